@@ -1,0 +1,102 @@
+namespace Canopy.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The world's debug log. Messages are plain text; each sink decides where they go.</summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks;
+    private readonly HashSet<string> _once = new();
+
+    public Log(IEnumerable<ILogSink>? sinks) => _sinks = sinks?.ToList() ?? new List<ILogSink>();
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes a message only the first time its key is seen, for faults that would repeat every frame.</summary>
+    public void Once(LogLevel level, string key, string message)
+    {
+        if (_once.Add(key)) Write(level, message);
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        foreach (var s in _sinks)
+        {
+            try
+            {
+                s.Write(level, message);
+            }
+            catch (IOException)
+            {
+                // A full disk or a closed console must not take the game down with it.
+            }
+        }
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        var w = level == LogLevel.Info ? Console.Out : Console.Error;
+        w.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+    }
+}
+
+/// <summary>Appends to a log file, starting a fresh file per run and keeping the previous one as ".1".</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Path = path;
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
+    public string Path { get; }
+
+    public void Write(LogLevel level, string message) =>
+        _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
+
+    public void Dispose() => _writer.Dispose();
+}
+
+/// <summary>Keeps every message in memory, for tests.</summary>
+public sealed class CaptureLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> _entries = new();
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Entries => _entries;
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_entries) _entries.Add((level, message));
+    }
+
+    public bool Contains(string text)
+    {
+        lock (_entries) return _entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    public int Count(string text)
+    {
+        lock (_entries) return _entries.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    public void Clear()
+    {
+        lock (_entries) _entries.Clear();
+    }
+}

@@ -1,0 +1,31 @@
+namespace Canopy.Engine;
+
+/// <summary>
+/// Anything the host draws in the world. Draw order: sorting layer, then order in layer, then
+/// the order in which renderers became live.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private static long _nextSequence;
+
+    public int SortingLayer { get; set; }
+    public int SortingOrder { get; set; }
+    public Color Color { get; set; } = Color.White;
+    internal long Sequence { get; private set; }
+
+    /// <summary>World-space bounds, for culling and the visibility hook.</summary>
+    public abstract Rect Bounds { get; }
+
+    internal override Rect? VisibilityBounds => Bounds;
+
+    /// <summary>Adds what this renderer shows inside <paramref name="view"/> (world units), in draw order.</summary>
+    public abstract void CollectDrawItems(Rect view, List<DrawItem> into);
+
+    internal override void EngineEnable()
+    {
+        Sequence = Interlocked.Increment(ref _nextSequence);
+        World.Renderers.Add(this);
+    }
+
+    internal override void EngineDisable() => World.Renderers.Remove(this);
+}

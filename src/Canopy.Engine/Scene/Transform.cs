@@ -1,0 +1,256 @@
+namespace Canopy.Engine;
+
+public enum Space { Self, World }
+
+/// <summary>
+/// Position, rotation about z (degrees) and scale of one object relative to its parent.
+/// World values are derived lazily and cached until this transform or an ancestor changes.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    private bool _worldDirty = true;
+    private Matrix3x2 _localToWorld;
+    private float _worldZ;
+    private float _worldRotation;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public string Name => GameObject.Name;
+    public Transform? Parent => _parent;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent != null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int SiblingIndex
+    {
+        get => _parent?._children.IndexOf(this) ?? GameObject.World.RootIndexOf(this);
+        set
+        {
+            var list = _parent?._children;
+            if (list == null) return;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Rotation about z in degrees, relative to the parent.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return new Vector3(_localToWorld.Translation, _worldZ);
+        }
+        set
+        {
+            if (_parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            var local = _parent.InverseTransformPoint(value);
+            LocalPosition = local;
+        }
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float Rotation
+    {
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
+        set => LocalRotation = _parent == null ? value : value - _parent.Rotation;
+    }
+
+    /// <summary>Accumulated scale of the ancestors and this transform (rotation ignored).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = _parent; p != null; p = p._parent) s *= p._localScale;
+            return s;
+        }
+    }
+
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), _localToWorld);
+        return new Vector3(p, _worldZ + local.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Refresh();
+        Matrix3x2.Invert(_localToWorld, out var inv);
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), inv);
+        return new Vector3(p, world.Z - _worldZ);
+    }
+
+    public void Translate(Vector3 delta, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.World)
+        {
+            Position += delta;
+            return;
+        }
+        var r = _localRotation * Mathf.Deg2Rad;
+        var (sin, cos) = MathF.SinCos(r);
+        LocalPosition += new Vector3(delta.X * cos - delta.Y * sin, delta.X * sin + delta.Y * cos, delta.Z);
+    }
+
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) return;
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var lossy = LossyScale;
+        var wasActive = GameObject.ActiveInHierarchy;
+
+        if (_parent != null) _parent._children.Remove(this);
+        else GameObject.World.RemoveRoot(this);
+        _parent = parent;
+        if (parent != null) parent._children.Add(this);
+        else GameObject.World.AddRoot(this);
+
+        if (worldPositionStays)
+        {
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(lossy.X, parentScale.X), Div(lossy.Y, parentScale.Y), Div(lossy.Z, parentScale.Z));
+            _localRotation = parent == null ? worldRot : worldRot - parent.Rotation;
+            _localPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
+        }
+        MarkDirty();
+        GameObject.OnParentChanged(wasActive);
+    }
+
+    /// <summary>Finds a descendant by a "/"-separated path of names.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t._children)
+            {
+                if (c.Name == part)
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>Depth-first search of all descendants for the first with the given name.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Name == name) return c;
+            var d = c.FindDeep(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t._parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (_parent != null) _parent._children.Remove(this);
+        else GameObject.World.RemoveRoot(this);
+        _parent = null;
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    private void MarkDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_worldDirty) return;
+        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                    * Matrix3x2.CreateRotation(_localRotation * Mathf.Deg2Rad)
+                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        if (_parent != null)
+        {
+            _parent.Refresh();
+            _localToWorld = local * _parent._localToWorld;
+            _worldZ = _parent._worldZ + _localPosition.Z;
+            _worldRotation = _parent._worldRotation + _localRotation;
+        }
+        else
+        {
+            _localToWorld = local;
+            _worldZ = _localPosition.Z;
+            _worldRotation = _localRotation;
+        }
+        _worldDirty = false;
+    }
+}

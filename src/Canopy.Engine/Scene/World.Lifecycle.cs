@@ -1,0 +1,170 @@
+namespace Canopy.Engine;
+
+public sealed partial class World
+{
+    /// <summary>
+    /// Holds back Awake and OnEnable while a scene or template is being built, so components wake
+    /// only once every object and reference of the tree is in place, in creation order.
+    /// </summary>
+    public void BeginDeferActivation() => _deferDepth++;
+
+    public void EndDeferActivation()
+    {
+        if (_deferDepth == 0 || --_deferDepth > 0) return;
+        for (var i = 0; i < _deferred.Count; i++) Activate(_deferred[i]);
+        _deferred.Clear();
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.GameObject.ActiveInHierarchy) OnComponentActivated(c);
+    }
+
+    internal void OnComponentActivated(Component c)
+    {
+        if (_deferDepth > 0)
+        {
+            _deferred.Add(c);
+            return;
+        }
+        Activate(c);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, static x => x.Awake());
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        }
+        if (!c.Enabled || c.IsLive) return;
+        c.IsLive = true;
+        c.EngineEnable();
+        Guard(c, static x => x.OnEnable());
+        if (!c.IsLive) return;
+        var h = c.Hooks;
+        if (h.Update) _updates.Add(c);
+        if (h.LateUpdate) _lateUpdates.Add(c);
+        if (h.FixedUpdate) _fixedUpdates.Add(c);
+        if (h.Invisible) _watchers.Add(c);
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    internal void OnComponentDeactivated(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy) c.StopAllCoroutines();
+        if (!c.IsLive) return;
+        c.IsLive = false;
+        _updates.Remove(c);
+        _lateUpdates.Remove(c);
+        _fixedUpdates.Remove(c);
+        _watchers.Remove(c);
+        Guard(c, static x => x.OnDisable());
+        c.EngineDisable();
+    }
+
+    private void RunStarts()
+    {
+        // Components made live by a Start join this same pass: each gets Start before its first Update.
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.StartQueued = false;
+            if (c.Started || !c.IsLive) continue;
+            c.Started = true;
+            Guard(c, static x => x.Start());
+        }
+        _startQueue.Clear();
+    }
+
+    private void RunPass(BehaviourList list, HookList kind)
+    {
+        for (var i = 0; i < list.RawCount; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case HookList.Update: c.Update(); break;
+                    case HookList.LateUpdate: c.LateUpdate(); break;
+                    default: c.FixedUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{c}.{kind}: {e}");
+            }
+        }
+        list.Compact();
+    }
+
+    private void CheckVisibility()
+    {
+        var cam = MainCamera;
+        if (cam == null || _watchers.Count == 0) return;
+        var view = cam.ViewRect;
+        for (var i = 0; i < _watchers.RawCount; i++)
+        {
+            var c = _watchers[i];
+            if (c?.VisibilityBounds is not { } bounds) continue;
+            var visible = bounds.Overlaps(view);
+            if (c.WasVisible && !visible) Guard(c, static x => x.OnBecameInvisible());
+            c.WasVisible = visible;
+        }
+        _watchers.Compact();
+    }
+
+    private void FlushDestroys()
+    {
+        // A destroy requested from OnDestroy joins this same flush.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject go: DestroyNow(go); break;
+                case Component c: DestroyComponentNow(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        go.SetActive(false);
+        MarkDestroyed(go);
+        go.Transform.DetachForDestroy();
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (var c in go.Components) DestroyComponentCore(c);
+        for (var i = 0; i < go.Transform.ChildCount; i++) MarkDestroyed(go.Transform.GetChild(i).GameObject);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        OnComponentDeactivated(c);
+        DestroyComponentCore(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void DestroyComponentCore(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.StopAllCoroutines();
+        Invokes.Cancel(c, null);
+        c.IsDestroyed = true;
+        if (c.Awoken) Guard(c, static x => x.OnDestroy());
+    }
+}

@@ -1,0 +1,8 @@
+namespace Canopy.Engine;
+
+/// <summary>Text resources looked up by name below the resource folders.</summary>
+public sealed class Resources(World world, IReadOnlyList<string> roots)
+{
+    internal World World { get; } = world;
+    public IReadOnlyList<string> Roots { get; } = roots;
+}

@@ -1,0 +1,37 @@
+namespace Canopy.Engine;
+
+/// <summary>
+/// The world's clock. Scaled time drives the game; unscaled time keeps running at time scale 0.
+/// Times accumulate in double so long sessions do not drift against frame-exact timelines.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>Longest real frame the world will simulate; a stall beyond it is dropped, not caught up.</summary>
+    public const float MaxFrameDelta = 1f / 3f;
+    public const float FixedDeltaTime = 0.02f;
+
+    private float _timeScale = 1f;
+
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public double Time { get; private set; }
+    public double UnscaledTime { get; private set; }
+    public int FrameCount { get; private set; }
+    public float FixedAccumulator { get; internal set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 ? 0 : value;
+    }
+
+    internal void Advance(float realDelta)
+    {
+        if (!(realDelta > 0)) realDelta = 0;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameDelta);
+        DeltaTime = UnscaledDeltaTime * _timeScale;
+        Time += DeltaTime;
+        UnscaledTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}
