@@ -107,7 +107,7 @@ public sealed class Physics2D(World world)
     {
         var n = _proxyCount;
         if (n < 2) return;
-        var alongY = SpreadY() > SpreadX();
+        var alongY = SpreadsMoreAlongY();
         for (var i = 0; i < n; i++)
         {
             ref readonly var box = ref _proxyShape[i].Aabb;
@@ -147,28 +147,19 @@ public sealed class Physics2D(World world)
         if (!_touching.Contains(key)) _entered.Add(new Contact(key, ca, cb));
     }
 
-    private float SpreadX()
+    private bool SpreadsMoreAlongY()
     {
-        float min = float.PositiveInfinity, max = float.NegativeInfinity;
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity;
+        float minY = float.PositiveInfinity, maxY = float.NegativeInfinity;
         for (var i = 0; i < _proxyCount; i++)
         {
-            var c = _proxyShape[i].Aabb.Center.X;
-            min = MathF.Min(min, c);
-            max = MathF.Max(max, c);
+            var c = _proxyShape[i].Aabb.Center;
+            minX = MathF.Min(minX, c.X);
+            maxX = MathF.Max(maxX, c.X);
+            minY = MathF.Min(minY, c.Y);
+            maxY = MathF.Max(maxY, c.Y);
         }
-        return max - min;
-    }
-
-    private float SpreadY()
-    {
-        float min = float.PositiveInfinity, max = float.NegativeInfinity;
-        for (var i = 0; i < _proxyCount; i++)
-        {
-            var c = _proxyShape[i].Aabb.Center.Y;
-            min = MathF.Min(min, c);
-            max = MathF.Max(max, c);
-        }
-        return max - min;
+        return maxY - minY > maxX - minX;
     }
 
     private void Dispatch()
