@@ -44,6 +44,7 @@ public sealed partial class World
         Prefs = new PlayerPrefs(this, Options.DataDirectory);
         Platform = new PlatformServices(this, Options);
         Sprites = new SpriteCatalog(this);
+        Tiles = new TileLibrary(this);
         Scenes = new SceneManager(this);
         UI = new UISystem(this);
         MakeCurrent();
@@ -65,6 +66,7 @@ public sealed partial class World
     public PlayerPrefs Prefs { get; }
     public PlatformServices Platform { get; }
     public SpriteCatalog Sprites { get; }
+    public TileLibrary Tiles { get; }
     public SceneManager Scenes { get; }
     public RendererRegistry Renderers { get; } = new();
     public UISystem UI { get; }
