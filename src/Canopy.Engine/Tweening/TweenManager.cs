@@ -3,19 +3,27 @@ namespace Canopy.Engine;
 /// <summary>Runs the tweens of one world, after the frame's routines and delayed calls.</summary>
 /// <remarks>
 /// A tween made during a frame first moves in the next one, as routines and delayed calls do, so its
-/// time counts from the clock reading at which it was made. Tweens made or killed by callbacks while
-/// the tweens run join or leave after the pass: none is skipped and none moves twice in a frame.
+/// time counts from the clock reading at which it was made. The same rule makes the pass safe for
+/// callbacks: a tween they start waits for the next frame, one they kill is passed over, and dead
+/// tweens leave the list only after the pass, so none is skipped and none moves twice.
 /// </remarks>
 public sealed class TweenManager(World world)
 {
     private readonly List<Tween> _tweens = new();
-    private readonly List<Tween> _added = new();
-    private bool _updating;
 
     internal World World { get; } = world;
 
     /// <summary>Tweens still running or waiting, not counting those owned by a sequence.</summary>
-    public int ActiveCount => CountActive(_tweens) + CountActive(_added);
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _tweens.Count; i++)
+                if (_tweens[i].IsActive && _tweens[i].Parent == null) n++;
+            return n;
+        }
+    }
 
     public Tween To(Func<float>? get, Action<float>? set, float end, float duration)
     {
@@ -41,20 +49,38 @@ public sealed class TweenManager(World world)
     public int Kill(object? target, bool complete = false)
     {
         if (target == null) return 0;
-        return KillIn(_tweens, target, complete) + KillIn(_added, target, complete);
+        var killed = 0;
+        // Only the tweens present when the kill began: ones started by the kill's own callbacks survive it.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive || t.Parent != null) continue;
+            if (t.Target == target)
+            {
+                t.Kill(complete);
+                killed++;
+            }
+            else if (t is Sequence s)
+            {
+                killed += s.KillNested(target, complete);
+            }
+        }
+        return killed;
     }
 
     public void KillAll(bool complete = false)
     {
-        KillAllIn(_tweens, complete);
-        KillAllIn(_added, complete);
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+            if (_tweens[i].Parent == null) _tweens[i].Kill(complete);
     }
 
     internal T Add<T>(T tween, object? target) where T : Tween
     {
         tween.Target = target;
         tween.AddedFrame = World.Clock.FrameCount;
-        (_updating ? _added : _tweens).Add(tween);
+        _tweens.Add(tween);
         return tween;
     }
 
@@ -75,24 +101,14 @@ public sealed class TweenManager(World world)
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         var frame = World.Clock.FrameCount;
-        _updating = true;
-        try
+        for (var i = 0; i < _tweens.Count; i++)
         {
-            for (var i = 0; i < _tweens.Count; i++)
-            {
-                var t = _tweens[i];
-                if (!t.IsActive || t.Parent != null || t.Paused || t.AddedFrame == frame) continue;
-                var delta = t.Unscaled ? unscaledDeltaTime : deltaTime;
-                if (delta > 0) Run(t, delta);
-            }
-        }
-        finally
-        {
-            _updating = false;
+            var t = _tweens[i];
+            if (!t.IsActive || t.Parent != null || t.Paused || t.AddedFrame == frame) continue;
+            var delta = t.Unscaled ? unscaledDeltaTime : deltaTime;
+            if (delta > 0) Run(t, delta);
         }
         Compact();
-        for (var i = 0; i < _added.Count; i++) _tweens.Add(_added[i]);
-        _added.Clear();
     }
 
     private void Run(Tween t, float delta)
@@ -117,42 +133,5 @@ public sealed class TweenManager(World world)
             if (t.IsActive && t.Parent == null) _tweens[w++] = t;
         }
         _tweens.RemoveRange(w, _tweens.Count - w);
-    }
-
-    private static int CountActive(List<Tween> list)
-    {
-        var n = 0;
-        for (var i = 0; i < list.Count; i++)
-            if (list[i].IsActive && list[i].Parent == null) n++;
-        return n;
-    }
-
-    // Only the tweens present when the kill began: ones started by the kill's own callbacks survive it.
-    private static int KillIn(List<Tween> list, object target, bool complete)
-    {
-        var killed = 0;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var t = list[i];
-            if (!t.IsActive || t.Parent != null) continue;
-            if (t.Target == target)
-            {
-                t.Kill(complete);
-                killed++;
-            }
-            else if (t is Sequence s)
-            {
-                killed += s.KillNested(target, complete);
-            }
-        }
-        return killed;
-    }
-
-    private static void KillAllIn(List<Tween> list, bool complete)
-    {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-            if (list[i].Parent == null) list[i].Kill(complete);
     }
 }

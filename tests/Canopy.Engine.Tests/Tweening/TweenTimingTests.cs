@@ -10,7 +10,9 @@ public class TweenTimingTests
     [InlineData(0.1f, 6)]
     [InlineData(2.35f, 141)]
     [InlineData(1f / 60, 1)]
-    public void A_move_completes_in_the_frame_its_time_reaches_the_duration(float duration, int expectedFrame)
+    [InlineData(241f / 60, 241)]
+    [InlineData(0.3f, 3, 0.1f)]
+    public void A_move_completes_in_the_frame_its_time_reaches_the_duration(float duration, int expectedFrame, float delta = TweenHarness.Step)
     {
         var h = new TweenHarness();
         var t = h.NewObject("mover", new Vector3(1, 2, 0));
@@ -23,19 +25,19 @@ public class TweenTimingTests
             completeCalls++;
         });
 
-        h.Frames(expectedFrame - 1);
+        h.Frames(expectedFrame - 1, delta);
         Assert.Equal(0, completeCalls);
         Assert.True(tween.IsPlaying);
         if (expectedFrame > 1) Assert.NotEqual(end, t.Position);
 
-        h.Frames(1);
+        h.Frames(1, delta);
         Assert.Equal(expectedFrame, completedAt);
         Assert.Equal(end, t.Position);
         Assert.True(tween.IsComplete);
         Assert.False(tween.IsActive);
         Assert.Equal(duration, tween.Elapsed, 5);
 
-        h.Frames(5);
+        h.Frames(5, delta);
         Assert.Equal(1, completeCalls);
         Assert.Equal(0, h.World.Tweens.ActiveCount);
     }
