@@ -14,7 +14,7 @@ namespace Canopy.Engine;
 /// </remarks>
 public abstract class Tween
 {
-    /// <summary>Frame sums drift in float (87 × 1/60 is not quite 1.45), so ends are compared with this slack.</summary>
+    /// <summary>Frame deltas are floats, so their sums miss a duration by a hair either way (241 frames of 1/60 s fall just short of 241/60 s); ends are compared with this slack.</summary>
     internal const double Epsilon = 1e-5;
 
     private enum Phase { Before, Running, After }
@@ -111,12 +111,7 @@ public abstract class Tween
     /// <summary>Puts the tween at <paramref name="time"/> seconds from its creation and fires what that crosses.</summary>
     internal void GoTo(double time)
     {
-        if (_killed) return;
-        if (IsGone(Target))
-        {
-            MarkKilled();
-            return;
-        }
+        if (_killed || KillIfGone()) return;
         var v = ++_version;
         _time = time;
         if (time < DelaySeconds - Epsilon)
@@ -207,6 +202,14 @@ public abstract class Tween
         _complete = false;
         _phase = Phase.Before;
         if (_started) RewindValues();
+    }
+
+    /// <summary>A destroyed target ends its tweens without a word: the object going away is normal play.</summary>
+    internal bool KillIfGone()
+    {
+        if (!IsGone(Target)) return false;
+        MarkKilled();
+        return true;
     }
 
     internal void MarkKilled()

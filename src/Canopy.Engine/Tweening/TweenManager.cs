@@ -104,7 +104,12 @@ public sealed class TweenManager(World world)
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive || t.Parent != null || t.Paused || t.AddedFrame == frame) continue;
+            if (!t.IsActive || t.Parent != null || t.AddedFrame == frame) continue;
+            if (t.Paused)
+            {
+                t.KillIfGone();
+                continue;
+            }
             var delta = t.Unscaled ? unscaledDeltaTime : deltaTime;
             if (delta > 0) Run(t, delta);
         }

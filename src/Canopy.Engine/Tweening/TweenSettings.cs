@@ -45,7 +45,7 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>Unscaled tweens run on real time and keep going at time scale 0.</summary>
+    /// <summary>Unscaled tweens run on real time and keep going at time scale 0; a tween inside a sequence follows its sequence.</summary>
     public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
     {
         tween.Unscaled = unscaled;

@@ -86,12 +86,13 @@ public class TweenLifecycleTests
         var move = go.Transform.DOMoveX(1, 0.5f).OnComplete(() => completed = true);
         var fade = renderer.DOFade(0, 0.5f).OnComplete(() => completed = true);
         var seq = h.World.Tweens.Sequence().Append(go.Transform.DOMoveY(1, 0.25f)).AppendInterval(0.25f);
+        var paused = go.Transform.DOScale(2f, 0.5f).Pause();
 
         h.Frames(5);
         h.World.Destroy(go);
         h.Frames(40);
 
-        Assert.False(move.IsActive || fade.IsActive);
+        Assert.False(move.IsActive || fade.IsActive || paused.IsActive);
         Assert.False(completed);
         Assert.True(seq.IsComplete);
         Assert.False(h.HasErrors);
