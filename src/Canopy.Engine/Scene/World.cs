@@ -6,10 +6,11 @@ namespace Canopy.Engine;
 /// a test builds a fresh world and nothing leaks into the next one.
 /// </summary>
 /// <remarks>
-/// Frame order, one call of <see cref="Frame"/>: input → audio time → work posted to the main thread → fixed steps (FixedUpdate, physics with
-/// trigger enters, routines waiting for a fixed step) → Start for newly live components → Update →
-/// routines waiting a frame or seconds, delayed calls, second ticks, tweens → LateUpdate → visibility →
-/// (the host draws) → routines waiting for the end of the frame → pending destroys → scene load.
+/// Frame order, one call of <see cref="Frame"/>: input → audio time → work posted to the main
+/// thread → fixed steps (FixedUpdate, physics with trigger enters, routines waiting for a fixed
+/// step) → Start for newly live components → Update → routines waiting a frame or seconds,
+/// delayed calls, second ticks, tweens → LateUpdate → visibility → (the host draws) → routines
+/// waiting for the end of the frame → pending destroys → scene load.
 /// </remarks>
 public sealed partial class World
 {
