@@ -74,8 +74,8 @@ public sealed class RecordingJavaBridge : IJavaBridge
 
     internal void Record(JavaCallKind kind, string target, string member, object?[]? args, object? result)
     {
-        // Copied: callers often reuse or fill their argument arrays after the call.
-        var copy = args == null ? new object?[] { null } : (object?[])args.Clone();
+        // Copied, arrays inside too: callers often reuse or refill their buffers after the call.
+        var copy = args == null ? new object?[] { null } : Array.ConvertAll(args, a => a is Array arr ? arr.Clone() : a);
         lock (_gate) _calls.Add(new JavaCall(kind, target, member, copy, result));
     }
 
