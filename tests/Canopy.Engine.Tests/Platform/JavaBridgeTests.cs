@@ -84,7 +84,7 @@ public class JavaBridgeTests
     }
 
     [Fact]
-    public void A_message_from_java_reaches_the_named_active_object_on_the_next_frame()
+    public async Task A_message_from_java_reaches_the_named_active_object_on_the_next_frame()
     {
         var log = new CaptureLogSink();
         var world = new World(new WorldOptions { LogSinks = { log }, Platform = RuntimePlatform.Android });
@@ -98,7 +98,7 @@ public class JavaBridgeTests
         var bridge = new RecordingJavaBridge();
         world.Platform.JavaBridge = bridge;
 
-        Task.Run(() => bridge.SendMessageToObject("AdManager", "OnVideoClosed", "{\"ok\":1}")).Wait();
+        await Task.Run(() => bridge.SendMessageToObject("AdManager", "OnVideoClosed", "{\"ok\":1}"));
         bridge.SendMessageToObject("AdManager", "OnPing", "ignored");
         Assert.Empty(ad.Heard);
 

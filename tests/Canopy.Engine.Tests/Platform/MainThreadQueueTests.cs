@@ -9,16 +9,15 @@ public class MainThreadQueueTests
     }
 
     [Fact]
-    public void Work_posted_from_other_threads_runs_at_the_start_of_the_next_frame_in_order_on_the_frame_thread()
+    public async Task Work_posted_from_other_threads_runs_at_the_start_of_the_next_frame_in_order_on_the_frame_thread()
     {
         var world = new World();
         var probe = world.CreateObject("probe").AddComponent<Probe>();
         world.Frame(1f / 60);
         probe.Log.Clear();
-        var frameThread = Environment.CurrentManagedThreadId;
         var threads = new List<int>();
 
-        Task.Run(() =>
+        await Task.Run(() =>
         {
             for (var i = 0; i < 3; i++)
             {
@@ -29,9 +28,10 @@ public class MainThreadQueueTests
                     threads.Add(Environment.CurrentManagedThreadId);
                 });
             }
-        }).Wait();
+        });
         Assert.Empty(probe.Log);
 
+        var frameThread = Environment.CurrentManagedThreadId;
         world.Frame(1f / 60);
 
         Assert.Equal(new[] { "posted 0", "posted 1", "posted 2", "Update" }, probe.Log);
