@@ -92,7 +92,9 @@ public sealed class AudioSource : Component
     }
 
     private IAudioBackend Backend => World.Audio.Backend;
-    private float Gain => _mute ? 0f : _volume * World.Audio.MasterGain;
+
+    // A one-shot may be scaled above 1, but devices only take 0–1.
+    private float DeviceVolume(float scale) => _mute ? 0f : Math.Min(1f, _volume * scale * World.Audio.MasterGain);
 
     /// <summary>Starts the clip from <see cref="Time"/>; a playing or paused source starts over from the beginning.</summary>
     public void Play()
@@ -145,7 +147,7 @@ public sealed class AudioSource : Component
             return;
         }
         var scale = volumeScale > 0 ? volumeScale : 0;
-        var voice = Backend.Play(clip, Gain * scale, _pitch, false);
+        var voice = Backend.Play(clip, DeviceVolume(scale), _pitch, false);
         _oneShots.Add(new OneShot { Clip = clip, Voice = voice, VolumeScale = scale });
         World.Audio.Register(this);
     }
@@ -183,11 +185,10 @@ public sealed class AudioSource : Component
     internal void ApplyVolume()
     {
         if (SoundingSlot < 0) return;
-        var gain = Gain;
         var backend = Backend;
-        if (_voice >= 0) backend.SetVolume(_voice, gain);
+        if (_voice >= 0) backend.SetVolume(_voice, DeviceVolume(1f));
         foreach (var s in _oneShots)
-            if (s.Voice >= 0) backend.SetVolume(s.Voice, gain * s.VolumeScale);
+            if (s.Voice >= 0) backend.SetVolume(s.Voice, DeviceVolume(s.VolumeScale));
     }
 
     private bool CanSound(string operation)
@@ -199,7 +200,7 @@ public sealed class AudioSource : Component
 
     private void StartVoice()
     {
-        _voice = Backend.Play(_clip!, Gain, _pitch, Loop);
+        _voice = Backend.Play(_clip!, DeviceVolume(1f), _pitch, Loop);
         _playing = true;
         _paused = false;
     }

@@ -56,7 +56,7 @@ public sealed class AudioSystem
 
     public AudioClip? GetClip(string name)
     {
-        if (_clips.TryGetValue(name, out var clip)) return clip;
+        if (name != null && _clips.TryGetValue(name, out var clip)) return clip;
         World.Log.Once(LogLevel.Warning, "audio-clip:" + name, $"Audio clip not found: {name}");
         return null;
     }

@@ -175,6 +175,10 @@ public class AudioSourceTests
         source.Pitch = 2f;
         Assert.Equal((0.5f, 0.25f), (backend.Volume[voice], backend.Volume[shot]));
         Assert.Equal((2f, 2f), (backend.Pitch[voice], backend.Pitch[shot]));
+
+        world.Audio.Volume = 1f;
+        source.PlayOneShot(Clip("loud", 1f), 3f);
+        Assert.Equal(1f, backend.Volume[backend.Playing.Max()]);
     }
 
     [Fact]

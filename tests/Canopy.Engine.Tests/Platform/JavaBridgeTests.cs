@@ -2,7 +2,7 @@ namespace Canopy.Engine.Tests.Platform;
 
 public class JavaBridgeTests
 {
-    private const string Player = "com.unity3d.player.UnityPlayer";
+    private const string Player = "com.example.canopy.GameActivity";
     private const string Version = "android.os.Build$VERSION";
 
     [Fact]
