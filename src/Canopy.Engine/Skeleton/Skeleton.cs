@@ -111,6 +111,57 @@ public sealed class Skeleton
         for (var i = 0; i < _bones.Length; i++) _bones[i].UpdateWorld(root);
     }
 
+    /// <summary>
+    /// Adds one draw item per shown attachment, back to front, as of the last
+    /// <see cref="UpdateWorldTransform"/>: sprite space → attachment → bone → <paramref name="toWorld"/>,
+    /// coloured skeleton colour × slot colour × <paramref name="tint"/>. Fully transparent parts are left out.
+    /// </summary>
+    public void CollectDrawItems(SpriteCatalog sprites, in Matrix3x2 toWorld, Color tint, List<DrawItem> into)
+    {
+        var color = Color * tint;
+        for (var i = 0; i < _slots.Length; i++)
+        {
+            var slot = _slots[i];
+            var attachment = slot.Attachment;
+            if (attachment == null) continue;
+            var c = color * slot.Color;
+            if (c.A <= 0) continue;
+            var sprite = sprites.Get(attachment.SpriteName);
+            if (sprite == null) continue;
+            into.Add(new DrawItem(sprite, attachment.LocalFor(sprite) * slot.Bone.WorldMatrix * toWorld, c));
+        }
+    }
+
+    /// <summary>Skeleton-space box around the attachments <see cref="CollectDrawItems"/> would draw; empty at the origin when none.</summary>
+    public Rect MeasureBounds(SpriteCatalog sprites, Color tint)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var color = Color * tint;
+        for (var i = 0; i < _slots.Length; i++)
+        {
+            var slot = _slots[i];
+            var attachment = slot.Attachment;
+            if (attachment == null || (color * slot.Color).A <= 0) continue;
+            var sprite = sprites.Get(attachment.SpriteName);
+            if (sprite == null) continue;
+            var m = attachment.LocalFor(sprite) * slot.Bone.WorldMatrix;
+            var lo = new Vector2(-sprite.Pivot.X * sprite.Width, -sprite.Pivot.Y * sprite.Height);
+            var hi = lo + new Vector2(sprite.Width, sprite.Height);
+            Include(Vector2.Transform(lo, m), ref min, ref max);
+            Include(Vector2.Transform(hi, m), ref min, ref max);
+            Include(Vector2.Transform(new Vector2(lo.X, hi.Y), m), ref min, ref max);
+            Include(Vector2.Transform(new Vector2(hi.X, lo.Y), m), ref min, ref max);
+        }
+        return min.X > max.X ? default : Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
+    }
+
+    private static void Include(Vector2 p, ref Vector2 min, ref Vector2 max)
+    {
+        min = Vector2.Min(min, p);
+        max = Vector2.Max(max, p);
+    }
+
     private void ResolveAttachments()
     {
         for (var i = 0; i < _slots.Length; i++) _slots[i].Resolve();

@@ -52,7 +52,7 @@ public sealed class SkeletonAnimation : Renderer
         var skeleton = Skeleton;
         State.Apply(skeleton);
         skeleton.UpdateWorldTransform();
-        _localBounds = MeasureLocalBounds(skeleton);
+        _localBounds = skeleton.MeasureBounds(World.Sprites, Color);
     }
 
     public override void CollectDrawItems(Rect view, List<DrawItem> into)
@@ -62,51 +62,7 @@ public sealed class SkeletonAnimation : Renderer
     }
 
     /// <summary>Adds the draw items of the current pose, without culling.</summary>
-    internal void AppendDrawItems(List<DrawItem> into)
-    {
-        var skeleton = Skeleton;
-        var toWorld = Transform.LocalToWorld;
-        var tint = skeleton.Color * Color;
-        var slots = skeleton.SlotArray;
-        for (var i = 0; i < slots.Length; i++)
-        {
-            var slot = slots[i];
-            var attachment = slot.Attachment;
-            if (attachment == null) continue;
-            var color = tint * slot.Color;
-            if (color.A <= 0) continue;
-            var sprite = World.Sprites.Get(attachment.SpriteName);
-            if (sprite == null) continue;
-            into.Add(new DrawItem(sprite, attachment.LocalFor(sprite) * slot.Bone.WorldMatrix * toWorld, color));
-        }
-    }
-
-    private Rect MeasureLocalBounds(Skeleton skeleton)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        var tint = skeleton.Color * Color;
-        var slots = skeleton.SlotArray;
-        for (var i = 0; i < slots.Length; i++)
-        {
-            var slot = slots[i];
-            var attachment = slot.Attachment;
-            if (attachment == null || (tint * slot.Color).A <= 0) continue;
-            var sprite = World.Sprites.Get(attachment.SpriteName);
-            if (sprite == null) continue;
-            var r = SpriteRect(sprite, attachment.LocalFor(sprite) * slot.Bone.WorldMatrix);
-            min = Vector2.Min(min, new Vector2(r.XMin, r.YMin));
-            max = Vector2.Max(max, new Vector2(r.XMax, r.YMax));
-        }
-        return min.X > max.X ? default : Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
-    }
-
-    /// <summary>Box around a sprite drawn through <paramref name="m"/>.</summary>
-    internal static Rect SpriteRect(Sprite sprite, in Matrix3x2 m)
-    {
-        var lo = new Vector2(-sprite.Pivot.X * sprite.Width, -sprite.Pivot.Y * sprite.Height);
-        return TransformRect(lo, lo + new Vector2(sprite.Width, sprite.Height), m);
-    }
+    internal void AppendDrawItems(List<DrawItem> into) => Skeleton.CollectDrawItems(World.Sprites, Transform.LocalToWorld, Color, into);
 
     private static Rect TransformRect(Vector2 lo, Vector2 hi, in Matrix3x2 m)
     {
