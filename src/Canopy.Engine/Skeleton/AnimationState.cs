@@ -5,7 +5,8 @@ namespace Canopy.Engine;
 /// Switching is immediate (no cross-fade). A queued entry with a delay above 0 starts that many
 /// seconds after the entry ahead of it <em>started</em>, whether or not that one has finished; with a
 /// delay of 0 or less it starts when the entry ahead next reaches the end of its animation (at
-/// once if that one is a one-shot that already finished). Delays are measured in the state's time,
+/// once if that one is a one-shot that already finished). An entry queued after the moment it was
+/// due starts at once, from its beginning. Delays are measured in the state's time,
 /// so the entry ahead's own <see cref="TrackEntry.TimeScale"/> does not stretch them.
 /// </summary>
 /// <remarks>
@@ -162,6 +163,8 @@ public sealed class AnimationState
             if (next == null || !e.HasStarted) return;
             var overshoot = StartOvershoot(e, next);
             if (overshoot < 0) return;
+            // An entry queued after its start time had passed begins now rather than part-way through.
+            overshoot = MathF.Min(overshoot, step);
             e.Next = null;
             _tracks[track] = next;
             Stop(e);

@@ -66,6 +66,7 @@ public class AnimationStateTests
     [InlineData(true, 1.2f, 0f, 2f)]    // queued mid-way through the second loop
     [InlineData(false, 1.5f, 0f, 1.5f)] // one-shot already finished: at once
     [InlineData(false, 0.2f, 0.5f, 0.5f)] // a positive delay counts from the start even when queued later
+    [InlineData(true, 1.5f, 0.5f, 1.5f)]  // queued after it was due: at once, from its beginning
     public void Queued_entry_starts_when_its_delay_says(bool previousLoops, float queueAt, float delay, float expectedStart)
     {
         _state.SetAnimation(0, "turn", previousLoops);

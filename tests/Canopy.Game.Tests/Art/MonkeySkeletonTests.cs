@@ -27,7 +27,7 @@ public class MonkeySkeletonTests
 
     private SkeletonAnimation Spawn()
     {
-        var anim = _world.CreateObject("Player_Spine").AddComponent<SkeletonAnimation>();
+        var anim = _world.CreateObject("monkey").AddComponent<SkeletonAnimation>();
         anim.SkeletonData = _data;
         anim.Skeleton.SetSkin("Monkey_Main");
         anim.RefreshPose();
