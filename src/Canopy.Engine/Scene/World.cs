@@ -7,9 +7,10 @@ namespace Canopy.Engine;
 /// </summary>
 /// <remarks>
 /// Frame order, one call of <see cref="Frame"/>: input → fixed steps (FixedUpdate, physics with
-/// trigger enters, routines waiting for a fixed step) → Start for newly live components → Update →
-/// routines waiting a frame or seconds, delayed calls, tweens → LateUpdate → visibility →
-/// (the host draws) → routines waiting for the end of the frame → pending destroys → scene load.
+/// trigger enters, routines waiting for a fixed step) → Start for newly live components → UI pointer
+/// routing (clicks) → Update → routines waiting a frame or seconds, delayed calls, tweens → UI
+/// animators → LateUpdate → UI layout → visibility → (the host draws) → routines waiting for the
+/// end of the frame → pending destroys → scene load.
 /// </remarks>
 public sealed partial class World
 {
@@ -106,11 +107,14 @@ public sealed partial class World
         if (Clock.FixedAccumulator < 0) Clock.FixedAccumulator = 0;
 
         RunStarts();
+        UI.ProcessInput();
         RunPass(_updates, HookList.Update);
         Routines.RunFramePhase();
         Invokes.Run();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        UI.Animate();
         RunPass(_lateUpdates, HookList.LateUpdate);
+        UI.Layout();
         CheckVisibility();
     }
 
