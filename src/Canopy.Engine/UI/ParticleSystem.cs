@@ -31,6 +31,7 @@ public sealed class ParticleSystem : Renderer
     private int _count;
     private bool _emitting;
     private bool _playPending;
+    private bool _playOnEnable = true;
     private float _cycleTime;
     private float _emitCarry;
     private uint _random;
@@ -55,7 +56,15 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>Starts playing whenever the object becomes active (the first frame after).</summary>
-    public bool PlayOnEnable { get; set; } = true;
+    public bool PlayOnEnable
+    {
+        get => _playOnEnable;
+        set
+        {
+            _playOnEnable = value;
+            if (!value) _playPending = false;
+        }
+    }
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -162,10 +171,15 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Advances the system by <paramref name="deltaSeconds"/>; the world does it every frame with the scaled delta.</summary>
     public void Simulate(float deltaSeconds)
     {
-        if (_playPending) Play();
-        if (!(deltaSeconds > 0)) return;
-        Age(deltaSeconds);
-        if (!_emitting) return;
+        var step = deltaSeconds > 0;
+        if (step) Age(deltaSeconds);
+        // A start waiting since the object became active shows its burst at birth size this frame.
+        if (_playPending)
+        {
+            Play();
+            return;
+        }
+        if (!step || !_emitting) return;
         _cycleTime += deltaSeconds;
         _emitCarry += EmissionRate * deltaSeconds;
         var n = (int)_emitCarry;
@@ -251,7 +265,7 @@ public sealed class ParticleSystem : Renderer
     {
         base.EngineEnable();
         // Played on the next frame, so settings made right after the object is built apply to the first burst.
-        if (PlayOnEnable) _playPending = true;
+        if (_playOnEnable) _playPending = true;
     }
 
     internal override void EngineDisable()
