@@ -182,7 +182,6 @@ public sealed class RectTransform : Component
     /// <summary>Lays out the chain from the canvas down to this object, so reads after any change are current.</summary>
     internal void Refresh()
     {
-        if (GameObject == null) return;
         if (Canvas != null)
         {
             Canvas.ApplyLayout();
