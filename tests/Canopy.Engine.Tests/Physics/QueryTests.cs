@@ -8,10 +8,10 @@ public class QueryTests
     private static (World World, Collider2D Box, Collider2D Ball, Collider2D Capsule) Row()
     {
         var world = new World();
-        var box = ShapeSpec.Build(world, "box 1 1 at 0 0", "box");
-        var ball = ShapeSpec.Build(world, "circle 0.5 at 3 0", "ball");
+        var box = ShapeRecipe.Build(world, "box 1 1 at 0 0", "box");
+        var ball = ShapeRecipe.Build(world, "circle 0.5 at 3 0", "ball");
         ball.GameObject.Layer = 5;
-        var capsule = ShapeSpec.Build(world, "capsuleV 0.5 2 at 6 0", "capsule");
+        var capsule = ShapeRecipe.Build(world, "capsuleV 0.5 2 at 6 0", "capsule");
         return (world, box, ball, capsule);
     }
 
@@ -92,7 +92,7 @@ public class QueryTests
     public void Raycast_meets_a_turned_box_on_its_turned_face()
     {
         var world = new World();
-        var diamond = ShapeSpec.Build(world, "box 1 1 at 0 0 rot 45");
+        var diamond = ShapeRecipe.Build(world, "box 1 1 at 0 0 rot 45");
         var hit = world.Physics.Raycast(new Vector2(-5, 0), Vector2.UnitX);
         Assert.Same(diamond, hit.Collider);
         Assert.Equal(5 - MathF.Sqrt(0.5f), hit.Distance, 4);
@@ -148,7 +148,7 @@ public class QueryTests
     {
         var log = new CaptureLogSink();
         var world = new World(new WorldOptions { LogSinks = { log } });
-        ShapeSpec.Build(world, "box 1 1 at 0 0");
+        ShapeRecipe.Build(world, "box 1 1 at 0 0");
         Assert.False(world.Physics.Raycast(new Vector2(float.NaN, 0), Vector2.UnitX).Hit);
         Assert.Equal(0, world.Physics.RaycastAll(Vector2.Zero, new Vector2(float.PositiveInfinity, 0), 5, new List<RaycastHit2D>()));
         Assert.Equal(1, log.Count("non-finite"));

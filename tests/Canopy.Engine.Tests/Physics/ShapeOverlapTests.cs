@@ -49,8 +49,8 @@ public class ShapeOverlapTests
     public void Shapes_overlap_exactly_not_by_their_world_boxes(string a, string b, bool overlap)
     {
         var world = new World();
-        var ca = ShapeSpec.Build(world, a, "a");
-        var cb = ShapeSpec.Build(world, b, "b");
+        var ca = ShapeRecipe.Build(world, a, "a");
+        var cb = ShapeRecipe.Build(world, b, "b");
         var la = ca.GameObject.AddComponent<TriggerRecorder>();
         var lb = cb.GameObject.AddComponent<TriggerRecorder>();
 
@@ -67,9 +67,9 @@ public class ShapeOverlapTests
     [InlineData("circle 0.5 at 1 1 scale 2 1", 0, 0, 2, 2)]
     [InlineData("capsuleV 0.5 2 at 0 0 rot 90", -1, -0.25f, 1, 0.25f)]
     [InlineData("box 1 1 at 0 0 offset 1 0 rot 90", -0.5f, 0.5f, 0.5f, 1.5f)]
-    public void Bounds_are_the_world_box_of_the_shape_as_it_stands(string spec, float xMin, float yMin, float xMax, float yMax)
+    public void Bounds_are_the_world_box_of_the_shape_as_it_stands(string recipe, float xMin, float yMin, float xMax, float yMax)
     {
-        var c = ShapeSpec.Build(new World(), spec);
+        var c = ShapeRecipe.Build(new World(), recipe);
         var b = c.Bounds;
         Assert.Equal(xMin, b.XMin, 4);
         Assert.Equal(yMin, b.YMin, 4);
@@ -81,7 +81,7 @@ public class ShapeOverlapTests
     public void Bounds_follow_the_object_and_size_changes_at_once()
     {
         var world = new World();
-        var box = (BoxCollider2D)ShapeSpec.Build(world, "box 1 1 at 0 0");
+        var box = (BoxCollider2D)ShapeRecipe.Build(world, "box 1 1 at 0 0");
         box.MoveTo(10, 0);
         Assert.Equal(new Rect(9.5f, -0.5f, 1, 1), box.Bounds);
         box.Size = new Vector2(3, 1);

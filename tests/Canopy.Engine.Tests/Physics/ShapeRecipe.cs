@@ -7,11 +7,11 @@ namespace Canopy.Engine.Tests.Physics;
 /// Builds a collider from a line such as "capsuleV 0.5 2 at 1 0 rot 90 scale 2 offset 0 1", so
 /// geometry cases read as a table. Kinds: box w h, circle r, capsuleV w h, capsuleH w h.
 /// </summary>
-internal static class ShapeSpec
+internal static class ShapeRecipe
 {
-    public static Collider2D Build(World world, string spec, string name = "shape")
+    public static Collider2D Build(World world, string recipe, string name = "shape")
     {
-        var t = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var t = recipe.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var go = world.CreateObject(name);
         Collider2D c;
         var i = 0;
@@ -33,7 +33,7 @@ internal static class ShapeSpec
                 c = capsule;
                 break;
             default:
-                throw new ArgumentException($"unknown shape in '{spec}'");
+                throw new ArgumentException($"unknown shape in '{recipe}'");
         }
         while (i < t.Length)
         {
@@ -43,7 +43,7 @@ internal static class ShapeSpec
                 case "rot": go.Transform.Rotation = F(t[i++]); break;
                 case "scale": go.Transform.LocalScale = new Vector3(F(t[i++]), F(t[i++]), 1); break;
                 case "offset": c.Offset = new Vector2(F(t[i++]), F(t[i++])); break;
-                default: throw new ArgumentException($"unknown word in '{spec}'");
+                default: throw new ArgumentException($"unknown word in '{recipe}'");
             }
         }
         return c;
