@@ -85,6 +85,7 @@ def truetype(src, dst):
                            (6, POSTSCRIPT_NAME)):
         names.setName(value, name_id, 3, 1, 0x409)
         names.setName(value, name_id, 1, 0, 0)
+    font.recalcTimestamp = False
     font.save(dst)
 
 
@@ -95,17 +96,23 @@ def licence(debian_copyright, font_path):
     print()
     print("Copyright " + notice)
     print()
+    # The licence text is the stand-alone "License: SIL-1.1" paragraph, the one with indented lines.
+    text = []
     inside = False
     with open(debian_copyright, encoding="utf-8") as f:
         for line in f:
             line = line.rstrip("\n")
             if line.startswith("License: SIL-1.1"):
                 inside = True
-                continue
-            if inside:
-                if not line.startswith(" "):
+            elif inside and line.startswith(" "):
+                text.append("" if line == " ." else line[1:])
+            elif inside:
+                if text:
                     break
-                print("" if line == " ." else line[1:])
+                inside = False
+    if not text:
+        sys.exit("no SIL-1.1 licence text in " + debian_copyright)
+    print("\n".join(text))
 
 
 if __name__ == "__main__":
