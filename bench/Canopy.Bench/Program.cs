@@ -1,1 +1,3 @@
-Console.WriteLine("bench");
+using Canopy.Bench;
+
+return BenchCommand.Run(args);

@@ -25,12 +25,12 @@ public sealed class SpriteRenderer : Renderer
         get
         {
             var s = Sprite;
-            var p = Transform.Position;
-            if (s == null) return new Rect(p.X, p.Y, 0, 0);
-            var scale = Transform.LossyScale;
-            var w = s.Width * MathF.Abs(scale.X);
-            var h = s.Height * MathF.Abs(scale.Y);
-            return new Rect(p.X - w * s.Pivot.X, p.Y - h * s.Pivot.Y, w, h);
+            if (s == null)
+            {
+                var p = Transform.Position;
+                return new Rect(p.X, p.Y, 0, 0);
+            }
+            return BoundsOf(s, Transform.LocalToWorld);
         }
     }
 
@@ -39,7 +39,21 @@ public sealed class SpriteRenderer : Renderer
         var s = Sprite;
         if (s == null) return;
         var m = Transform.LocalToWorld;
+        if (!BoundsOf(s, m).Overlaps(view)) return;
         if (FlipX || FlipY) m = Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * m;
         into.Add(new DrawItem(s, m, Color));
+    }
+
+    /// <summary>World bounds of the sprite's box under the matrix, exact for any rotation and scale.</summary>
+    private static Rect BoundsOf(Sprite s, in Matrix3x2 m)
+    {
+        var hx = s.Width * 0.5f;
+        var hy = s.Height * 0.5f;
+        var cx = (0.5f - s.Definition.pivotX) * s.Width;
+        var cy = (0.5f - s.Definition.pivotY) * s.Height;
+        var c = Vector2.Transform(new Vector2(cx, cy), m);
+        var ex = MathF.Abs(m.M11) * hx + MathF.Abs(m.M21) * hy;
+        var ey = MathF.Abs(m.M12) * hx + MathF.Abs(m.M22) * hy;
+        return new Rect(c.X - ex, c.Y - ey, 2 * ex, 2 * ey);
     }
 }

@@ -235,9 +235,12 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_worldDirty) return;
-        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                    * Matrix3x2.CreateRotation(_localRotation * Mathf.Deg2Rad)
-                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        // Scale, then rotate, then translate, written out: this runs for every moved object every frame.
+        var (sin, cos) = MathF.SinCos(_localRotation * Mathf.Deg2Rad);
+        var local = new Matrix3x2(
+            cos * _localScale.X, sin * _localScale.X,
+            -sin * _localScale.Y, cos * _localScale.Y,
+            _localPosition.X, _localPosition.Y);
         if (_parent != null)
         {
             _parent.Refresh();

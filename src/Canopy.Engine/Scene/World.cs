@@ -68,6 +68,7 @@ public sealed partial class World
     public SceneManager Scenes { get; }
     public RendererRegistry Renderers { get; } = new();
     public UISystem UI { get; }
+    public WorldStatics Statics { get; } = new();
     internal RoutineScheduler Routines { get; }
     internal InvokeScheduler Invokes { get; }
 

@@ -9,22 +9,38 @@ namespace Canopy.Game;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static World? _world;
-    private static T? _instance;
+    // The last world asked about and its manager: managers are read many times a frame.
+    private static World? _cachedWorld;
+    private static T? _cached;
 
     /// <summary>The registered manager of the current world, or null while it has none.</summary>
-    public static T? instance => _world != null && _world == World.Current ? _instance : null;
+    public static T? instance
+    {
+        get
+        {
+            var w = World.Current;
+            if (w == null) return null;
+            if (w != _cachedWorld)
+            {
+                _cachedWorld = w;
+                _cached = w.Statics.Get<T>();
+            }
+            return _cached;
+        }
+    }
 
     protected sealed override void Awake()
     {
-        if (_world == World && _instance != null && _instance != this)
+        var registered = World.Statics.Get<T>();
+        if (registered != null && registered != this)
         {
             World.Log.Error("An instance of this singleton already exists.");
             World.Destroy(this);
             return;
         }
-        _world = World;
-        _instance = (T)this;
+        World.Statics.Set((T)this);
+        _cachedWorld = World;
+        _cached = (T)this;
         OnAwake();
     }
 

@@ -1,0 +1,40 @@
+namespace Canopy.Bench;
+
+/// <summary>Per-frame cost samples and their summary.</summary>
+internal sealed class FrameStats(int capacity)
+{
+    private readonly double[] _micros = new double[capacity];
+    private readonly long[] _bytes = new long[capacity];
+    private int _count;
+
+    public void Add(double micros, long bytes)
+    {
+        _micros[_count] = micros;
+        _bytes[_count] = bytes;
+        _count++;
+    }
+
+    public double MicrosPercentile(double p) => Percentile(_micros.AsSpan(0, _count).ToArray(), p);
+
+    public double BytesPercentile(double p) => Percentile(Array.ConvertAll(_bytes.AsSpan(0, _count).ToArray(), b => (double)b), p);
+
+    public long TotalBytes
+    {
+        get
+        {
+            long t = 0;
+            for (var i = 0; i < _count; i++) t += _bytes[i];
+            return t;
+        }
+    }
+
+    public int Count => _count;
+
+    private static double Percentile(double[] values, double p)
+    {
+        if (values.Length == 0) return 0;
+        Array.Sort(values);
+        var rank = (int)Math.Ceiling(p / 100.0 * values.Length) - 1;
+        return values[Math.Clamp(rank, 0, values.Length - 1)];
+    }
+}
