@@ -120,7 +120,7 @@ public sealed class CanopyHost : XnaGame
         EndPendingFrame();
         var pp = GraphicsDevice.PresentationParameters;
         var dt = _settings.IsTimedRun ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        _input.Pump(_world.Input, pp.BackBufferHeight, _world.Screen.PixelDensity, IsActive, dt);
+        _input.Pump(_world.Input, pp.BackBufferHeight, _world.Screen.PixelDensity, dt);
         if (_input.FullscreenToggled) ToggleFullscreen();
         _world.Update(dt);
         _framePending = true;

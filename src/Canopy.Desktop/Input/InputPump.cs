@@ -31,7 +31,7 @@ public sealed class InputPump
     /// <summary>True on the frame F11 went down; the host toggles fullscreen.</summary>
     public bool FullscreenToggled { get; private set; }
 
-    public void Pump(Engine.Input input, int backBufferHeight, float pixelDensity, bool windowActive, float realDeltaSeconds)
+    public void Pump(Engine.Input input, int backBufferHeight, float pixelDensity, float realDeltaSeconds)
     {
         var keys = Keyboard.GetState();
         for (var i = 0; i < KeyMap.Length; i++) input.SetKey(KeyMap[i].Key, keys.IsKeyDown(KeyMap[i].Device));
@@ -46,7 +46,7 @@ public sealed class InputPump
         _padRight = padRight;
         _previousKeys = keys;
 
-        PumpPointer(input, backBufferHeight, pixelDensity, windowActive);
+        PumpPointer(input, backBufferHeight, pixelDensity);
         RunRumble(realDeltaSeconds);
     }
 
@@ -69,7 +69,7 @@ public sealed class InputPump
 
     private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
 
-    private static void PumpPointer(Engine.Input input, int backBufferHeight, float pixelDensity, bool windowActive)
+    private static void PumpPointer(Engine.Input input, int backBufferHeight, float pixelDensity)
     {
         var touches = TouchPanel.GetState();
         for (var i = 0; i < touches.Count; i++)
@@ -80,8 +80,6 @@ public sealed class InputPump
             return;
         }
         var mouse = Mouse.GetState();
-        // A click that gave the window focus belongs to the window manager, not to the game.
-        var down = windowActive && mouse.LeftButton == ButtonState.Pressed;
-        input.SetPointer(down, new System.Numerics.Vector2(mouse.X * pixelDensity, backBufferHeight - mouse.Y * pixelDensity));
+        input.SetPointer(mouse.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(mouse.X * pixelDensity, backBufferHeight - mouse.Y * pixelDensity));
     }
 }
