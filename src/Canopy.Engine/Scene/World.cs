@@ -6,10 +6,11 @@ namespace Canopy.Engine;
 /// a test builds a fresh world and nothing leaks into the next one.
 /// </summary>
 /// <remarks>
-/// Frame order, one call of <see cref="Frame"/>: input → fixed steps (FixedUpdate, physics with
-/// trigger enters, routines waiting for a fixed step) → Start for newly live components → Update →
-/// routines waiting a frame or seconds, delayed calls, tweens → LateUpdate → visibility →
-/// (the host draws) → routines waiting for the end of the frame → pending destroys → scene load.
+/// Frame order, one call of <see cref="Frame"/>: input → audio time → work posted to the main
+/// thread → fixed steps (FixedUpdate, physics with trigger enters, routines waiting for a fixed
+/// step) → Start for newly live components → Update → routines waiting a frame or seconds,
+/// delayed calls, second ticks, tweens → LateUpdate → visibility → (the host draws) → routines
+/// waiting for the end of the frame → pending destroys → scene load.
 /// </remarks>
 public sealed partial class World
 {
@@ -31,6 +32,7 @@ public sealed partial class World
     {
         Options = options ?? new WorldOptions();
         Log = new Log(Options.LogSinks);
+        MainThread = new MainThreadQueue(Log);
         Clock = new Clock();
         Random = new GameRandom(Options.Seed);
         Routines = new RoutineScheduler(this);
@@ -39,11 +41,13 @@ public sealed partial class World
         Screen = new Screen(Options.ScreenWidth, Options.ScreenHeight);
         Physics = new Physics2D(this);
         Tweens = new TweenManager(this);
+        EverySecond = new SecondTicker(this);
         Audio = new AudioSystem(this, Options.AudioBackend);
         Resources = new Resources(this, Options.ResourceRoots);
         Prefs = new PlayerPrefs(this, Options.DataDirectory);
         Platform = new PlatformServices(this, Options);
         Sprites = new SpriteCatalog(this);
+        Tiles = new TileLibrary(this);
         Scenes = new SceneManager(this);
         UI = new UISystem(this);
         MakeCurrent();
@@ -60,11 +64,14 @@ public sealed partial class World
     public Screen Screen { get; }
     public Physics2D Physics { get; }
     public TweenManager Tweens { get; }
+    public SecondTicker EverySecond { get; }
+    public MainThreadQueue MainThread { get; }
     public AudioSystem Audio { get; }
     public Resources Resources { get; }
     public PlayerPrefs Prefs { get; }
     public PlatformServices Platform { get; }
     public SpriteCatalog Sprites { get; }
+    public TileLibrary Tiles { get; }
     public SceneManager Scenes { get; }
     public RendererRegistry Renderers { get; } = new();
     public UISystem UI { get; }
@@ -95,6 +102,7 @@ public sealed partial class World
         Input.BeginFrame();
         Clock.Advance(realDeltaSeconds);
         Audio.Advance(Clock.UnscaledDeltaTime);
+        MainThread.Drain();
 
         Clock.FixedAccumulator += Clock.DeltaTime;
         while (Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-6f)
@@ -110,6 +118,7 @@ public sealed partial class World
         RunPass(_updates, HookList.Update);
         Routines.RunFramePhase();
         Invokes.Run();
+        EverySecond.Advance(Clock.DeltaTime);
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         RunPass(_lateUpdates, HookList.LateUpdate);
         CheckVisibility();
@@ -124,6 +133,9 @@ public sealed partial class World
     }
 
     internal bool InFrame => _inFrame;
+
+    /// <summary>Runs the action on the main thread at the start of the next frame; safe from any thread.</summary>
+    public void Post(Action action) => MainThread.Post(action);
 
     // ---- objects ----------------------------------------------------------------------------
 

@@ -1,12 +1,256 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
 namespace Canopy.Engine;
 
-/// <summary>The plain preference store of one world.</summary>
-public sealed class PlayerPrefs(World world, string? directory)
+/// <summary>
+/// The plain preference store of one world: ints, floats and texts under text keys, kept in
+/// memory and written to <c>prefs.json</c> in the data folder by <see cref="Save"/> and on quit.
+/// </summary>
+/// <remarks>
+/// The file holds what the player owns, so it is only ever replaced atomically, and a file that
+/// cannot be understood is kept aside as <c>prefs.json.bad</c> instead of being overwritten.
+/// </remarks>
+public sealed class PlayerPrefs
 {
-    internal World World { get; } = world;
-    public string? Directory { get; } = directory;
+    public const string FileName = "prefs.json";
+    public const string BadSuffix = ".bad";
 
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+    private const string StringsSection = "strings";
+
+    private enum Kind { Int, Float, Text }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string Text);
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private bool _dirty;
+    private bool _writable;
+
+    public PlayerPrefs(World world, string? directory)
+    {
+        World = world;
+        Directory = directory;
+        FilePath = directory == null ? null : Path.Combine(directory, FileName);
+        _writable = FilePath != null;
+        Load();
+    }
+
+    internal World World { get; }
+    public string? Directory { get; }
+
+    /// <summary>The backing file, or null when the store lives in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Called between writing the temp file and renaming it; tests use it to break a save halfway.</summary>
+    internal Action<string>? BeforeReplace { get; set; }
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, ""));
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, ""));
+    public void SetString(string key, string? value) => Set(key, new Entry(Kind.Text, 0, 0, value ?? ""));
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, Kind.Int, out var e) ? e.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, Kind.Float, out var e) ? e.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, Kind.Text, out var e) ? e.Text : defaultValue;
+
+    public bool HasKey(string key) => key != null && _entries.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (key != null && _entries.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>Writes the store to disk if anything changed since the last write; a failed write is logged and retried at the next save.</summary>
     public void Save()
     {
+        if (!_dirty || !_writable || FilePath == null) return;
+        if (AtomicFile.TryWrite(FilePath, Serialize(), out var error, BeforeReplace)) _dirty = false;
+        else World.Log.Error($"{FilePath}: preferences not saved: {error}");
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        if (key == null)
+        {
+            World.Log.Warning("PlayerPrefs: a value was set without a key and is ignored.");
+            return;
+        }
+        if (_entries.TryGetValue(key, out var old) && old == entry) return;
+        _entries[key] = entry;
+        _dirty = true;
+    }
+
+    private bool TryGet(string key, Kind kind, out Entry entry)
+    {
+        if (key != null && _entries.TryGetValue(key, out entry) && entry.Kind == kind) return true;
+        entry = default;
+        return false;
+    }
+
+    // ---- file ----------------------------------------------------------------------------------
+
+    private void Load()
+    {
+        if (FilePath == null) return;
+        var temp = FilePath + AtomicFile.TempSuffix;
+        if (File.Exists(temp))
+        {
+            // Left by a write that never reached its rename: the file it was meant to replace is still whole.
+            World.Log.Warning($"{temp}: leftover of an interrupted save, removed.");
+            AtomicFile.TryDelete(temp);
+        }
+        if (!File.Exists(FilePath)) return;
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would replace saves we could not even read; keep this session in memory.
+            _writable = false;
+            World.Log.Error($"{FilePath}: could not be read ({e.Message}); preferences stay in memory this session.");
+            return;
+        }
+
+        if (TryParse(text, out var reason)) return;
+        _entries.Clear();
+        SetAside(reason);
+    }
+
+    private bool TryParse(string text, out string reason)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                reason = "the top level is not an object";
+                return false;
+            }
+            return ReadSection(root, IntsSection, Kind.Int, out reason)
+                && ReadSection(root, FloatsSection, Kind.Float, out reason)
+                && ReadSection(root, StringsSection, Kind.Text, out reason);
+        }
+        catch (JsonException e)
+        {
+            reason = e.Message;
+            return false;
+        }
+    }
+
+    private bool ReadSection(JsonElement root, string section, Kind kind, out string reason)
+    {
+        reason = "";
+        if (!root.TryGetProperty(section, out var obj)) return true;
+        if (obj.ValueKind != JsonValueKind.Object)
+        {
+            reason = $"\"{section}\" is not an object";
+            return false;
+        }
+        foreach (var p in obj.EnumerateObject())
+        {
+            if (!TryReadEntry(p.Value, kind, out var entry))
+            {
+                reason = $"\"{section}\".\"{p.Name}\" is not a {kind.ToString().ToLowerInvariant()}";
+                return false;
+            }
+            _entries[p.Name] = entry;
+        }
+        return true;
+    }
+
+    private static bool TryReadEntry(JsonElement v, Kind kind, out Entry entry)
+    {
+        entry = default;
+        switch (kind)
+        {
+            case Kind.Int when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+                entry = new Entry(Kind.Int, i, 0, "");
+                return true;
+            case Kind.Float when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
+                entry = new Entry(Kind.Float, 0, f, "");
+                return true;
+            case Kind.Float when v.ValueKind == JsonValueKind.String
+                                 && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
+                                 && !float.IsFinite(named):
+                entry = new Entry(Kind.Float, 0, named, "");
+                return true;
+            case Kind.Text when v.ValueKind == JsonValueKind.String:
+                entry = new Entry(Kind.Text, 0, 0, v.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var bad = FilePath + BadSuffix;
+        try
+        {
+            File.Move(FilePath!, bad, overwrite: true);
+            World.Log.Error($"{FilePath}: unreadable ({reason}); kept as {bad}, preferences start empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false;
+            World.Log.Error($"{FilePath}: unreadable ({reason}) and could not be set aside ({e.Message}); preferences stay in memory this session.");
+        }
+    }
+
+    private string Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            WriteSection(w, IntsSection, Kind.Int);
+            WriteSection(w, FloatsSection, Kind.Float);
+            WriteSection(w, StringsSection, Kind.Text);
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private void WriteSection(Utf8JsonWriter w, string section, Kind kind)
+    {
+        w.WriteStartObject(section);
+        // Sorted so that the same values always give the same file, whatever order they were set in.
+        foreach (var key in _entries.Keys.Order(StringComparer.Ordinal))
+        {
+            var e = _entries[key];
+            if (e.Kind != kind) continue;
+            switch (kind)
+            {
+                case Kind.Int: w.WriteNumber(key, e.Int); break;
+                case Kind.Float when float.IsFinite(e.Float): w.WriteNumber(key, e.Float); break;
+                case Kind.Float: w.WriteString(key, e.Float.ToString(CultureInfo.InvariantCulture)); break;
+                default: w.WriteString(key, e.Text); break;
+            }
+        }
+        w.WriteEndObject();
     }
 }
