@@ -8,9 +8,10 @@ namespace Canopy.Engine;
 /// <remarks>
 /// Frame order, one call of <see cref="Frame"/>: input → audio time → work posted to the main
 /// thread → fixed steps (FixedUpdate, physics with trigger enters, routines waiting for a fixed
-/// step) → Start for newly live components → Update → routines waiting a frame or seconds,
-/// delayed calls, second ticks, tweens → LateUpdate → visibility → (the host draws) → routines
-/// waiting for the end of the frame → pending destroys → scene load.
+/// step) → Start for newly live components → UI pointer routing (clicks) → Update → routines
+/// waiting a frame or seconds, delayed calls, second ticks, tweens → UI animators → LateUpdate →
+/// UI layout → visibility → (the host draws) → routines waiting for the end of the frame →
+/// pending destroys → scene load.
 /// </remarks>
 public sealed partial class World
 {
@@ -115,12 +116,15 @@ public sealed partial class World
         if (Clock.FixedAccumulator < 0) Clock.FixedAccumulator = 0;
 
         RunStarts();
+        UI.ProcessInput();
         RunPass(_updates, HookList.Update);
         Routines.RunFramePhase();
         Invokes.Run();
         EverySecond.Advance(Clock.DeltaTime);
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        UI.Animate();
         RunPass(_lateUpdates, HookList.LateUpdate);
+        UI.Layout();
         CheckVisibility();
     }
 
