@@ -8,7 +8,7 @@ namespace Canopy.Desktop;
 /// pivot, cut to their horizontal fill), plain colour rects, text, and the iris. Canvas positions
 /// are pixels with y up; the batch wants y down.
 /// </summary>
-public sealed class CanvasPass(QuadBatch batch, SpriteAtlas atlas, TextDrawer text, IrisMask iris)
+public sealed class CanvasPass(QuadBatch batch, SpriteAtlas atlas, TextDrawer text, IrisOverlay iris)
 {
     private readonly List<UIDrawItem> _items = new();
 

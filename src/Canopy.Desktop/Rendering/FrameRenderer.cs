@@ -14,7 +14,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly QuadBatch _batch;
     private readonly SpriteAtlas _atlas;
     private readonly TextDrawer _text;
-    private readonly IrisMask _iris;
+    private readonly IrisOverlay _iris;
     private readonly WorldPass _worldPass;
     private readonly CanvasPass _canvasPass;
     private int _densityHeight = -1;
@@ -27,7 +27,7 @@ public sealed class FrameRenderer : IDisposable
         _batch = new QuadBatch(device);
         _atlas = new SpriteAtlas(device, world);
         _text = new TextDrawer(fontPath, world.Log);
-        _iris = new IrisMask(device);
+        _iris = new IrisOverlay(device);
         _worldPass = new WorldPass(_batch, _atlas);
         _canvasPass = new CanvasPass(_batch, _atlas, _text, _iris);
     }

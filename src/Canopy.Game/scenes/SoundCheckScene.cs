@@ -3,8 +3,8 @@ using Canopy.Engine;
 namespace Canopy.Game;
 
 /// <summary>
-/// A test scene: a camera, one painted sprite and a 440 Hz tone played once through the audio
-/// backend, so a host can be checked for picture and sound.
+/// A test scene: a camera, one painted sprite, a label on a canvas and a 440 Hz tone played once
+/// through an audio source, so a host can be checked for picture, text and sound.
 /// </summary>
 public static class SoundCheckScene
 {
@@ -12,6 +12,9 @@ public static class SoundCheckScene
     public const string MarkSprite = "soundcheck-mark";
     public const float ToneFrequency = 440f;
     public const float ToneSeconds = 0.5f;
+    /// <summary>Latin and CJK, so the label shows both halves of the bundled font.</summary>
+    public const string Label = "Sound check 440 Hz · 检查";
+    public const float LabelHeight = 120f;
 
     public static void Build(World world)
     {
@@ -24,7 +27,21 @@ public static class SoundCheckScene
         c.BackgroundColor = new Color(0.12f, 0.2f, 0.16f);
 
         world.CreateObject("Mark").AddComponent<SpriteRenderer>().SpriteName = MarkSprite;
-        world.CreateObject("Tone").AddComponent<SoundCheckTone>();
+
+        var canvas = world.UI.CreateCanvas("Canvas");
+        var label = world.UI.Create<Text>("Label", canvas.Transform);
+        label.Value = Label;
+        label.FontSize = 44f;
+        label.Color = Color.White;
+        var rect = label.RectTransform;
+        rect.SetAnchors(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(1, 1));
+        rect.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+        rect.SizeDelta = new System.Numerics.Vector2(0, LabelHeight);
+        rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+
+        var tone = world.CreateObject("Tone");
+        tone.AddComponent<AudioSource>().Clip = ToneSynth.Tone("soundcheck", ToneFrequency, ToneSeconds);
+        tone.AddComponent<SoundCheckTone>();
     }
 
     /// <summary>
@@ -48,12 +65,8 @@ public static class SoundCheckScene
     };
 }
 
-/// <summary>Plays the check tone once when the scene starts.</summary>
+/// <summary>Plays its object's audio source once when the scene starts.</summary>
 public sealed class SoundCheckTone : Component
 {
-    protected override void Start()
-    {
-        var clip = ToneSynth.Tone("soundcheck", SoundCheckScene.ToneFrequency, SoundCheckScene.ToneSeconds);
-        World.Audio.Backend?.Play(clip, 1f, 1f, false);
-    }
+    protected override void Start() => GetComponent<AudioSource>()?.Play();
 }

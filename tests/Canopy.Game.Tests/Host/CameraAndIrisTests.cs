@@ -21,7 +21,7 @@ public class CameraAndIrisTests
     public void The_iris_hole_is_clear_inside_its_circle_and_opaque_white_outside()
     {
         const int size = 64;
-        var hole = IrisMask.PaintHole(size);
+        var hole = IrisOverlay.PaintHole(size);
 
         Assert.Equal(0, hole[32 * size + 32].A);
         Assert.Equal(0, hole[32 * size + 4].A);

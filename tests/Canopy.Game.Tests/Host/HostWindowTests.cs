@@ -65,6 +65,31 @@ public class HostWindowTests(XServer x)
     }
 
     [SkippableFact]
+    public void The_sound_check_label_is_drawn_in_the_bundled_font()
+    {
+        Skip.If(x.Display == null, x.Unavailable);
+        using var temp = new TempFolder();
+        var png = temp.File("label.png");
+
+        var run = HostProcess.Run(x.Display!, NoSound, "--screenshot", png, "--frames", "5", "--data-dir", temp.Path, "--scene", SoundCheckScene.Name);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("could not be loaded", run.Output);
+        Assert.DoesNotContain("has no glyph", run.Output);
+        using var image = SKBitmap.Decode(png);
+        // The label is white on the dark background, in a band along the top of the canvas.
+        var band = (int)(SoundCheckScene.LabelHeight * HostSettings.DefaultHeight / 1280f);
+        var ink = 0;
+        for (var y = 0; y < band; y++)
+        for (var col = 0; col < image.Width; col++)
+        {
+            var c = image.GetPixel(col, y);
+            if (c.Red > 200 && c.Green > 200 && c.Blue > 200) ink++;
+        }
+        Assert.True(ink > 300, $"only {ink} text pixels in the label band");
+    }
+
+    [SkippableFact]
     public void The_sound_check_tone_is_heard_through_the_audio_device()
     {
         Skip.If(x.Display == null, x.Unavailable);

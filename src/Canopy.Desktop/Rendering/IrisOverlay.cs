@@ -8,13 +8,13 @@ namespace Canopy.Desktop;
 /// The iris without a shader: a texture that is opaque white outside a circle with a soft rim,
 /// stretched over the circle's square, and four bands of plain colour around that square.
 /// </summary>
-public sealed class IrisMask : IDisposable
+public sealed class IrisOverlay : IDisposable
 {
     private const int Size = 512;
 
     private readonly Texture2D _hole;
 
-    public IrisMask(GraphicsDevice device)
+    public IrisOverlay(GraphicsDevice device)
     {
         _hole = new Texture2D(device, Size, Size, false, SurfaceFormat.Color);
         _hole.SetData(PaintHole(Size));
