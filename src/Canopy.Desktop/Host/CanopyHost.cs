@@ -96,6 +96,8 @@ public sealed class CanopyHost : XnaGame
             ScreenWidth = pp.BackBufferWidth,
             ScreenHeight = pp.BackBufferHeight,
         });
+        _world.Platform.UrlOpener = new BrowserUrlOpener();
+        _world.Platform.QuitRequested += Exit;
         UpdateScreen();
         _renderer = new FrameRenderer(GraphicsDevice, _world, Path.Combine(AppContext.BaseDirectory, FontFile));
         GameBootstrap.Install(_world);
