@@ -15,9 +15,6 @@ public sealed class MonoGameAudioBackend(Log log) : IAudioBackend, IDisposable
     private int _nextHandle;
     private bool _silent;
 
-    /// <summary>True once the device failed: every call after that is a quiet no-op.</summary>
-    public bool IsSilent => _silent;
-
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (_silent || clip == null) return -1;

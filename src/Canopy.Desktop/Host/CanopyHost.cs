@@ -53,7 +53,6 @@ public sealed class CanopyHost : XnaGame
             SynchronizeWithVerticalRetrace = true,
             // F11 fullscreen is a borderless window the size of the desktop, not a video mode change.
             HardwareModeSwitch = false,
-            GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
@@ -76,8 +75,6 @@ public sealed class CanopyHost : XnaGame
 
     /// <summary>0 for a normal end; 1 when a requested screenshot could not be saved.</summary>
     public int ExitCode { get; private set; }
-
-    public World World => _world;
 
     /// <summary>Rumble for the game's vibration request; false when no gamepad is connected.</summary>
     public bool Vibrate(float seconds, float strength = 1f) => _input.Vibrate(seconds, strength);

@@ -32,8 +32,6 @@ public sealed class FrameRenderer : IDisposable
         _canvasPass = new CanvasPass(_batch, _atlas, _text, _iris);
     }
 
-    public SpriteAtlas Atlas => _atlas;
-
     public void Draw(World world, int width, int height)
     {
         var camera = world.MainCamera;

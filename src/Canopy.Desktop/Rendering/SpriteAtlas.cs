@@ -34,7 +34,6 @@ public sealed class SpriteAtlas : IDisposable
     public Texture2D WhiteTexture => _pages[0];
     public XnaVector2 WhiteUv0 { get; private set; }
     public XnaVector2 WhiteUv1 { get; private set; }
-    public TimeSpan LastPaintTime { get; private set; }
 
     /// <summary>Repaints if needed, at <paramref name="pixelsPerUnit"/> clamped to a sensible range.</summary>
     public void EnsurePainted(float pixelsPerUnit)
@@ -66,8 +65,8 @@ public sealed class SpriteAtlas : IDisposable
         // Sample the middle of the white block so filtering never reaches its transparent border.
         WhiteUv0 = WhiteUv1 = new XnaVector2((white.X + white.Width / 2f) / PageSize, (white.Y + white.Height / 2f) / PageSize);
         _reportedMissing.Clear();
-        LastPaintTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        _world.Log.Info($"Painted {_regions.Count} sprites at {ppu:0.#} px/unit on {_pages.Count} atlas page(s) in {LastPaintTime.TotalMilliseconds:0} ms.");
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        _world.Log.Info($"Painted {_regions.Count} sprites at {ppu:0.#} px/unit on {_pages.Count} atlas page(s) in {took.TotalMilliseconds:0} ms.");
     }
 
     /// <summary>The texture and texture box (0–1) of a sprite; false, logged once, for one that has not been painted.</summary>

@@ -44,8 +44,6 @@ public sealed class TextDrawer : IDisposable
         }
     }
 
-    public bool HasFont => _fonts != null;
-
     public void Draw(QuadBatch batch, in UIDrawItem item, int screenHeight)
     {
         var text = item.Text;
