@@ -18,7 +18,8 @@ public sealed class SpritePainter(Log log) : IDisposable
         canvas.ClipRect(target);
         canvas.Translate(target.Left, target.Top);
         canvas.Scale(target.Width / sprite.width, target.Height / sprite.height);
-        for (var i = 0; i < sprite.shapes.Count; i++) PaintShape(canvas, sprite, i);
+        var shapes = sprite.shapes;
+        for (var i = 0; shapes != null && i < shapes.Count; i++) PaintShape(canvas, sprite, i);
         canvas.Restore();
     }
 

@@ -12,9 +12,13 @@ public static class HostProcess
 
     public static string HostDll => Path.Combine(AppContext.BaseDirectory, "Canopy.dll");
 
+    /// <summary>The dotnet that runs these tests, so the host gets the same runtime even when PATH has another.</summary>
+    private static string Dotnet =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+
     public static Result Run(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(Dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -73,6 +73,16 @@ public class SpritePainterTests
     }
 
     [Fact]
+    public void A_recipe_whose_shape_list_is_null_or_holds_nulls_paints_what_it_can()
+    {
+        using var none = Paint(new SpriteDefinition { name = "bare", width = 2, height = 2, shapes = null! });
+        using var some = Paint(null!, new ShapeDefinition { kind = "rect", w = 2, h = 2, fill = "#FFFFFF" });
+
+        Assert.Equal(0, none.GetPixel(20, 20).Alpha);
+        Assert.Equal(SKColors.White, some.GetPixel(20, 20));
+    }
+
+    [Fact]
     public void Bad_colours_paths_and_kinds_skip_only_their_shape_and_are_logged_once_with_the_sprite_name()
     {
         var sprite = new SpriteDefinition
