@@ -24,7 +24,7 @@ mkdir -p "$out_dir"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-find "$repo/src/Canopy.Game" -type f \( -name '*.cs' -o -name '*.json' \) > "$work/files"
+find "$repo/src/Canopy.Game" -type f \( -name '*.cs' -o -name '*.json' \) -not -path '*/bin/*' -not -path '*/obj/*' > "$work/files"
 for f in "$@"; do echo "$f" >> "$work/files"; done
 
 "$python" "$here/font_tool.py" glyphs "$here/glyphs.txt" "$work/files" "$work/unicodes"
