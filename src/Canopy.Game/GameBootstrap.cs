@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>Makes a world into Canopy: registers the scenes by build index and name, and loads the sprite catalogue.</summary>
+/// <summary>Makes a world into Canopy: registers the scenes by build index and name, and loads the art.</summary>
 public static class GameBootstrap
 {
     public const int SplashScene = 0;
@@ -11,18 +11,14 @@ public static class GameBootstrap
 
     private static readonly (string Name, Action<World> Build)[] Scenes =
     {
-        ("Splash", static _ => { }),
-        ("Game", static _ => { }),
+        (SplashSceneBuilder.Name, SplashSceneBuilder.Build),
+        (GameSceneBuilder.Name, GameSceneBuilder.Build),
         (Game.SoundCheckScene.Name, Game.SoundCheckScene.Build),
     };
 
     public static void Install(World world)
     {
         for (var i = 0; i < Scenes.Length; i++) world.Scenes.Register(i, Scenes[i].Name, Scenes[i].Build);
-        foreach (var name in world.Resources.List("art/sprites"))
-        {
-            var text = world.Resources.LoadText(name);
-            if (text != null) world.Sprites.Load(text, name);
-        }
+        GameArt.Load(world);
     }
 }

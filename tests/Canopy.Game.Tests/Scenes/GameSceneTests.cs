@@ -1,0 +1,37 @@
+using Canopy.Engine;
+using Canopy.Game.Tests.Harness;
+
+namespace Canopy.Game.Tests.Scenes;
+
+[Collection(GameCollection.Name)]
+public class GameSceneTests
+{
+    [Fact]
+    public void Game_scene_stands_four_tree_columns_1_8_apart_and_a_climbing_monkey_in_view()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        game.RunFrames(2);
+        var world = game.World;
+
+        var xs = new List<float>();
+        for (var c = 0; c < GameSceneBuilder.TreeLayers; c++)
+        {
+            var layer = world.Find("Tile_" + c)!.GetComponent<Tilemap>()!;
+            Assert.True(layer.TileCount > 0, $"tree column {c} is empty");
+            xs.Add(layer.GetCellCenterWorld(new CellPos(0, 20)).X);
+        }
+        xs.Sort();
+        for (var i = 1; i < xs.Count; i++) Assert.Equal(1.8f, xs[i] - xs[i - 1], 3);
+
+        var monkey = world.Find("Player")!.GetComponent<SkeletonAnimation>()!;
+        Assert.Equal("up", monkey.AnimationName);
+        var view = world.MainCamera!.ViewRect;
+        Assert.True(monkey.Bounds.Overlaps(view));
+
+        var draws = new List<DrawItem>();
+        foreach (var r in world.Renderers.InDrawOrder()) r.CollectDrawItems(view, draws);
+        Assert.Contains(draws, d => d.Sprite.Name == "tree/trunk");
+        Assert.Contains(draws, d => d.Sprite.Name.StartsWith("monkey/", StringComparison.Ordinal));
+        Assert.False(game.Log.Contains("Unknown sprite"));
+    }
+}
