@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Canopy.Engine;
 using SkiaSharp;
 
@@ -39,7 +40,7 @@ public sealed class AtlasImage : IDisposable
             var h = s.Height * pixelsPerUnit;
             var shrink = MathF.Min(1f, largest / MathF.Max(w, h));
             if (shrink < 1f) log.Once(LogLevel.Warning, "atlas-size:" + s.Name, $"Sprite '{s.Name}' is larger than an atlas page at this density; painted smaller.");
-            sized.Add((s, Math.Clamp((int)MathF.Ceiling(w * shrink), 1, largest), Math.Clamp((int)MathF.Ceiling(h * shrink), 1, largest)));
+            sized.Add((s, Math.Clamp((int)MathF.Round(w * shrink), 1, largest), Math.Clamp((int)MathF.Round(h * shrink), 1, largest)));
         }
         sized.Sort(static (a, b) => b.H != a.H ? b.H.CompareTo(a.H) : b.W.CompareTo(a.W));
 
@@ -63,7 +64,10 @@ public sealed class AtlasImage : IDisposable
                     packer.TryPlace(w, h, out x, out y);
                 }
                 painter.Paint(canvas, sprite.Definition, new SKRect(x, y, x + w, y + h));
-                atlas._regions[sprite] = new AtlasRegion(atlas._pages.Count - 1, x, y, w, h);
+                var region = new AtlasRegion(atlas._pages.Count - 1, x, y, w, h);
+                atlas._regions[sprite] = region;
+                canvas.Flush();
+                atlas.Extrude(region);
             }
         }
         finally
@@ -71,6 +75,29 @@ public sealed class AtlasImage : IDisposable
             canvas.Dispose();
         }
         return atlas;
+    }
+
+    /// <summary>
+    /// Copies the box's outer pixels one pixel outwards into its padding, so that filtering at the
+    /// box's edge blends with its own colour rather than the transparent gap: art that fills its
+    /// box to the edge (tiles) keeps a solid edge at any scale.
+    /// </summary>
+    private void Extrude(AtlasRegion r)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(_pages[r.Page].GetPixelSpan());
+        var size = PageSize;
+        var left = Math.Max(r.X - 1, 0);
+        var right = Math.Min(r.X + r.Width, size - 1);
+        if (r.Y > 0) pixels.Slice(r.Y * size + r.X, r.Width).CopyTo(pixels.Slice((r.Y - 1) * size + r.X, r.Width));
+        if (r.Y + r.Height < size) pixels.Slice((r.Y + r.Height - 1) * size + r.X, r.Width).CopyTo(pixels.Slice((r.Y + r.Height) * size + r.X, r.Width));
+        var top = Math.Max(r.Y - 1, 0);
+        var bottom = Math.Min(r.Y + r.Height, size - 1);
+        for (var y = top; y <= bottom; y++)
+        {
+            var row = y * size;
+            if (left < r.X) pixels[row + left] = pixels[row + r.X];
+            if (right > r.X + r.Width - 1) pixels[row + right] = pixels[row + r.X + r.Width - 1];
+        }
     }
 
     private ShelfPacker OpenPage()

@@ -60,15 +60,17 @@ public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
         var br = Vector2.Transform(new Vector2(x1, y0), m);
         if (m.M12 == 0 && m.M21 == 0)
         {
-            // Unrotated sprites land on whole pixels, so art painted at screen density stays sharp.
-            var snap = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y)) - tl;
-            tl += snap;
-            tr += snap;
-            bl += snap;
-            br += snap;
+            // Unrotated sprites have their edges on whole pixels: art painted at screen density stays
+            // sharp, and sprites that meet edge to edge (stacked trunk tiles) meet without a seam.
+            tl = Round(tl);
+            tr = Round(tr);
+            bl = Round(bl);
+            br = Round(br);
         }
         batch.Add(texture, ToXna(tl), ToXna(tr), ToXna(bl), ToXna(br), uv0, uv1, Premultiply.ToXna(item.Color));
     }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     private static XnaVector2 ToXna(Vector2 v) => new(v.X, v.Y);
 }

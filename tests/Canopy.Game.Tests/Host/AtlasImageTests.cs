@@ -69,6 +69,30 @@ public class AtlasImageTests
     }
 
     [Fact]
+    public void A_box_filled_to_its_edge_keeps_that_edge_in_its_padding_so_filtering_leaves_no_seam()
+    {
+        var tile = _world.Sprites.Add(new SpriteDefinition
+        {
+            name = "tile",
+            width = 1,
+            height = 1,
+            shapes = { new ShapeDefinition { kind = "rect", w = 1, h = 1, fill = "#FF0000" } },
+        });
+
+        using var atlas = AtlasImage.Paint(_world.Sprites.All, 40f, 256, _world.Log);
+
+        var r = atlas.Regions[tile];
+        var page = atlas.Pages[r.Page];
+        Assert.True(r.Y == 0 || page.GetPixel(r.X + 5, r.Y - 1) == SKColors.Red);
+        Assert.Equal(SKColors.Red, page.GetPixel(r.X + 5, r.Y + r.Height));
+        Assert.Equal(SKColors.Red, page.GetPixel(r.X - 1, r.Y + 5));
+        Assert.Equal(SKColors.Red, page.GetPixel(r.X + r.Width, r.Y + 5));
+        Assert.Equal(SKColors.Red, page.GetPixel(r.X + r.Width, r.Y + r.Height));
+        Assert.Equal(0, page.GetPixel(r.X + r.Width + 1, r.Y + 5).Alpha);
+        Assert.Equal(0, page.GetPixel(r.X + 5, r.Y + r.Height + 1).Alpha);
+    }
+
+    [Fact]
     public void Sprites_that_do_not_fit_one_page_go_on_to_more_pages()
     {
         for (var i = 0; i < 12; i++) Add($"big{i}", 1f, 1f, "#4080C0");
