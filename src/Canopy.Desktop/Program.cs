@@ -1,1 +1,5 @@
-Console.WriteLine("canopy");
+using Canopy.Desktop;
+
+using var host = new CanopyHost(HostSettings.Load(args));
+host.Run();
+return host.ExitCode;

@@ -7,11 +7,13 @@ public static class GameBootstrap
 {
     public const int SplashScene = 0;
     public const int GameScene = 1;
+    public const int SoundCheckScene = 2;
 
     private static readonly (string Name, Action<World> Build)[] Scenes =
     {
         (SplashSceneBuilder.Name, SplashSceneBuilder.Build),
         (GameSceneBuilder.Name, GameSceneBuilder.Build),
+        (Game.SoundCheckScene.Name, Game.SoundCheckScene.Build),
     };
 
     public static void Install(World world)

@@ -1,0 +1,128 @@
+using Canopy.Engine;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Canopy.Desktop;
+
+/// <summary>
+/// The engine's sound device over MonoGame sound effects: one effect per clip, made on first play,
+/// one instance per voice. When the audio device cannot be opened the game goes on silently and
+/// says so once.
+/// </summary>
+public sealed class MonoGameAudioBackend(Log log) : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<AudioClip, SoundEffect?> _effects = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(int Handle, SoundEffectInstance Instance)> _voices = new();
+    private int _nextHandle;
+    private bool _silent;
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (_silent || clip == null) return -1;
+        try
+        {
+            var effect = EffectFor(clip);
+            if (effect == null) return -1;
+            ReleaseFinished();
+            var instance = effect.CreateInstance();
+            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            instance.Pitch = Pcm16.PitchFromSpeed(pitch);
+            instance.IsLooped = loop;
+            instance.Play();
+            var handle = ++_nextHandle;
+            _voices.Add((handle, instance));
+            return handle;
+        }
+        catch (InstancePlayLimitException)
+        {
+            log.Once(LogLevel.Warning, "audio:voices", "Too many sounds at once; some are not played.");
+            return -1;
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
+        {
+            GoSilent(e);
+            return -1;
+        }
+    }
+
+    public void Stop(int voice)
+    {
+        var i = IndexOf(voice);
+        if (i < 0) return;
+        var instance = _voices[i].Instance;
+        _voices.RemoveAt(i);
+        instance.Stop();
+        instance.Dispose();
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        var i = IndexOf(voice);
+        if (i >= 0) _voices[i].Instance.Volume = Math.Clamp(volume, 0f, 1f);
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        var i = IndexOf(voice);
+        if (i >= 0) _voices[i].Instance.Pitch = Pcm16.PitchFromSpeed(pitch);
+    }
+
+    public bool IsPlaying(int voice)
+    {
+        var i = IndexOf(voice);
+        return i >= 0 && _voices[i].Instance.State == SoundState.Playing;
+    }
+
+    private SoundEffect? EffectFor(AudioClip clip)
+    {
+        if (_effects.TryGetValue(clip, out var effect)) return effect;
+        if (clip.Samples.Length == 0)
+        {
+            log.Once(LogLevel.Warning, "audio-clip:" + clip.Name, $"Sound '{clip.Name}' has no samples; not played.");
+        }
+        else
+        {
+            try
+            {
+                effect = new SoundEffect(Pcm16.FromFloats(clip.Samples), clip.SampleRate, AudioChannels.Mono) { Name = clip.Name };
+            }
+            catch (ArgumentException e)
+            {
+                log.Once(LogLevel.Warning, "audio-clip:" + clip.Name, $"Sound '{clip.Name}' cannot be played ({e.Message}).");
+            }
+        }
+        _effects[clip] = effect;
+        return effect;
+    }
+
+    private void GoSilent(Exception e)
+    {
+        _silent = true;
+        log.Warning($"No audio device ({e.GetType().Name}: {e.Message}); the game goes on without sound.");
+    }
+
+    private int IndexOf(int voice)
+    {
+        for (var i = 0; i < _voices.Count; i++)
+            if (_voices[i].Handle == voice) return i;
+        return -1;
+    }
+
+    private void ReleaseFinished()
+    {
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            var instance = _voices[i].Instance;
+            if (instance.State != SoundState.Stopped) continue;
+            instance.Dispose();
+            _voices.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, instance) in _voices) instance.Dispose();
+        _voices.Clear();
+        foreach (var effect in _effects.Values) effect?.Dispose();
+        _effects.Clear();
+    }
+}

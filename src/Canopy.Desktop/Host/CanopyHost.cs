@@ -1,0 +1,256 @@
+using Canopy.Engine;
+using Canopy.Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+namespace Canopy.Desktop;
+
+/// <summary>
+/// The desktop window around one <see cref="World"/>: 60 frames a second, the world's update in
+/// Update, drawing in Draw, then the end of the world's frame. Focus changes pause and resume the
+/// game, closing the window runs its quit hooks (which save).
+/// </summary>
+public sealed class CanopyHost : XnaGame
+{
+    public const float FrameSeconds = 1f / 60f;
+    public const string FontFile = "fonts/CanopySans.ttf";
+    public const string LogFile = "canopy.log";
+
+    private readonly HostSettings _settings;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly List<ILogSink> _sinks = new() { new ConsoleLogSink() };
+    private readonly Log _hostLog;
+    private readonly InputPump _input = new();
+    private readonly FileLogSink? _fileLog;
+    private readonly MonoGameAudioBackend _audio;
+    private World _world = null!;
+    private FrameRenderer _renderer = null!;
+    private int _frames;
+    private bool _framePending;
+    private bool _finished;
+    private bool _paused;
+    private bool _quitRun;
+    private int _appliedFrameRate = 60;
+    private int _windowedWidth, _windowedHeight;
+
+    public CanopyHost(HostSettings settings)
+    {
+        _settings = settings;
+        _fileLog = OpenLogFile(settings.DataDirectory, out var logProblem);
+        if (_fileLog != null) _sinks.Add(_fileLog);
+        _hostLog = new Log(_sinks);
+        if (logProblem != null) _hostLog.Warning(logProblem);
+        foreach (var p in settings.Problems) _hostLog.Warning(p);
+        _audio = new MonoGameAudioBackend(_hostLog);
+
+        _windowedWidth = settings.Width;
+        _windowedHeight = settings.Height;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = settings.Width,
+            PreferredBackBufferHeight = settings.Height,
+            SynchronizeWithVerticalRetrace = true,
+            // F11 fullscreen is a borderless window the size of the desktop, not a video mode change.
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
+        IsMouseVisible = true;
+        Window.Title = "Canopy";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        if (settings.IsTimedRun)
+        {
+            // A timed run may have no window manager to give it focus; it must neither pause nor idle.
+            InactiveSleepTime = TimeSpan.Zero;
+        }
+        else
+        {
+            Activated += (_, _) => SetPaused(false);
+            Deactivated += (_, _) => SetPaused(true);
+        }
+        Exiting += (_, _) => RunQuit();
+    }
+
+    /// <summary>0 for a normal end; 1 when a requested screenshot could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Rumble for the game's vibration request; false when no gamepad is connected.</summary>
+    public bool Vibrate(float seconds, float strength = 1f) => _input.Vibrate(seconds, strength);
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var pp = GraphicsDevice.PresentationParameters;
+        _world = new World(new WorldOptions
+        {
+            Seed = _settings.Seed,
+            DataDirectory = _settings.DataDirectory,
+            LogSinks = _sinks,
+            AudioBackend = _audio,
+            Settings = _settings.Deployment,
+            ScreenWidth = pp.BackBufferWidth,
+            ScreenHeight = pp.BackBufferHeight,
+        });
+        _world.Platform.UrlOpener = new BrowserUrlOpener();
+        _world.Platform.QuitRequested += Exit;
+        UpdateScreen();
+        _renderer = new FrameRenderer(GraphicsDevice, _world, Path.Combine(AppContext.BaseDirectory, FontFile));
+        GameBootstrap.Install(_world);
+        _world.Scenes.Load(StartIndex());
+        _world.Log.Info($"Canopy on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_settings.DataDirectory}.");
+    }
+
+    private int StartIndex()
+    {
+        var name = _settings.StartScene;
+        if (name == null) return 0;
+        var index = _world.Scenes.IndexOf(name);
+        if (index >= 0) return index;
+        _world.Log.Warning($"No scene named '{name}'; starting the first scene.");
+        return 0;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_finished) return;
+        // MonoGame skips a Draw when it falls behind; that frame still has to end before the next begins.
+        EndPendingFrame();
+        var pp = GraphicsDevice.PresentationParameters;
+        var dt = _settings.IsTimedRun ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _input.Pump(_world.Input, pp.BackBufferHeight, _world.Screen.PixelDensity, dt);
+        if (_input.FullscreenToggled) ToggleFullscreen();
+        _world.Update(dt);
+        _framePending = true;
+        _frames++;
+        FollowTargetFrameRate();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_finished) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        _renderer.Draw(_world, pp.BackBufferWidth, pp.BackBufferHeight);
+        EndPendingFrame();
+        if (_settings.IsTimedRun && _frames >= _settings.Frames) Finish();
+        base.Draw(gameTime);
+    }
+
+    private void EndPendingFrame()
+    {
+        if (!_framePending) return;
+        _framePending = false;
+        _world.EndFrame();
+    }
+
+    private void Finish()
+    {
+        _finished = true;
+        if (_settings.ScreenshotPath is { } path)
+        {
+            try
+            {
+                Screenshot.Save(GraphicsDevice, path);
+                _world.Log.Info($"Saved a screenshot of frame {_frames} to {path}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _world.Log.Error($"Could not save the screenshot to {path}: {e.Message}");
+                ExitCode = 1;
+            }
+        }
+        Exit();
+    }
+
+    private void SetPaused(bool paused)
+    {
+        if (paused == _paused || _world == null) return;
+        _paused = paused;
+        _world.ApplicationPause(paused);
+    }
+
+    private void RunQuit()
+    {
+        if (_quitRun || _world == null) return;
+        _quitRun = true;
+        _world.ApplicationQuit();
+    }
+
+    private void OnClientSizeChanged()
+    {
+        var bounds = Window.ClientBounds;
+        // A minimised window reports no size; keep the last one.
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedWidth = bounds.Width;
+            _windowedHeight = bounds.Height;
+        }
+        // Kept so that the next ApplyChanges (a fullscreen toggle) does not undo the user's resize.
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        UpdateScreen();
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _graphics.ApplyChanges();
+        UpdateScreen();
+    }
+
+    private void UpdateScreen()
+    {
+        if (_world == null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        _world.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+        var windowWidth = Window.ClientBounds.Width;
+        _world.Screen.PixelDensity = windowWidth > 0 ? (float)pp.BackBufferWidth / windowWidth : 1f;
+    }
+
+    private void FollowTargetFrameRate()
+    {
+        var rate = _world.Screen.TargetFrameRate;
+        if (_settings.IsTimedRun || rate <= 0 || rate == _appliedFrameRate) return;
+        _appliedFrameRate = rate;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+    }
+
+    private static FileLogSink? OpenLogFile(string folder, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            return new FileLogSink(Path.Combine(folder, LogFile));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"No log file in {folder} ({e.Message}); logging to the console only.";
+            return null;
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _audio.Dispose();
+            _fileLog?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

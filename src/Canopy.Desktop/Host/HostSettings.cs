@@ -1,0 +1,137 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Canopy.Desktop;
+
+/// <summary>
+/// The host's options from appsettings.json beside the executable, then CANOPY_-prefixed
+/// environment variables, then the command line, each overriding the one before. A value that
+/// does not parse falls back to its default and is reported in <see cref="Problems"/>.
+/// </summary>
+public sealed class HostSettings
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string EditorScene = "MapEditor";
+
+    private static readonly Dictionary<string, string> Switches = new()
+    {
+        ["--screenshot"] = "Screenshot",
+        ["--frames"] = "Frames",
+        ["--data-dir"] = "DataDir",
+        ["--scene"] = "Scene",
+        ["--editor"] = "Editor",
+        ["--seed"] = "Seed",
+        ["--width"] = "Width",
+        ["--height"] = "Height",
+    };
+
+    private static readonly string[] Flags = { "--editor" };
+
+    /// <summary>PNG file to save the last frame to; with it the host runs <see cref="Frames"/> frames and exits.</summary>
+    public string? ScreenshotPath { get; private init; }
+
+    /// <summary>Frames to run at a fixed 1/60 s step before exiting; 0 runs until the window closes.</summary>
+    public int Frames { get; private init; }
+
+    public string DataDirectory { get; private init; } = "";
+    public string? Scene { get; private init; }
+    public bool Editor { get; private init; }
+    public int? Seed { get; private init; }
+    public int Width { get; private init; } = DefaultWidth;
+    public int Height { get; private init; } = DefaultHeight;
+
+    /// <summary>Deployment settings (the "Settings" section), by key; nested keys are joined with ':'.</summary>
+    public IReadOnlyDictionary<string, string> Deployment { get; private init; } = new Dictionary<string, string>();
+
+    public IReadOnlyList<string> Problems { get; private init; } = Array.Empty<string>();
+
+    /// <summary>A fixed-length run that ends by itself (screenshots, tests).</summary>
+    public bool IsTimedRun => Frames > 0;
+
+    /// <summary>The scene to start by name, or null for build index 0.</summary>
+    public string? StartScene => Editor ? EditorScene : string.IsNullOrWhiteSpace(Scene) ? null : Scene;
+
+    public static HostSettings Load(string[] args) => Load(args, AppContext.BaseDirectory, DataFolder.Default());
+
+    public static HostSettings Load(string[] args, string settingsFolder, string defaultDataDirectory)
+    {
+        var problems = new List<string>();
+        var layers = new ConfigurationBuilder();
+        AddLayer(layers, "appsettings.json", () => new ConfigurationBuilder().SetBasePath(settingsFolder)
+            .AddJsonFile("appsettings.json", optional: true, reloadOnChange: false).Build(), problems);
+        AddLayer(layers, "CANOPY_ environment", () => new ConfigurationBuilder().AddEnvironmentVariables("CANOPY_").Build(), problems);
+        AddLayer(layers, "command line", () => new ConfigurationBuilder().AddCommandLine(WithFlagValues(args), Switches).Build(), problems);
+        var config = layers.Build();
+
+        var frames = Int(config, "Frames", 0, 0, problems);
+        var screenshot = NullIfEmpty(config["Screenshot"]);
+        var dataDir = NullIfEmpty(config["DataDir"]);
+        return new HostSettings
+        {
+            ScreenshotPath = screenshot,
+            Frames = screenshot != null && frames == 0 ? 1 : frames,
+            DataDirectory = Path.GetFullPath(dataDir ?? defaultDataDirectory),
+            Scene = NullIfEmpty(config["Scene"]),
+            Editor = Bool(config, "Editor", problems),
+            Seed = config["Seed"] is { Length: > 0 } ? Int(config, "Seed", 0, int.MinValue, problems) : null,
+            Width = Int(config, "Width", DefaultWidth, 1, problems),
+            Height = Int(config, "Height", DefaultHeight, 1, problems),
+            Deployment = Section(config.GetSection("Settings")),
+            Problems = problems,
+        };
+    }
+
+    /// <summary>Adds one source; a source that does not parse is left out and reported, so bad settings cannot stop the game.</summary>
+    private static void AddLayer(ConfigurationBuilder layers, string name, Func<IConfigurationRoot> build, List<string> problems)
+    {
+        try
+        {
+            layers.AddConfiguration(build());
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException)
+        {
+            problems.Add($"Settings from the {name} ignored: {e.Message}");
+        }
+    }
+
+    /// <summary>A bare switch such as "--editor" has no value of its own; the command-line reader needs one.</summary>
+    private static string[] WithFlagValues(string[] args)
+    {
+        var result = new List<string>(args.Length);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            var bare = Array.IndexOf(Flags, a.ToLowerInvariant()) >= 0 && (i + 1 == args.Length || !bool.TryParse(args[i + 1], out _));
+            result.Add(bare ? a + "=true" : a);
+        }
+        return result.ToArray();
+    }
+
+    private static int Int(IConfiguration config, string key, int fallback, int min, List<string> problems)
+    {
+        var text = config[key];
+        if (string.IsNullOrEmpty(text)) return fallback;
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= min) return v;
+        problems.Add($"Setting {key} = '{text}' is not a whole number of at least {min}; using {fallback}.");
+        return fallback;
+    }
+
+    private static bool Bool(IConfiguration config, string key, List<string> problems)
+    {
+        var text = config[key];
+        if (string.IsNullOrEmpty(text)) return false;
+        if (bool.TryParse(text, out var v)) return v;
+        problems.Add($"Setting {key} = '{text}' is not true or false; using false.");
+        return false;
+    }
+
+    private static Dictionary<string, string> Section(IConfigurationSection section)
+    {
+        var result = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, value) in section.AsEnumerable(makePathsRelative: true))
+            if (value != null) result[key] = value;
+        return result;
+    }
+
+    private static string? NullIfEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+}

@@ -1,0 +1,85 @@
+using Canopy.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Keys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Canopy.Desktop;
+
+/// <summary>
+/// Reads the devices once per frame and writes the engine's raw input: the mouse's left button or
+/// the first touch is the pointer (pixels, origin bottom-left); ←/→, A/D, the D-pad and the left
+/// stick ask for a swipe on the press; keys are passed through by name. Also the host's side of
+/// the game's vibration request: gamepad rumble for a while.
+/// </summary>
+public sealed class InputPump
+{
+    /// <summary>How far the stick must lean before it counts as a press.</summary>
+    private const float StickThreshold = 0.5f;
+
+    private static readonly (Key Key, Keys Device)[] KeyMap =
+    {
+        (Key.Left, Keys.Left), (Key.Right, Keys.Right), (Key.Up, Keys.Up), (Key.Down, Keys.Down),
+        (Key.A, Keys.A), (Key.D, Keys.D), (Key.W, Keys.W), (Key.S, Keys.S),
+        (Key.Escape, Keys.Escape), (Key.Space, Keys.Space), (Key.Enter, Keys.Enter), (Key.F11, Keys.F11),
+    };
+
+    private KeyboardState _previousKeys;
+    private bool _padLeft, _padRight;
+    private float _rumbleLeft;
+
+    /// <summary>True on the frame F11 went down; the host toggles fullscreen.</summary>
+    public bool FullscreenToggled { get; private set; }
+
+    public void Pump(Engine.Input input, int backBufferHeight, float pixelDensity, float realDeltaSeconds)
+    {
+        var keys = Keyboard.GetState();
+        for (var i = 0; i < KeyMap.Length; i++) input.SetKey(KeyMap[i].Key, keys.IsKeyDown(KeyMap[i].Device));
+        FullscreenToggled = Pressed(keys, Keys.F11);
+
+        var pad = GamePad.GetState(PlayerIndex.One);
+        var padLeft = pad.IsConnected && (pad.DPad.Left == ButtonState.Pressed || pad.ThumbSticks.Left.X < -StickThreshold);
+        var padRight = pad.IsConnected && (pad.DPad.Right == ButtonState.Pressed || pad.ThumbSticks.Left.X > StickThreshold);
+        if (Pressed(keys, Keys.Left) || Pressed(keys, Keys.A) || (padLeft && !_padLeft)) input.RequestSwipe(SwipeRequest.Left);
+        else if (Pressed(keys, Keys.Right) || Pressed(keys, Keys.D) || (padRight && !_padRight)) input.RequestSwipe(SwipeRequest.Right);
+        _padLeft = padLeft;
+        _padRight = padRight;
+        _previousKeys = keys;
+
+        PumpPointer(input, backBufferHeight, pixelDensity);
+        RunRumble(realDeltaSeconds);
+    }
+
+    /// <summary>Rumbles the first gamepad at <paramref name="strength"/> (0–1) for <paramref name="seconds"/>; false when none is connected.</summary>
+    public bool Vibrate(float seconds, float strength = 1f)
+    {
+        if (!GamePad.GetState(PlayerIndex.One).IsConnected) return false;
+        var s = Math.Clamp(strength, 0f, 1f);
+        if (!GamePad.SetVibration(PlayerIndex.One, s, s)) return false;
+        _rumbleLeft = MathF.Max(_rumbleLeft, seconds);
+        return true;
+    }
+
+    private void RunRumble(float dt)
+    {
+        if (_rumbleLeft <= 0) return;
+        _rumbleLeft -= dt;
+        if (_rumbleLeft <= 0) GamePad.SetVibration(PlayerIndex.One, 0f, 0f);
+    }
+
+    private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
+
+    private static void PumpPointer(Engine.Input input, int backBufferHeight, float pixelDensity)
+    {
+        var touches = TouchPanel.GetState();
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            if (t.State == TouchLocationState.Invalid) continue;
+            input.SetPointer(t.State != TouchLocationState.Released, new System.Numerics.Vector2(t.Position.X, backBufferHeight - t.Position.Y));
+            return;
+        }
+        var mouse = Mouse.GetState();
+        input.SetPointer(mouse.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(mouse.X * pixelDensity, backBufferHeight - mouse.Y * pixelDensity));
+    }
+}

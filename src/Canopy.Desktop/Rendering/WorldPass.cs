@@ -1,0 +1,76 @@
+using System.Numerics;
+using Canopy.Engine;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Canopy.Desktop;
+
+/// <summary>
+/// Draws the world's renderers in draw order through the main camera: world units, y up, become
+/// back-buffer pixels, y down.
+/// </summary>
+public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
+{
+    private readonly List<DrawItem> _items = new();
+    private readonly HashSet<Type> _failedRenderers = new();
+
+    /// <summary>The matrix from world units to pixels (origin top-left, y down) for a camera's view.</summary>
+    public static Matrix3x2 CameraMatrix(Rect view, int width, int height)
+    {
+        var kx = width / view.Width;
+        var ky = height / view.Height;
+        return new Matrix3x2(kx, 0, 0, -ky, -view.X * kx, height + view.Y * ky);
+    }
+
+    public void Draw(World world, Camera camera, int width, int height)
+    {
+        var view = camera.ViewRect;
+        if (!(view.Width > 0) || !(view.Height > 0)) return;
+        var toScreen = CameraMatrix(view, width, height);
+        var renderers = world.Renderers.InDrawOrder();
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            _items.Clear();
+            var renderer = renderers[r];
+            try
+            {
+                renderer.CollectDrawItems(view, _items);
+            }
+            catch (Exception e)
+            {
+                if (_failedRenderers.Add(renderer.GetType())) world.Log.Error($"{renderer} failed to give its draw items: {e}");
+                continue;
+            }
+            for (var i = 0; i < _items.Count; i++) DrawSprite(_items[i], toScreen);
+        }
+        _items.Clear();
+    }
+
+    private void DrawSprite(in DrawItem item, Matrix3x2 toScreen)
+    {
+        var sprite = item.Sprite;
+        if (sprite == null || !atlas.TryGet(sprite, out var texture, out var uv0, out var uv1)) return;
+        var m = item.Transform * toScreen;
+        var x0 = -sprite.Pivot.X * sprite.Width;
+        var y0 = -sprite.Pivot.Y * sprite.Height;
+        var x1 = x0 + sprite.Width;
+        var y1 = y0 + sprite.Height;
+        var tl = Vector2.Transform(new Vector2(x0, y1), m);
+        var tr = Vector2.Transform(new Vector2(x1, y1), m);
+        var bl = Vector2.Transform(new Vector2(x0, y0), m);
+        var br = Vector2.Transform(new Vector2(x1, y0), m);
+        if (m.M12 == 0 && m.M21 == 0)
+        {
+            // Unrotated sprites have their edges on whole pixels: art painted at screen density stays
+            // sharp, and sprites that meet edge to edge (stacked trunk tiles) meet without a seam.
+            tl = Round(tl);
+            tr = Round(tr);
+            bl = Round(bl);
+            br = Round(br);
+        }
+        batch.Add(texture, ToXna(tl), ToXna(tr), ToXna(bl), ToXna(br), uv0, uv1, Premultiply.ToXna(item.Color));
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
+
+    private static XnaVector2 ToXna(Vector2 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,130 @@
+using Canopy.Desktop;
+
+namespace Canopy.Game.Tests.Host;
+
+public class HostSettingsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    private HostSettings Load(params string[] args) => HostSettings.Load(args, _folder.Path, "/home/player/.local/share/Canopy");
+
+    private void WriteAppSettings(string json) => File.WriteAllText(_folder.File("appsettings.json"), json);
+
+    [Fact]
+    public void With_nothing_given_the_host_opens_a_portrait_window_on_the_first_scene()
+    {
+        var s = Load();
+
+        Assert.Equal((540, 960), (s.Width, s.Height));
+        Assert.Equal(0, s.Frames);
+        Assert.False(s.IsTimedRun);
+        Assert.Null(s.StartScene);
+        Assert.Null(s.Seed);
+        Assert.Equal("/home/player/.local/share/Canopy", s.DataDirectory);
+        Assert.Empty(s.Problems);
+    }
+
+    [Fact]
+    public void The_command_line_overrides_the_environment_which_overrides_appsettings()
+    {
+        WriteAppSettings("""{ "Width": 600, "Height": 900, "Seed": 3, "Settings": { "ConfigServer": "https://config.example", "Store": { "Salt": "s1" } } }""");
+        Environment.SetEnvironmentVariable("CANOPY_Height", "1000");
+        Environment.SetEnvironmentVariable("CANOPY_Seed", "4");
+        try
+        {
+            var s = Load("--seed", "5");
+
+            Assert.Equal(600, s.Width);
+            Assert.Equal(1000, s.Height);
+            Assert.Equal(5, s.Seed);
+            Assert.Equal("https://config.example", s.Deployment["ConfigServer"]);
+            Assert.Equal("s1", s.Deployment["Store:Salt"]);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("CANOPY_Height", null);
+            Environment.SetEnvironmentVariable("CANOPY_Seed", null);
+        }
+    }
+
+    [Fact]
+    public void A_bare_editor_switch_starts_the_map_editor_and_leaves_the_next_option_intact()
+    {
+        var s = Load("--editor", "--seed", "9");
+
+        Assert.True(s.Editor);
+        Assert.Equal(HostSettings.EditorScene, s.StartScene);
+        Assert.Equal(9, s.Seed);
+        Assert.Equal("Game", Load("--scene", "Game").StartScene);
+        Assert.Null(Load("--editor", "false").StartScene);
+    }
+
+    [Fact]
+    public void A_screenshot_is_a_timed_run_of_at_least_one_frame()
+    {
+        var shot = Load("--screenshot", "out.png");
+        var counted = Load("--screenshot", "out.png", "--frames", "240");
+        var framesOnly = Load("--frames", "60");
+
+        Assert.Equal(("out.png", 1, true), (shot.ScreenshotPath, shot.Frames, shot.IsTimedRun));
+        Assert.Equal(240, counted.Frames);
+        Assert.Null(framesOnly.ScreenshotPath);
+        Assert.True(framesOnly.IsTimedRun);
+    }
+
+    [Fact]
+    public void The_data_folder_given_relative_is_made_absolute()
+    {
+        var s = Load("--data-dir", "saves");
+
+        Assert.Equal(Path.GetFullPath("saves"), s.DataDirectory);
+    }
+
+    [Fact]
+    public void Values_that_do_not_parse_fall_back_to_defaults_and_are_reported()
+    {
+        WriteAppSettings("{ \"Editor\": \"perhaps\" }");
+
+        var s = Load("--frames", "many", "--width", "-5");
+
+        Assert.Equal(0, s.Frames);
+        Assert.Equal(540, s.Width);
+        Assert.False(s.Editor);
+        Assert.Equal(3, s.Problems.Count);
+        Assert.Contains(s.Problems, p => p.Contains("Frames") && p.Contains("many"));
+        Assert.Contains(s.Problems, p => p.Contains("Width") && p.Contains("-5"));
+    }
+
+    [Fact]
+    public void A_broken_settings_file_is_reported_and_the_other_sources_still_apply()
+    {
+        WriteAppSettings("{ \"Width\": 600,, ");
+
+        var s = Load("--height", "800");
+
+        Assert.Equal((540, 800), (s.Width, s.Height));
+        Assert.Contains(s.Problems, p => p.Contains("appsettings.json"));
+    }
+
+    [Theory]
+    [InlineData(false, false, "/srv/xdg", "/srv/xdg/Canopy")]
+    [InlineData(false, false, "relative/xdg", "/home/ana/.local/share/Canopy")]
+    [InlineData(false, false, null, "/home/ana/.local/share/Canopy")]
+    [InlineData(false, true, "/srv/xdg", "/home/ana/Library/Application Support/Canopy")]
+    public void The_default_data_folder_follows_each_system_convention(bool windows, bool macOS, string? xdg, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/ana", ["XDG_DATA_HOME"] = xdg };
+
+        Assert.Equal(expected, DataFolder.Default(k => env.GetValueOrDefault(k), windows, macOS));
+    }
+
+    [Fact]
+    public void On_windows_the_data_folder_is_in_roaming_app_data()
+    {
+        var env = new Dictionary<string, string?> { ["APPDATA"] = "/users/ana/AppData/Roaming" };
+
+        Assert.Equal(Path.Combine("/users/ana/AppData/Roaming", "Canopy"), DataFolder.Default(k => env.GetValueOrDefault(k), true, false));
+    }
+
+    public void Dispose() => _folder.Dispose();
+}
