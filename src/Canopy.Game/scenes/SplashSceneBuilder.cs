@@ -2,28 +2,29 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>Builds the splash scene (build index 0): the game's logo on a forest-green screen, and <see cref="Intro"/>.</summary>
+/// <summary>Builds the splash scene (build index 0): the game's logo over a resting monkey, and <see cref="Intro"/>.</summary>
 public static class SplashSceneBuilder
 {
     public const string Name = "Splash";
 
-    private static readonly Color Backdrop = new(0.16f, 0.42f, 0.24f);
-    private static readonly Color TitleColor = new(1f, 0.93f, 0.55f);
+    private static readonly Color Sky = new(0.62f, 0.84f, 0.93f);
+    private static readonly Color TitleColor = new(0.36f, 0.2f, 0.1f);
+    private static readonly Vector3 MonkeyAt = new(0, -2.2f, 0);
+    private const float MonkeyScale = 1.6f;
 
     public static void Build(World world)
     {
         var cam = world.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>().BackgroundColor = Backdrop;
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().BackgroundColor = Sky;
+        BuildMonkey(world);
 
         var canvas = world.UI.CreateCanvas("SplashCanvas");
-        var backdrop = world.UI.Create<Image>("Backdrop", canvas.Transform);
-        backdrop.Color = Backdrop;
-        RectTransform.Of(backdrop.GameObject).StretchToParent();
 
         var logo = world.UI.CreateElement("Logo", canvas.Transform);
         logo.SizeDelta = new Vector2(560, 520);
-        logo.AnchoredPosition = new Vector2(0, 80);
+        logo.AnchoredPosition = new Vector2(0, 300);
         logo.GameObject.AddComponent<CanvasGroup>();
 
         var crown = world.UI.Create<Image>("Crown", logo.Transform);
@@ -39,13 +40,26 @@ public static class SplashSceneBuilder
         title.Color = TitleColor;
         var titleRect = RectTransform.Of(title.GameObject);
         titleRect.SizeDelta = new Vector2(640, 140);
-        titleRect.AnchoredPosition = new Vector2(0, -170);
+        titleRect.AnchoredPosition = new Vector2(0, -150);
 
         var animator = logo.GameObject.AddComponent<Animator>();
         animator.Controller = SplashController();
 
         var intro = world.CreateObject("Intro").AddComponent<Intro>();
         intro.IntroAnimator = animator;
+    }
+
+    private static void BuildMonkey(World world)
+    {
+        var data = GameArt.Skeletons(world).Get("monkey");
+        if (data == null) return;
+        var go = world.CreateObject("SplashMonkey");
+        go.Transform.LocalPosition = MonkeyAt;
+        go.Transform.LocalScale = new Vector3(MonkeyScale, MonkeyScale, 1);
+        var spine = go.AddComponent<SkeletonAnimation>();
+        spine.SkeletonData = data;
+        spine.Skeleton.SetSkin("Monkey_Main");
+        spine.State.SetAnimation(0, "rest", true);
     }
 
     /// <summary>The logo grows in with a little overshoot, holds, and fades just before the game scene takes over.</summary>

@@ -11,13 +11,14 @@ public class HostWindowTests(XServer x)
     private static readonly Dictionary<string, string> NoSound = new() { ["ALSOFT_DRIVERS"] = "null" };
 
     [SkippableFact]
-    public void A_screenshot_run_exits_cleanly_with_a_png_of_the_whole_window()
+    public void A_screenshot_after_the_splash_shows_the_game_scene_painted_trees_and_monkey()
     {
         Skip.If(x.Display == null, x.Unavailable);
         using var temp = new TempFolder();
         var png = temp.File("out.png");
 
-        var run = HostProcess.Run(x.Display!, NoSound, "--screenshot", png, "--frames", "240", "--data-dir", temp.Path, "--scene", SoundCheckScene.Name);
+        // 300 frames at 60 fps run past the 3.5 s splash into the game scene.
+        var run = HostProcess.Run(x.Display!, NoSound, "--screenshot", png, "--frames", "300", "--data-dir", temp.Path);
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(File.Exists(png), run.Output);
@@ -28,7 +29,24 @@ public class HostWindowTests(XServer x)
         var colours = new HashSet<SKColor>();
         foreach (var c in image.Pixels) colours.Add(c);
         Assert.True(colours.Count >= 16, $"only {colours.Count} distinct colours: the frame looks blank");
+
+        // The trunk recipe's bark and the monkey's cream face, belly and paws (shaded, so a range).
+        var bark = Count(image, static c => Near(c, 0x8C, 0x5A, 0x34));
+        var face = Count(image, static c => c.Red > 220 && c.Green is > 185 and < 230 && c.Blue is > 130 and < 190 && c.Red > c.Green && c.Green > c.Blue);
+        Assert.True(bark > image.Width * image.Height / 20, $"only {bark} bark pixels: no trees drawn");
+        Assert.True(face > 60, $"only {face} cream pixels: no monkey drawn");
         Assert.True(File.Exists(temp.File(CanopyHost.LogFile)), "no log file in the data folder");
+    }
+
+    private static bool Near(SKColor c, int r, int g, int b) =>
+        Math.Abs(c.Red - r) <= 6 && Math.Abs(c.Green - g) <= 6 && Math.Abs(c.Blue - b) <= 6;
+
+    private static int Count(SKBitmap image, Func<SKColor, bool> match)
+    {
+        var n = 0;
+        foreach (var c in image.Pixels)
+            if (match(c)) n++;
+        return n;
     }
 
     [SkippableFact]
