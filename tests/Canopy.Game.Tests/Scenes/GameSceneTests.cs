@@ -14,11 +14,14 @@ public class GameSceneTests
         var world = game.World;
 
         var xs = new List<float>();
-        for (var c = 0; c < GameSceneBuilder.TreeLayers; c++)
+        for (var c = 0; c < WorldLayout.TreeColumns; c++)
         {
             var layer = world.Find("Tile_" + c)!.GetComponent<Tilemap>()!;
             Assert.True(layer.TileCount > 0, $"tree column {c} is empty");
-            xs.Add(layer.GetCellCenterWorld(new CellPos(0, 20)).X);
+            var cell = new CellPos(WorldLayout.ColumnCell[c], 20);
+            Assert.True(layer.HasTile(cell));
+            xs.Add(layer.GetCellCenterWorld(cell).X);
+            Assert.Equal(WorldLayout.ColumnX[c], xs[^1], 3);
         }
         xs.Sort();
         for (var i = 1; i < xs.Count; i++) Assert.Equal(1.8f, xs[i] - xs[i - 1], 3);
