@@ -15,9 +15,10 @@ public sealed class GameHarness : IDisposable
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
 
-    private GameHarness(string dataDirectory, int seed, RuntimePlatform platform)
+    private GameHarness(string dataDirectory, int seed, RuntimePlatform platform, string? resourceRoot)
     {
         DataDirectory = dataDirectory;
+        ResourceRoot = resourceRoot;
         Clock = new ManualTimeProvider(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
         World = new World(new WorldOptions
         {
@@ -28,6 +29,7 @@ public sealed class GameHarness : IDisposable
             Platform = platform,
             ScreenWidth = ScreenWidth,
             ScreenHeight = ScreenHeight,
+            ResourceRoots = resourceRoot == null ? new[] { AppContext.BaseDirectory } : new[] { resourceRoot, AppContext.BaseDirectory },
         });
         GameBootstrap.Install(World);
     }
@@ -37,21 +39,24 @@ public sealed class GameHarness : IDisposable
     public ManualTimeProvider Clock { get; }
     public string DataDirectory { get; }
 
+    /// <summary>A folder searched for resources before the game's own, so a test's files stand in for the game's.</summary>
+    public string? ResourceRoot { get; }
+
     /// <summary>Starts the game from the splash scene, as a player does.</summary>
-    public static GameHarness Start(int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop) =>
-        StartScene(GameBootstrap.SplashScene, seed, dataDirectory, platform);
+    public static GameHarness Start(int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null) =>
+        StartScene(GameBootstrap.SplashScene, seed, dataDirectory, platform, resourceRoot);
 
     /// <summary>Starts straight in the scene with this build index (the game scene, a test scene).</summary>
-    public static GameHarness StartScene(int buildIndex, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop)
+    public static GameHarness StartScene(int buildIndex, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null)
     {
         var dir = dataDirectory ?? Directory.CreateTempSubdirectory("canopy-test-").FullName;
-        var h = new GameHarness(dir, seed, platform);
+        var h = new GameHarness(dir, seed, platform, resourceRoot);
         h.World.Scenes.Load(buildIndex);
         return h;
     }
 
     /// <summary>The same data folder opened by a new game, as after quitting and starting again.</summary>
-    public GameHarness Restart(int seed = 1) => StartScene(GameBootstrap.SplashScene, seed, DataDirectory, World.Platform.Platform);
+    public GameHarness Restart(int seed = 1) => StartScene(GameBootstrap.SplashScene, seed, DataDirectory, World.Platform.Platform, ResourceRoot);
 
     public void RunFrames(int frames)
     {
