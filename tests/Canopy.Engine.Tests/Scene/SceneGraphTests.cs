@@ -77,6 +77,26 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void Pools_sharing_a_parent_hand_out_only_their_own_instances_wherever_they_were_taken_to()
+    {
+        var world = new World();
+        var parent = world.CreateObject("items");
+        var elsewhere = world.CreateObject("elsewhere");
+        var dots = new Pool(world, new Template("dot", w => w.CreateObject("dot")), parent.Transform);
+        var stars = new Pool(world, new Template("star", w => w.CreateObject("star")), parent.Transform);
+        var dot = dots.Take(Vector3.Zero);
+        var star = stars.Take(Vector3.Zero, elsewhere.Transform);
+        Pool.GiveBack(dot);
+        Pool.GiveBack(star);
+
+        Assert.Equal("star", stars.Take(Vector3.UnitY, parent.Transform).Name);
+        Assert.Equal("star", stars.Take(Vector3.UnitY).Name);
+        Assert.Same(dot, dots.Take(Vector3.UnitX));
+        Assert.Equal(2, stars.Created);
+        Assert.Equal(1, dots.Created);
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_takes_children_along()
     {
         var world = new World();

@@ -1,5 +1,5 @@
 using Canopy.Engine;
-using Canopy.Game.Tests.Harness;
+using Canopy.Game.Tests.Maps;
 
 namespace Canopy.Game.Tests.Scenes;
 
@@ -9,8 +9,11 @@ public class GameSceneTests
     [Fact]
     public void Game_scene_stands_four_tree_columns_1_8_apart_and_a_climbing_monkey_in_view()
     {
-        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        game.RunFrames(2);
+        var stand = Enumerable.Range(0, WorldLayout.TreeColumns).SelectMany(c => MapRecords.Trunk(c, c < 2 ? 0 : 8, 60));
+        using var files = new MapFixture().Write("Map_Stand", stand).Stages(new[] { "Stand", "Stand", "Stand" });
+        using var scene = MapScene.Start(files);
+        scene.Reset(infinite: false);
+        var game = scene.Game;
         var world = game.World;
 
         var xs = new List<float>();
