@@ -1,6 +1,6 @@
 namespace Canopy.Bench;
 
-/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene.</summary>
+/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `maps` the map manager's work.</summary>
 internal static class BenchCommand
 {
     public static int Run(string[] args)
@@ -15,8 +15,11 @@ internal static class BenchCommand
                 var report = FrameBench.Run(objects, frames, warmup);
                 Console.WriteLine(report);
                 return 0;
+            case "maps":
+                Console.WriteLine(MapBench.Run(IntOption(args, "--maps", 30), IntOption(args, "--resets", 20)));
+                return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--warmup N]");
+                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--warmup N] | maps [--maps N] [--resets N]");
                 return 2;
         }
     }

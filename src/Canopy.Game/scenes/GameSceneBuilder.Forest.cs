@@ -4,9 +4,7 @@ namespace Canopy.Game;
 
 public static partial class GameSceneBuilder
 {
-    public const string MapManagerObject = "MapManager";
-    public const string ItemParentObject = "Tile_Prefab";
-    public const string SideStartSprite = "tree/side_start";
+    private const string SideStartSprite = "tree/side_start";
 
     /// <summary>
     /// The measuring layers stand this far to the side of the forest: only the heights of their
@@ -51,7 +49,7 @@ public static partial class GameSceneBuilder
             AddMergedCollider(go);
         }
 
-        var itemParent = world.CreateObject(ItemParentObject, grid.Transform).AddComponent<Tilemap>();
+        var itemParent = world.CreateObject("Tile_Prefab", grid.Transform).AddComponent<Tilemap>();
 
         var lineRoots = new Transform?[WorldLayout.TreeColumns];
         var lineStarts = new Template?[WorldLayout.TreeColumns];
@@ -63,7 +61,7 @@ public static partial class GameSceneBuilder
             if (c >= 2) lineStarts[c] = SideStart(c, WorldLayout.ColumnX[c] - LineRootX(c));
         }
 
-        var manager = world.CreateObject(MapManagerObject).AddComponent<MapManager>();
+        var manager = world.CreateObject("MapManager").AddComponent<MapManager>();
         manager.StageDB = StageMap.Load(world);
         manager.Item_Pool = ItemTemplates.Create();
         manager.Base_Pool = GameTiles.ByType(world);

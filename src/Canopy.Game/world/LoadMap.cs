@@ -21,7 +21,7 @@ public static class LoadMap
     {
         var world = prefabMap?.World ?? WorldOf(tileMaps);
         if (world == null) return;
-        foreach (var record in MapFiles.ReadOrEmpty(world, Name))
+        foreach (var record in MapFiles.Of(world).GetOrEmpty(Name))
             Place(record, Items, prefabMap, tileMaps, tiles, getY);
     }
 
@@ -31,7 +31,7 @@ public static class LoadMap
         var counts = new int[WorldLayout.TreeColumns];
         var world = WorldOf(tileMaps);
         if (world == null) return counts;
-        foreach (var record in MapFiles.ReadOrEmpty(world, Name))
+        foreach (var record in MapFiles.Of(world).GetOrEmpty(Name))
             if (PlaceMeasured(record, tileMaps, tiles)) counts[record.MapIndex]++;
         return counts;
     }

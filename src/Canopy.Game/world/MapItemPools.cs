@@ -28,8 +28,5 @@ public sealed class MapItemPools
         return go;
     }
 
-    /// <summary>How many instances the template's pool has made so far.</summary>
-    public int Created(Template template) => _pools.TryGetValue(template, out var pool) ? pool.Created : 0;
-
     public static void GiveBack(GameObject go) => Pool.GiveBack(go);
 }

@@ -22,8 +22,7 @@ public sealed partial class MapManager
 
     private static readonly WaitForSeconds StreamPause = new(0.001f);
 
-    // Names whose file is missing or bad: reported once, then passed over without another read.
-    private readonly HashSet<string> _badMaps = new(StringComparer.Ordinal);
+    private bool _endlessRead;
 
     private IEnumerator CreateOneLineTile(int n, string jsonName)
     {
@@ -108,30 +107,45 @@ public sealed partial class MapManager
     }
 
     /// <summary>
-    /// Fills <see cref="loadMapList"/> with map <paramref name="n"/>'s records. A name whose file is
-    /// missing or bad is logged and another map is drawn as the mode draws them, a bounded number of
-    /// times; after that the map is left empty, so the pipeline always finishes and frees the lock.
+    /// Fills <see cref="loadMapList"/> with map <paramref name="n"/>'s records. For a name whose file is
+    /// missing or bad (logged when it was read) another map is drawn as the mode draws them, a bounded
+    /// number of times; after that the map is left empty, so the pipeline always finishes and frees the lock.
     /// </summary>
     private void ReadMap(int n, string jsonName)
     {
         loadMapList.Clear();
+        var files = MapFiles.Of(World);
         var name = jsonName;
         for (var draw = 0; draw < MaxMapDraws; draw++)
         {
-            if (!_badMaps.Contains(name))
+            if (files.TryGet(name, out var records, out _))
             {
-                if (MapFiles.TryRead(World, name, out var records, out var reason))
-                {
-                    loadMapList.AddRange(records);
-                    var names = MapNames;
-                    if (n < names.Count) names[n] = name;
-                    return;
-                }
-                _badMaps.Add(name);
-                World.Log.Error($"Map '{MapFiles.ResourceName(name)}' is not laid: {reason}.");
+                loadMapList.AddRange(records);
+                var names = MapNames;
+                if (n < names.Count) names[n] = name;
+                return;
             }
             name = GetRandomMap(IsInfinite ? ScoreValue : World.Random.Range(StageRandomMin, StageRandomMax));
         }
-        World.Log.Error($"No readable map in {MaxMapDraws} draws for map {n + 1} of the run: it is left empty.");
+        World.Log.Error($"No readable map in {MaxMapDraws} draws for map {n + 1} of the run ('{MapFiles.ResourceName(jsonName)}' first): it is left empty.");
+    }
+
+    /// <summary>
+    /// Reads the endless maps ahead of need, one a frame, so that streaming never parses a file
+    /// in the middle of a climb. A reset restarts it if it had not finished.
+    /// </summary>
+    private IEnumerator ReadEndlessMaps()
+    {
+        var files = MapFiles.Of(World);
+        foreach (var band in BandMaps)
+        {
+            foreach (var name in band)
+            {
+                if (files.IsRead(name)) continue;
+                files.TryGet(name, out _, out _);
+                yield return null;
+            }
+        }
+        _endlessRead = true;
     }
 }

@@ -18,7 +18,11 @@ public sealed partial class MapManager
 
     private bool _infinite;
 
-    protected override void Start() => StartY = WorldLayout.StartY;
+    protected override void Start()
+    {
+        StartY = WorldLayout.StartY;
+        StartCoroutine(ReadEndlessMaps());
+    }
 
     /// <summary>The root above the grid and all its layers.</summary>
     public GameObject? GetMap() => Map_Root;
@@ -50,6 +54,7 @@ public sealed partial class MapManager
         var chosen = ChooseStartMaps(isInfinite);
         names.AddRange(chosen);
         StartCoroutine(RandomTileMap(chosen, resetFunc));
+        if (!_endlessRead) StartCoroutine(ReadEndlessMaps());
     }
 
     /// <summary>Streams one more map on top; ignored while a map is still being built.</summary>
@@ -110,7 +115,7 @@ public sealed partial class MapManager
         for (var i = 0; i < names.Length; i++)
         {
             names[i] = MapPrefix + row[i];
-            if (MapFiles.TryRead(World, names[i], out _, out var reason)) continue;
+            if (MapFiles.Of(World).TryGet(names[i], out _, out var reason)) continue;
             World.Log.Error($"Stage {stage + 1}: map '{MapFiles.ResourceName(names[i])}' cannot be laid ({reason}): the stage plays random maps.");
             return false;
         }

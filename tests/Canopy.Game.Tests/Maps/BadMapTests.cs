@@ -12,6 +12,9 @@ public class BadMapTests
     private static bool Logged(MapScene scene, string name, string reason) =>
         scene.Game.Log.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains("world/maps/" + name + "'", StringComparison.Ordinal) && e.Message.Contains(reason, StringComparison.Ordinal));
 
+    private static int Reports(MapScene scene, string name) =>
+        scene.Game.Log.Entries.Count(e => e.Message.Contains("world/maps/" + name + "' cannot be laid", StringComparison.Ordinal));
+
     [Fact]
     public void Endless_play_draws_another_map_for_a_missing_or_malformed_file_and_logs_each_by_name_and_reason()
     {
@@ -30,9 +33,12 @@ public class BadMapTests
         Assert.All(laid, n => Assert.Contains(n, new[] { "Map_Easy1", "Map_Easy2", "Map_Easy3", "Map_Easy4", "Map_Easy5" }));
         Assert.All(scene.Manager.UpperY, h => Assert.InRange(h, 101, 105));
         Assert.True(Logged(scene, "Map_Gone", "no such file"));
-        var malformed = Enumerable.Range(6, 5).Count(k => Logged(scene, "Map_Easy" + k, "does not parse"));
-        Assert.True(malformed > 0, "no malformed map was drawn");
-        Assert.Equal(malformed + 1, scene.Game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("is not laid", StringComparison.Ordinal)));
+        // Each bad file is reported once, however often it is drawn.
+        foreach (var k in Enumerable.Range(6, 5))
+        {
+            Assert.True(Logged(scene, "Map_Easy" + k, "does not parse"));
+            Assert.Equal(1, Reports(scene, "Map_Easy" + k));
+        }
     }
 
     [Theory]
@@ -80,7 +86,6 @@ public class BadMapTests
         Assert.All(m.MapSize, y => Assert.Equal(MapManager.Absent, y));
         Assert.False(m.isCreate);
         Assert.True(scene.Game.Log.Contains("it is left empty"));
-        // Each bad file is reported once, however often it is drawn.
-        Assert.All(MapFixture.EndlessNames(), n => Assert.True(scene.Game.Log.Count("world/maps/" + n + "'") <= 1));
+        Assert.All(MapFixture.EndlessNames(), n => Assert.Equal(1, Reports(scene, n)));
     }
 }

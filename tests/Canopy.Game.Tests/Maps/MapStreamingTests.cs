@@ -62,6 +62,20 @@ public class MapStreamingTests
     }
 
     [Fact]
+    public void The_endless_maps_are_read_ahead_one_a_frame_so_that_streaming_parses_no_file_mid_climb()
+    {
+        using var files = new MapFixture().WriteEndless(Forest);
+        using var scene = MapScene.Start(files);
+        var maps = MapFiles.Of(scene.World);
+        var names = MapFixture.EndlessNames().ToArray();
+        Assert.InRange(names.Count(maps.IsRead), 1, 2);
+
+        var frames = scene.Game.RunUntil(() => names.All(maps.IsRead), 60, "every endless map to be read");
+
+        Assert.InRange(frames, names.Length - 2, names.Length);
+    }
+
+    [Fact]
     public void Clearing_with_one_measured_map_takes_what_lies_at_or_below_11()
     {
         using var files = new MapFixture().WriteEndless(_ => Pair(120));
