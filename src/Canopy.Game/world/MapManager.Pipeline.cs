@@ -17,8 +17,14 @@ public sealed partial class MapManager
     /// <summary>How many names are tried for one map before it is left empty.</summary>
     public const int MaxMapDraws = 10;
 
-    /// <summary>A side tree's ends are looked up this far below the map's bottom, inside the cell rows.</summary>
+    /// <summary>
+    /// A side tree's ends are looked up this far below the edges its merged collider reports, so
+    /// the point falls inside a row of cells instead of on the border between two.
+    /// </summary>
     private const float LineSetDrop = 0.25f;
+
+    /// <summary>The run is this much longer than the stacked maps above the start: the stage clears just past the top.</summary>
+    private const float MapYMargin = 5f;
 
     private static readonly WaitForSeconds StreamPause = new(0.001f);
 
@@ -63,7 +69,7 @@ public sealed partial class MapManager
         UpperY.Add(height);
         EndY += height;
         nowNum += 1;
-        MapY = EndY - StartY + 5;
+        MapY = EndY - StartY + MapYMargin;
         StartCoroutine(LoadMap(n));
     }
 
@@ -90,19 +96,19 @@ public sealed partial class MapManager
 
     private IEnumerator LoadCheck(int n, float getY)
     {
-        for (var k = 4 * n; k < LineYPool.Count; k++)
+        for (var k = WorldLayout.TreeColumns * n; k < LineYPool.Count; k++)
         {
             if (LineYPool[k] > AbsentBelow)
             {
                 MapSize.Add(LineYPool[k] + getY);
-                LineSet(n, k % 4, LineYPool[k], BrokenYPool[k], getY - LineSetDrop);
+                LineSet(n, k % WorldLayout.TreeColumns, LineYPool[k], BrokenYPool[k], getY - LineSetDrop);
             }
             else
             {
                 MapSize.Add(Absent);
             }
         }
-        while (MapSize.Count < 4 * n + 4) yield return WaitForFixedUpdate.Instance;
+        while (MapSize.Count < WorldLayout.TreeColumns * (n + 1)) yield return WaitForFixedUpdate.Instance;
         isCreate = false;
     }
 
