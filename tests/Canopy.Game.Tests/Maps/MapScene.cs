@@ -12,6 +12,9 @@ public sealed class MapScene : IDisposable
         Game = GameHarness.StartScene(GameBootstrap.GameScene, seed, resourceRoot: files.Root);
         Blackboard = GameManager.instance ?? World.CreateObject("GameManager").AddComponent<GameManager>();
         Game.RunFrames(1);
+        // The test lays its maps itself: the game's own first reset, due half a second in, is called off.
+        Blackboard.CancelInvoke();
+        Blackboard.StopAllCoroutines();
         Manager = MapManager.instance ?? throw new Xunit.Sdk.XunitException("The game scene has no map manager.");
     }
 
