@@ -17,15 +17,7 @@ public static partial class GameSceneBuilder
     private const int StarCount = 3;
 
     private static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
-    private static readonly Vector3 WoodensignAt = new(0, 0.9f, 0);
-
-    // Anchors in the canvas, as fractions of the screen.
-    private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 TopRight = new(1, 1);
-    private static readonly Vector2 Bottom = new(0.5f, 0);
-    private static readonly Vector2 BottomRight = new(1, 0);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 Left = new(0, 0.5f);
+    private static readonly Vector3 WoodensignAt = new(WorldLayout.ColumnX[1], 2.2f, 0);
 
     /// <summary>The run's managers and the main screen, the in-run controls and the clear screen's stars.</summary>
     private static void BuildFlow(World world)
@@ -46,26 +38,26 @@ public static partial class GameSceneBuilder
 
         var canvas = world.UI.CreateCanvas(GameManager.UICanvasName);
         canvas.GameObject.AddComponent<Animator>().Controller = ScreensController();
-        BuildMainScreen(world, gm, Group(world, "MainGroup", canvas.Transform));
-        BuildHud(world, gm, Group(world, "HudGroup", canvas.Transform));
+        BuildMainScreen(world, gm, FlowUi.Group(world, "MainGroup", canvas.Transform));
+        BuildHud(world, gm, FlowUi.Group(world, "HudGroup", canvas.Transform));
         BuildStars(world, gm, canvas.Transform);
     }
 
     private static void BuildMainScreen(World world, GameManager gm, Transform main)
     {
-        gm.BananaBox = MakeButton(world, "BananaBox", main, "ui/banana_box", TopLeft, new Vector2(150, -70), new Vector2(220, 82));
-        gm.PlusImage = MakeImage(world, "PlusImage", gm.BananaBox.Transform, "ui/plus", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(56, 56)).GameObject;
+        gm.BananaBox = FlowUi.AddButton(world, "BananaBox", main, "ui/banana_box", FlowUi.TopLeft, new Vector2(150, -70), new Vector2(220, 82));
+        gm.PlusImage = FlowUi.AddImage(world, "PlusImage", gm.BananaBox.Transform, "ui/plus", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(56, 56)).GameObject;
 
-        var start = MakeButton(world, "StartBtn", main, "ui/btn_start", Bottom, new Vector2(0, 170), new Vector2(260, 130));
+        var start = FlowUi.AddButton(world, "StartBtn", main, "ui/btn_start", FlowUi.Bottom, new Vector2(0, 170), new Vector2(260, 130));
         start.OnClick.AddListener(gm.GameIntroStart);
 
-        var level = MakeButton(world, "LevelButton", main, "ui/btn_wood", Bottom, new Vector2(-230, 170), new Vector2(128, 128));
-        MakeImage(world, "LevelIcon", level.Transform, "ui/icon_levels", Middle, Vector2.Zero, new Vector2(78, 78));
+        var level = FlowUi.AddButton(world, "LevelButton", main, "ui/btn_wood", FlowUi.Bottom, new Vector2(-230, 170), new Vector2(128, 128));
+        FlowUi.AddImage(world, "LevelIcon", level.Transform, "ui/icon_levels", FlowUi.Middle, Vector2.Zero, new Vector2(78, 78));
         gm.LevelButton = level.GameObject;
 
-        var mode = MakeButton(world, GameManager.InfiniteBtnName, main, "ui/btn_wood", Bottom, new Vector2(230, 170), new Vector2(128, 128));
-        MakeImage(world, "ModeStage", mode.Transform, "ui/icon_stage", Middle, Vector2.Zero, new Vector2(82, 82));
-        MakeImage(world, "ModeInfinite", mode.Transform, "ui/icon_infinite", Middle, Vector2.Zero, new Vector2(92, 92)).GameObject.SetActive(false);
+        var mode = FlowUi.AddButton(world, GameManager.InfiniteBtnName, main, "ui/btn_wood", FlowUi.Bottom, new Vector2(230, 170), new Vector2(128, 128));
+        FlowUi.AddImage(world, "ModeStage", mode.Transform, "ui/icon_stage", FlowUi.Middle, Vector2.Zero, new Vector2(82, 82));
+        FlowUi.AddImage(world, "ModeInfinite", mode.Transform, "ui/icon_infinite", FlowUi.Middle, Vector2.Zero, new Vector2(92, 92)).GameObject.SetActive(false);
         var modeAnimator = mode.GameObject.AddComponent<Animator>();
         modeAnimator.Controller = ModeButtonController();
         // What the mode button's handler does: the endless-mode hint has served its purpose.
@@ -76,32 +68,32 @@ public static partial class GameSceneBuilder
             gm.ChangeInfinite();
         });
 
-        var hint = MakeImage(world, "TutorialModel", main, "ui/hint", Bottom, new Vector2(230, 318), new Vector2(128, 104));
+        var hint = FlowUi.AddImage(world, "TutorialModel", main, "ui/hint", FlowUi.Bottom, new Vector2(230, 318), new Vector2(128, 104));
         hint.RaycastTarget = false;
         hint.GameObject.AddComponent<Animator>().Controller = BobController();
         hint.GameObject.SetActive(false);
         gm.TutorialModel = hint.GameObject;
 
-        gm.StartPineappleButton = PineappleButton(world, "StartPineappleButton", main, Bottom, new Vector2(-230, 170), 128);
-        gm.BuyPineappleBtn = PineappleButton(world, "BuyPineappleBtn", main, Bottom, new Vector2(-230, 316), 112);
+        gm.StartPineappleButton = PineappleButton(world, "StartPineappleButton", main, FlowUi.Bottom, new Vector2(-230, 170), 128);
+        gm.BuyPineappleBtn = PineappleButton(world, "BuyPineappleBtn", main, FlowUi.Bottom, new Vector2(-230, 316), 112);
     }
 
     private static void BuildHud(World world, GameManager gm, Transform hud)
     {
-        var pause = MakeButton(world, "PauseBtn", hud, "ui/btn_wood", TopRight, new Vector2(-70, -70), new Vector2(100, 100));
-        MakeImage(world, "PauseIcon", pause.Transform, "ui/icon_pause", Middle, Vector2.Zero, new Vector2(64, 64));
+        var pause = FlowUi.AddButton(world, "PauseBtn", hud, "ui/btn_wood", FlowUi.TopRight, new Vector2(-70, -70), new Vector2(100, 100));
+        FlowUi.AddImage(world, "PauseIcon", pause.Transform, "ui/icon_pause", FlowUi.Middle, Vector2.Zero, new Vector2(64, 64));
         pause.OnClick.AddListener(gm.GamePause);
 
         var hearts = world.UI.CreateElement("MonkeyHP", hud);
-        Place(hearts, TopLeft, new Vector2(140, -70), new Vector2(210, 64));
+        FlowUi.Place(hearts, FlowUi.TopLeft, new Vector2(140, -70), new Vector2(210, 64));
         for (var i = 0; i < HeartCount; i++)
-            MakeImage(world, "Heart" + (i + 1), hearts.Transform, "ui/heart", Left, new Vector2(35 + 70 * i, 0), new Vector2(60, 54)).RaycastTarget = false;
+            FlowUi.AddImage(world, "Heart" + (i + 1), hearts.Transform, "ui/heart", FlowUi.Left, new Vector2(35 + 70 * i, 0), new Vector2(60, 54)).RaycastTarget = false;
         hearts.GameObject.SetActive(false);
         gm.MonkeyHP = hearts.GameObject;
 
-        gm.PineappleBtn = MakeButton(world, "PineappleBtn", hud, "ui/pineapple", BottomRight, new Vector2(-90, 140), new Vector2(120, 120));
+        gm.PineappleBtn = FlowUi.AddButton(world, "PineappleBtn", hud, "ui/pineapple", FlowUi.BottomRight, new Vector2(-90, 140), new Vector2(120, 120));
         var count = world.UI.Create<Text>("InfiniteBananaText", gm.PineappleBtn.Transform);
-        Place(count.RectTransform, Bottom, new Vector2(0, -22), new Vector2(200, 40));
+        FlowUi.Place(count.RectTransform, FlowUi.Bottom, new Vector2(0, -22), new Vector2(200, 40));
         count.FontSize = 28;
         count.Color = Ink;
         gm.InfiniteBananaText = count;
@@ -111,18 +103,20 @@ public static partial class GameSceneBuilder
     /// <summary>The clear screen's star row, and the flying stars that land on it.</summary>
     private static void BuildStars(World world, GameManager gm, Transform canvas)
     {
-        var row = world.UI.CreateElement("StarParent", canvas);
-        Place(row, Middle, new Vector2(0, 250), new Vector2(520, 200));
+        // The panel keeps the stars readable over the trees; the row's children are the stars alone.
+        var panel = FlowUi.AddImage(world, "StarParent", canvas, "ui/panel", FlowUi.Middle, new Vector2(0, 250), new Vector2(560, 220));
+        panel.RaycastTarget = false;
+        var row = panel.RectTransform;
         var flying = world.UI.CreateElement("FlyStars", canvas);
-        Place(flying, Middle, new Vector2(0, 250), new Vector2(520, 200));
+        FlowUi.Place(flying, FlowUi.Middle, new Vector2(0, 250), new Vector2(520, 200));
         var fly = new GameObject[StarCount];
         for (var i = 0; i < StarCount; i++)
         {
             // The middle star stands a little higher and larger than its neighbours.
             var at = new Vector2(-170 + 170 * i, i == 1 ? 24 : 0);
             var size = i == 1 ? new Vector2(160, 160) : new Vector2(130, 130);
-            MakeImage(world, "Star" + (i + 1), row.Transform, "ui/star_gray", Middle, at, size).RaycastTarget = false;
-            var star = MakeImage(world, "FlyStart" + (i + 1), flying.Transform, "ui/star_fly", Middle, at, size * 1.2f);
+            FlowUi.AddImage(world, "Star" + (i + 1), row.Transform, "ui/star_gray", FlowUi.Middle, at, size).RaycastTarget = false;
+            var star = FlowUi.AddImage(world, "FlyStart" + (i + 1), flying.Transform, "ui/star_fly", FlowUi.Middle, at, size * 1.2f);
             star.RaycastTarget = false;
             star.GameObject.AddComponent<Animator>().Controller = FlyStarController();
             star.GameObject.SetActive(false);
@@ -137,46 +131,10 @@ public static partial class GameSceneBuilder
 
     private static Button PineappleButton(World world, string name, Transform parent, Vector2 anchor, Vector2 at, float size)
     {
-        var button = MakeButton(world, name, parent, "ui/pineapple", anchor, at, new Vector2(size, size));
-        MakeImage(world, name + "Video", button.Transform, "ui/video", TopRight, new Vector2(-10, -10), new Vector2(48, 48)).RaycastTarget = false;
+        var button = FlowUi.AddButton(world, name, parent, "ui/pineapple", anchor, at, new Vector2(size, size));
+        FlowUi.AddImage(world, name + "Video", button.Transform, "ui/video", FlowUi.TopRight, new Vector2(-10, -10), new Vector2(48, 48)).RaycastTarget = false;
         button.GameObject.SetActive(false);
         return button;
-    }
-
-    // ---- widgets ----------------------------------------------------------------------------
-
-    /// <summary>A screen-wide group that the screens' animator fades and locks as a whole.</summary>
-    private static Transform Group(World world, string name, Transform canvas)
-    {
-        var rect = world.UI.CreateElement(name, canvas);
-        rect.StretchToParent();
-        var group = rect.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
-        return rect.Transform;
-    }
-
-    private static Button MakeButton(World world, string name, Transform parent, string sprite, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var image = MakeImage(world, name, parent, sprite, anchor, at, size);
-        return image.GameObject.AddComponent<Button>();
-    }
-
-    private static Image MakeImage(World world, string name, Transform parent, string sprite, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var image = world.UI.Create<Image>(name, parent);
-        image.SpriteName = sprite;
-        image.PreserveAspect = true;
-        Place(image.RectTransform, anchor, at, size);
-        return image;
-    }
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        rect.SetAnchors(anchor, anchor);
-        rect.AnchoredPosition = at;
-        rect.SizeDelta = size;
     }
 
     // ---- animation --------------------------------------------------------------------------
@@ -261,5 +219,51 @@ public static partial class GameSceneBuilder
         var c = new AnimatorController("FlyStar");
         c.AddState("FlyStar", clip);
         return c;
+    }
+
+    /// <summary>The widgets of the run's screens, placed by anchor and offset in reference pixels.</summary>
+    private static class FlowUi
+    {
+        // Anchors in the canvas, as fractions of the screen.
+        public static readonly Vector2 TopLeft = new(0, 1);
+        public static readonly Vector2 TopRight = new(1, 1);
+        public static readonly Vector2 Bottom = new(0.5f, 0);
+        public static readonly Vector2 BottomRight = new(1, 0);
+        public static readonly Vector2 Middle = new(0.5f, 0.5f);
+        public static readonly Vector2 Left = new(0, 0.5f);
+
+        /// <summary>A screen-wide group that the screens' animator fades and locks as a whole.</summary>
+        public static Transform Group(World world, string name, Transform canvas)
+        {
+            var rect = world.UI.CreateElement(name, canvas);
+            rect.StretchToParent();
+            var group = rect.GameObject.AddComponent<CanvasGroup>();
+            group.Alpha = 0;
+            group.BlocksRaycasts = false;
+            group.Interactable = false;
+            return rect.Transform;
+        }
+
+        public static Button AddButton(World world, string name, Transform parent, string sprite, Vector2 anchor, Vector2 at, Vector2 size)
+        {
+            var image = AddImage(world, name, parent, sprite, anchor, at, size);
+            return image.GameObject.AddComponent<Button>();
+        }
+
+        public static Image AddImage(World world, string name, Transform parent, string sprite, Vector2 anchor, Vector2 at, Vector2 size)
+        {
+            var image = world.UI.Create<Image>(name, parent);
+            image.SpriteName = sprite;
+            image.PreserveAspect = true;
+            Place(image.RectTransform, anchor, at, size);
+            return image;
+        }
+
+        public static void Place(RectTransform rect, Vector2 anchor, Vector2 at, Vector2 size)
+        {
+            rect.SetAnchors(anchor, anchor);
+            rect.AnchoredPosition = at;
+            rect.SizeDelta = size;
+        }
     }
 }

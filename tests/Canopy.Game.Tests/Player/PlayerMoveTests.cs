@@ -4,6 +4,12 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Player;
 
+/// <summary>Stands in for the body's own climb driver: it steps the climb every frame, as that component does.</summary>
+internal sealed class PlayerState : Component
+{
+    protected override void Update() => Transform.Parent?.GameObject.GetComponent<PlayerMove>()?.Move();
+}
+
 [Collection(GameCollection.Name)]
 public class PlayerMoveTests
 {
@@ -200,5 +206,32 @@ public class PlayerMoveTests
         var y = run.At.Y;
         run.Game.RunFrames(30);
         Assert.Equal(y + 4.5f, run.At.Y, 3);
+    }
+
+    [Fact]
+    public void The_pivot_climbs_and_jumps_and_its_first_child_is_the_tagged_body_with_skeleton_and_collider()
+    {
+        using var run = new Run(toStart: false);
+        Assert.Equal(0.2f, run.Move.playerJumpSpeed);
+        var body = run.Move.Transform.GetChild(0).GameObject;
+        Assert.Equal("Player", body.Tag);
+        Assert.NotNull(body.GetComponent<SkeletonAnimation>());
+        Assert.NotNull(body.GetComponent<Game.Player>());
+        Assert.NotNull(body.GetComponent<CapsuleCollider2D>());
+    }
+
+    [Fact]
+    public void With_a_climb_driver_on_the_body_the_pivot_climbs_once_a_frame_not_twice()
+    {
+        using var run = new Run();
+        var pivot = run.Game.World.CreateObject("DrivenPivot");
+        var move = pivot.AddComponent<PlayerMove>();
+        run.Game.World.CreateObject("DrivenBody", pivot.Transform).AddComponent<PlayerState>();
+        move.MoveStart();
+        run.Game.RunFrames(1);
+        var y = pivot.Transform.Position.Y;
+
+        run.Game.RunFrames(60);
+        Assert.Equal(y + move._MinSpeed, pivot.Transform.Position.Y, 3);
     }
 }
