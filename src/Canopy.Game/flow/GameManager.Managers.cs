@@ -5,8 +5,8 @@ namespace Canopy.Game;
 
 /// <summary>
 /// Every call into the managers of the other areas (skins, sound, popups, map, progress, camera,
-/// sequences, background, revive, tutorial, items, platform) is one method here, so the flow
-/// above reads as the game's steps. While such a manager is not part of the scene, its method does
+/// sequences, background, revive, tutorial, items, platform) is one method here, so the state
+/// changes read as the game's steps. While such a manager is not part of the scene, its method does
 /// what can be done without it, which is often nothing; the hand-overs that would leave a run
 /// standing still go straight on.
 /// </summary>
