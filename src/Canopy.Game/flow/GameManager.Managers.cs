@@ -1,0 +1,190 @@
+using System.Collections;
+using Canopy.Engine;
+
+namespace Canopy.Game;
+
+/// <summary>
+/// Every call into the managers of the other areas (skins, sound, popups, map, progress, camera,
+/// sequences, background, revive, tutorial, items, platform) is one method here, so the state
+/// changes read as the game's steps. While such a manager is not part of the scene, its method does
+/// what can be done without it, which is often nothing; the hand-overs that would leave a run
+/// standing still go straight on.
+/// </summary>
+public sealed partial class GameManager
+{
+    /// <summary>How long the clear sequence plays before the main screen returns.</summary>
+    private const float OutroSeconds = 5.75f;
+
+    /// <summary>How long the monkey takes to fall before the main screen returns.</summary>
+    private const float DeathSeconds = 1.85f;
+
+    private PlayerMove? _playerMove;
+
+    // ---- skins ------------------------------------------------------------------------------
+
+    /// <summary>Turns the skin shop's carousel to the worn skin; the shop is not in the scene yet.</summary>
+    private void SelectSkinNowView()
+    {
+    }
+
+    /// <summary>Wears the stored skin; for now only the save data follows it.</summary>
+    private static void SetSkin(eSkin skin)
+    {
+        if (DataManager.instance is { } data && skin >= 0 && skin < eSkin.Max) data.nowPlayerSkin = skin;
+    }
+
+    /// <summary>Shows the worn skin on the progress bar's monkey, which is not in the scene yet.</summary>
+    private void StartSkinHanddle()
+    {
+    }
+
+    // ---- sound ------------------------------------------------------------------------------
+
+    /// <summary>Fades a music clip in or out; the game plays no music yet.</summary>
+    private void SetFadeVolume(string name, float time, bool InOut)
+    {
+    }
+
+    // ---- UI ---------------------------------------------------------------------------------
+
+    private void SetAnimationTrigger(string name, string trigger) => FindAnimator(name)?.SetTrigger(trigger);
+
+    private void OpenPopup(string name) => SetPopup(name, AnimatorControllers.Open, true);
+
+    private void ClosePopup(string name) => SetPopup(name, AnimatorControllers.Close, false);
+
+    /// <summary>A popup is its panel, its dimmer ("Bg") and maybe a button group ("Btn"), driven together.</summary>
+    private void SetPopup(string name, string trigger, bool open)
+    {
+        var panel = FindAnimator(name);
+        Retrigger(FindAnimator(name + "Bg"), trigger);
+        Retrigger(panel, trigger);
+        Retrigger(FindAnimator(name + "Btn"), trigger);
+        panel?.SetBool(AnimatorControllers.IsPopup, open);
+    }
+
+    // A trigger left over from an earlier open or close would replay it.
+    private static void Retrigger(Animator? animator, string trigger)
+    {
+        if (animator == null) return;
+        animator.ResetTrigger(AnimatorControllers.Open);
+        animator.ResetTrigger(AnimatorControllers.Close);
+        animator.SetTrigger(trigger);
+    }
+
+    private Animator? FindAnimator(string name) => World.UI.FindByName(name)?.GetComponent<Animator>();
+
+    // ---- map --------------------------------------------------------------------------------
+
+    /// <summary>Lays the first maps of the current mode; the scene's forest already stands, so the reset follows a frame later.</summary>
+    private void ResetMap() => StartCoroutine(SceneResetNextFrame());
+
+    private IEnumerator SceneResetNextFrame()
+    {
+        yield return null;
+        GameSceneReset();
+    }
+
+    private static int StageCount() => MapManager.instance?.StageDB.dataArray.Length ?? 0;
+
+    // ---- progress ---------------------------------------------------------------------------
+
+    /// <summary>Progress, tree count and the chase start over; nothing measures the run yet.</summary>
+    private void ResetProgress()
+    {
+    }
+
+    /// <summary>The run's progress starts counting at the opening.</summary>
+    private void StartProgress()
+    {
+    }
+
+    /// <summary>Whether the resume countdown is running; without one there is none.</summary>
+    private static bool IsRating() => false;
+
+    /// <summary>Resumes a paused run; with no countdown to run, at once.</summary>
+    private void StartRating() => gameState = eGameState.Start;
+
+    // ---- camera and background --------------------------------------------------------------
+
+    /// <summary>The camera frames the start again; it stays where the scene put it for now.</summary>
+    private void ResetMove()
+    {
+    }
+
+    /// <summary>The background's colours and decorations start over; the sky is plain for now.</summary>
+    private void ResetBackground()
+    {
+    }
+
+    // ---- sequences --------------------------------------------------------------------------
+
+    /// <summary>Places the main-screen scene; the monkey waits where the scene put it for now.</summary>
+    private void ResetIntro()
+    {
+    }
+
+    /// <summary>The mode switch: the other mode's flag, without the fade of the button.</summary>
+    private void InfiniteSetting() => isInfinite = !isInfinite;
+
+    /// <summary>The opening sequence; without it the monkey starts climbing and the run begins at once.</summary>
+    private void StartIntro()
+    {
+        FindPlayerMove()?.MoveStart();
+        GameStart();
+    }
+
+    /// <summary>The clear sequence; without it the main screen returns when the sequence would have ended.</summary>
+    private void StartOutro() => Invoke(nameof(GameReset), OutroSeconds);
+
+    /// <summary>The death sequence; without it the main screen returns when the monkey would have fallen.</summary>
+    private void StartOver() => Invoke(nameof(GameReset), DeathSeconds);
+
+    private PlayerMove? FindPlayerMove()
+    {
+        if (_playerMove != null && !_playerMove.IsDestroyed) return _playerMove;
+        var found = new List<PlayerMove>(1);
+        World.FindObjectsOfType(found);
+        _playerMove = found.Count > 0 ? found[0] : null;
+        return _playerMove;
+    }
+
+    // ---- revive, tutorial and items ---------------------------------------------------------
+
+    /// <summary>Each run may be revived once.</summary>
+    private void ResetRevive()
+    {
+    }
+
+    /// <summary>The revive offer; without it the first loss ends the run.</summary>
+    private void Revive() => GameOver();
+
+    /// <summary>The first stages teach the swipes; there is no tutorial yet.</summary>
+    private void StartTutorial(int stage)
+    {
+    }
+
+    /// <summary>Whether a tutorial prompt is open; without a tutorial there is none.</summary>
+    private static bool IsTutorialPopup() => false;
+
+    /// <summary>A fever power-up for the given seconds; there are no power-ups yet.</summary>
+    private void Fever(float seconds)
+    {
+    }
+
+    /// <summary>Ends every running power-up.</summary>
+    private void ItemReset()
+    {
+    }
+
+    // ---- platform ---------------------------------------------------------------------------
+
+    /// <summary>Whether the build allows rating prompts; builds allow them unless their settings say otherwise.</summary>
+    private static bool IsShowRate() => true;
+
+    /// <summary>The remote switch of the rating prompt; a missing remote key reads 0, no prompt.</summary>
+    private static int RatingMode() => RatingOff;
+
+    /// <summary>A short notice to the player; the desktop has no toasts, so it goes to the log.</summary>
+    private void ShowToast(string str) => World.Log.Info(str);
+}

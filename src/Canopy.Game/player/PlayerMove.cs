@@ -1,0 +1,111 @@
+using Canopy.Engine;
+
+namespace Canopy.Game;
+
+/// <summary>
+/// The monkey's pivot: it climbs at <see cref="playerMoveSpeed"/> and jumps sideways to the
+/// neighbouring tree when a tile of it lies where the monkey would land.
+/// </summary>
+public sealed class PlayerMove : Component
+{
+    /// <summary>
+    /// The body's component that steps the climb every frame when it is on the first child; the
+    /// pivot climbs by itself only without one, so the monkey never climbs twice in a frame.
+    /// </summary>
+    private const string ClimbDriverName = "PlayerState";
+
+    public float playerMoveSpeed;
+
+    /// <summary>How long a jump takes, in seconds; the landing point lies as far ahead as the climb goes meanwhile.</summary>
+    public float playerJumpSpeed;
+
+    /// <summary>Progress of the jump move over its time, both 0 to 1.</summary>
+    public AnimationCurve? customEase;
+
+    /// <summary>Where the latest jump landed.</summary>
+    public Vector2 curObject;
+
+    public float _Fever = 5;
+    public float _SpeedUp = 10;
+    public float _MinSpeed = 8;
+    public float _MaxSpeed = 16;
+
+    private readonly Action _jumpStep;
+    private readonly Action _jumpEnd;
+    private bool _climbsItself;
+
+    public PlayerMove()
+    {
+        _jumpStep = () => SetJumping(true);
+        _jumpEnd = () => SetJumping(false);
+    }
+
+    protected override void Start() => _climbsItself = !BodyDrivesClimb();
+
+    protected override void Update()
+    {
+        if (_climbsItself) Move();
+    }
+
+    /// <summary>The intro hands the monkey over: it climbs from now on at its lowest speed.</summary>
+    public void MoveStart() => playerMoveSpeed = _MinSpeed;
+
+    /// <summary>One climbing step; the climb holds while the run is paused or the revive offer shows.</summary>
+    public void Move()
+    {
+        var state = GameManager.instance?.GameState;
+        if (state is eGameState.Revive or eGameState.Pause) return;
+        Transform.Translate(new Vector3(0, playerMoveSpeed * World.Clock.DeltaTime, 0));
+    }
+
+    /// <summary>Jumps towards <paramref name="swipe_"/> when there is somewhere to land; otherwise the monkey stays on its tree.</summary>
+    public void JumpToOtherTree(Swipe swipe_)
+    {
+        var previous = curObject;
+        curObject = FindCloseWay(swipe_);
+        if (curObject == Vector2.Zero)
+        {
+            curObject = previous;
+            return;
+        }
+
+        var jump = Transform.DOMove(new Vector3(curObject.X, curObject.Y, 0), playerJumpSpeed);
+        if (customEase != null) jump.SetEase(customEase);
+        jump.OnUpdate(_jumpStep).OnComplete(_jumpEnd);
+    }
+
+    /// <summary>
+    /// The landing point: one tree over, as high as the monkey will have climbed by the end of the
+    /// jump, if a tree or needle tile is there; (0, 0) when there is none.
+    /// </summary>
+    public Vector2 FindCloseWay(Swipe swipe_)
+    {
+        var p = Transform.Position;
+        var side = swipe_ == Swipe.Left ? -WorldLayout.CellWidth : WorldLayout.CellWidth;
+        var probe = new Vector2(p.X + side, p.Y + playerMoveSpeed * playerJumpSpeed);
+
+        var layers = MapManager.instance?.Tile_Pool;
+        if (layers == null) return Vector2.Zero;
+        // The last layer holds the broken branches, which are nowhere to land.
+        for (var i = 0; i < layers.Length - 1; i++)
+        {
+            var layer = layers[i];
+            if (layer != null && layer.HasTile(layer.WorldToCell(new Vector3(probe, 0)))) return probe;
+        }
+        return Vector2.Zero;
+    }
+
+    private static void SetJumping(bool jumping)
+    {
+        if (SwipeManager.instance is { } swipes) swipes.isJumping = jumping;
+    }
+
+    private bool BodyDrivesClimb()
+    {
+        if (Transform.ChildCount == 0) return false;
+        var components = Transform.GetChild(0).GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].GetType().Name == ClimbDriverName) return true;
+        return false;
+    }
+}

@@ -1,0 +1,306 @@
+using Canopy.Engine;
+using Canopy.Game.Tests.Harness;
+
+namespace Canopy.Game.Tests.Flow;
+
+[Collection(GameCollection.Name)]
+public class GameFlowTests
+{
+    [Fact]
+    public void Start_up_sets_60_fps_and_opens_the_main_screen_half_a_second_after_the_scene_starts()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        game.World.Screen.TargetFrameRate = 30;
+        game.RunFrames(1);
+        var gm = GameManager.instance!;
+        Assert.Equal(60, game.World.Screen.TargetFrameRate);
+
+        game.RunSeconds(0.45f);
+        Assert.Equal(eGameState.Activate, gm.GameState);
+        Assert.False(game.Log.Contains("GameSceneReset"));
+
+        var frames = game.RunUntil(() => gm.GameState == eGameState.Main, 10, "the main screen");
+        Assert.InRange(frames, 2, 6);
+        Assert.Equal(1, game.Log.Count("GameSceneReset"));
+        Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
+        Assert.Equal("Defalut", Runs.Animator(game, GameManager.InfiniteBtnName).CurrentStateName);
+    }
+
+    [Fact]
+    public void A_reset_waits_for_the_map_and_then_puts_the_run_and_its_flags_back()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToStart(game);
+        var prefs = game.World.Prefs;
+        gm.ScoreValue = 12;
+        gm.CoinValue = 30;
+        gm.ProgressValue = 0.6f;
+        gm.EnemyProgressValue = 0.4f;
+        gm.Gap = 0.5f;
+        prefs.SetInt(GameManager.OnHitKey, 2);
+        prefs.SetInt(GameManager.StartReviveKey, 1);
+        prefs.SetInt(GameManager.BuyPineappleKey, 1);
+        prefs.SetInt(GameManager.InfiniteBananaKey, 120);
+        prefs.SetInt(GameManager.StartPineappleKey, 1);
+        prefs.SetInt(GameManager.NowPlayerSkinKey, (int)eSkin.Gorilla_Main);
+        gm.MonkeyHP!.Transform.GetChild(1).GameObject.SetActive(false);
+        gm.StarParent!.SetActive(true);
+        gm.StarParent.Transform.GetChild(0).GameObject.GetComponent<Image>()!.Sprite = gm.YellowStar;
+        gm.PineappleBtn!.GameObject.SetActive(true);
+
+        gm.GameReset();
+        Assert.Equal(eGameState.Start, gm.GameState);
+        game.RunFrames(1);
+
+        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal((0f, 0, 0f, 0f, 1f), (gm.ScoreValue, gm.CoinValue, gm.ProgressValue, gm.EnemyProgressValue, gm.Gap));
+        foreach (var key in new[] { GameManager.OnHitKey, GameManager.StartReviveKey, GameManager.BuyPineappleKey, GameManager.InfiniteBananaKey, GameManager.StartPineappleKey })
+            Assert.Equal(0, prefs.GetInt(key));
+        Assert.Equal(eSkin.Gorilla_Main, DataManager.instance!.nowPlayerSkin);
+        Assert.False(gm.MonkeyHP.ActiveSelf);
+        for (var i = 0; i < gm.MonkeyHP.Transform.ChildCount; i++) Assert.True(gm.MonkeyHP.Transform.GetChild(i).GameObject.ActiveSelf);
+        Assert.False(gm.StarParent.ActiveSelf);
+        for (var i = 0; i < gm.StarParent.Transform.ChildCount; i++)
+            Assert.Same(gm.GrayStar, gm.StarParent.Transform.GetChild(i).GameObject.GetComponent<Image>()!.Sprite);
+        Assert.False(gm.PineappleBtn.GameObject.ActiveSelf);
+        Assert.True(gm.PlusImage!.ActiveSelf);
+        Assert.True(gm.BananaBox!.Enabled);
+    }
+
+    [Fact]
+    public void The_start_button_begins_a_run_and_the_monkey_climbs_at_its_lowest_speed()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToMain(game);
+        var pivot = game.World.Find("PlayerPivot")!.GetComponent<PlayerMove>()!;
+        var y0 = pivot.Transform.Position.Y;
+        game.RunFrames(10);
+        Assert.Equal(y0, pivot.Transform.Position.Y);
+
+        game.Tap("StartBtn");
+        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(pivot._MinSpeed, pivot.playerMoveSpeed);
+        // The screens change one step a frame: the opening's, then the run's.
+        game.RunFrames(1);
+        Assert.Equal("Run", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
+        Assert.True(gm.MonkeyHP!.ActiveSelf);
+        Assert.False(gm.PlusImage!.ActiveSelf);
+        Assert.False(gm.BananaBox!.Enabled);
+
+        var y1 = pivot.Transform.Position.Y;
+        game.RunFrames(60);
+        Assert.Equal(y1 + pivot._MinSpeed, pivot.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(false, false, true, false)]
+    [InlineData(true, false, false, false)]
+    [InlineData(true, true, false, true)]
+    public void A_run_start_shows_the_hearts_in_stage_mode_and_a_bought_pineapple_in_endless_mode(bool infinite, bool bought, bool hearts, bool pineapple)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        Runs.ToMain(game);
+        game.World.Prefs.SetInt(GameManager.BuyPineappleKey, bought ? 1 : 0);
+        var gm = Runs.ToStart(game, infinite);
+        Assert.Equal(hearts, gm.MonkeyHP!.ActiveSelf);
+        Assert.Equal(pineapple, gm.PineappleBtn!.GameObject.ActiveSelf);
+        Assert.False(gm.StartPineappleButton!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(eGameState.Activate)]
+    [InlineData(eGameState.Intro)]
+    [InlineData(eGameState.Start)]
+    [InlineData(eGameState.Pause)]
+    [InlineData(eGameState.Revive)]
+    [InlineData(eGameState.Clear)]
+    [InlineData(eGameState.Over)]
+    public void A_run_starts_only_from_the_main_screen(eGameState state)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToMain(game);
+        var pivot = game.World.Find("PlayerPivot")!.GetComponent<PlayerMove>()!;
+        gm.GameState = state;
+        gm.GameIntroStart();
+        game.RunFrames(1);
+        Assert.Equal(state, gm.GameState);
+        Assert.Equal(0, pivot.playerMoveSpeed);
+        Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
+    }
+
+    [Fact]
+    public void The_mode_switch_is_refused_before_start_up_and_flips_the_mode_on_the_main_screen()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        game.RunFrames(1);
+        var gm = GameManager.instance!;
+        gm.ChangeInfinite();
+        Assert.False(gm.isInfinite);
+        Assert.Equal(eGameState.Activate, gm.GameState);
+
+        Runs.ToMain(game);
+        game.Tap(GameManager.InfiniteBtnName);
+        Assert.True(gm.isInfinite);
+        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal(1, game.World.Prefs.GetInt(GameManager.TutorialModelKey));
+        Assert.Equal("Infinite", Runs.Animator(game, GameManager.InfiniteBtnName).CurrentStateName);
+
+        game.Tap(GameManager.InfiniteBtnName);
+        Assert.False(gm.isInfinite);
+        Assert.Equal("Defalut", Runs.Animator(game, GameManager.InfiniteBtnName).CurrentStateName);
+
+        // The mode survives a reset, and the reset shows it on the button.
+        gm.isInfinite = true;
+        gm.GameReset();
+        game.RunFrames(2);
+        Assert.True(gm.isInfinite);
+        Assert.Equal("Infinite", Runs.Animator(game, GameManager.InfiniteBtnName).CurrentStateName);
+    }
+
+    [Fact]
+    public void Pause_holds_the_climb_and_the_next_press_resumes_the_run()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToStart(game);
+        var pivot = game.World.Find("PlayerPivot")!.Transform;
+        game.RunFrames(5);
+
+        game.Tap("PauseBtn");
+        Assert.Equal(eGameState.Pause, gm.GameState);
+        var y = pivot.Position.Y;
+        game.RunFrames(30);
+        Assert.Equal(y, pivot.Position.Y);
+
+        game.Tap("PauseBtn");
+        Assert.Equal(eGameState.Start, gm.GameState);
+        game.RunFrames(30);
+        Assert.True(pivot.Position.Y > y + 3);
+    }
+
+    [Theory]
+    [InlineData(eGameState.Activate)]
+    [InlineData(eGameState.Main)]
+    [InlineData(eGameState.Intro)]
+    [InlineData(eGameState.Revive)]
+    [InlineData(eGameState.Clear)]
+    [InlineData(eGameState.Over)]
+    public void The_pause_control_changes_no_state_outside_a_run(eGameState state)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToMain(game);
+        gm.GameState = state;
+        gm.GamePause();
+        Assert.Equal(state, gm.GameState);
+    }
+
+    [Fact]
+    public void Without_a_revive_offer_a_loss_ends_the_run_and_the_main_screen_returns_after_the_fall()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToStart(game);
+        game.RunFrames(5);
+
+        gm.GameOverChecker();
+        Assert.Equal(eGameState.Over, gm.GameState);
+        game.RunFrames(1);
+        Assert.Equal("End", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
+        Assert.Equal(1, game.World.Prefs.GetInt(GameManager.FinishCountKey));
+
+        game.RunSeconds(1.8f);
+        Assert.Equal(eGameState.Over, gm.GameState);
+        game.RunUntil(() => gm.GameState == eGameState.Main, 10, "the main screen after the fall");
+        Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(true, 42f, 10f, 42f)]
+    [InlineData(true, 8f, 10f, 10f)]
+    [InlineData(false, 42f, 10f, 10f)]
+    public void The_best_score_moves_only_when_an_endless_run_is_lost(bool infinite, float score, float best, float after)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToStart(game, infinite);
+        var data = DataManager.instance!;
+        data.nowHighScore = best;
+        gm.ScoreValue = score;
+        game.RunFrames(30);
+        Assert.Equal(best, data.nowHighScore);
+
+        gm.GameOverChecker();
+        Assert.Equal(after, data.nowHighScore);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_screen_follows_the_mode(bool infinite)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToMain(game);
+        gm.isInfinite = infinite;
+        game.RunFrames(1);
+        Assert.Equal(!infinite, gm.LevelButton!.ActiveSelf);
+        Assert.Same(infinite ? gm.NoFont : gm.Font, gm.Woodensign!.Sprite);
+        Assert.Equal(infinite, gm.BuyPineappleBtn!.GameObject.ActiveSelf);
+        Assert.Equal(infinite, gm.StartPineappleButton!.GameObject.ActiveSelf);
+
+        game.World.Prefs.SetInt(GameManager.BuyPineappleKey, 1);
+        game.World.Prefs.SetInt(GameManager.StartPineappleKey, 1);
+        game.RunFrames(1);
+        Assert.False(gm.BuyPineappleBtn.GameObject.ActiveSelf);
+        Assert.False(gm.StartPineappleButton.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, false, 0, true)]
+    [InlineData(4, false, 0, false)]
+    [InlineData(6, false, 0, false)]
+    [InlineData(5, true, 0, false)]
+    [InlineData(5, false, 1, false)]
+    public void The_endless_hint_shows_at_stage_5_in_stage_mode_until_its_key_is_set(int maxStage, bool infinite, int key, bool shown)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToMain(game);
+        DataManager.instance!.MaxStage = maxStage;
+        gm.isInfinite = infinite;
+        game.World.Prefs.SetInt(GameManager.TutorialModelKey, key);
+        game.RunFrames(1);
+        Assert.Equal(shown, gm.TutorialModel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void Starting_a_run_past_stage_4_or_with_the_hint_showing_retires_the_hint(int maxStage)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToMain(game);
+        DataManager.instance!.MaxStage = maxStage;
+        game.RunFrames(1);
+        gm.GameIntroStart();
+        Assert.Equal(1, game.World.Prefs.GetInt(GameManager.TutorialModelKey));
+        Assert.False(gm.TutorialModel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_first_stage_run_leaves_the_hint_key_alone()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        Runs.ToStart(game);
+        Assert.False(game.World.Prefs.HasKey(GameManager.TutorialModelKey));
+    }
+
+    [Theory]
+    [InlineData(0, "0/500", false)]
+    [InlineData(499, "499/500", false)]
+    [InlineData(500, "500/500", true)]
+    public void The_pineapple_counts_bananas_towards_500_and_opens_at_500(int bananas, string text, bool usable)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToStart(game, infinite: true);
+        game.World.Prefs.SetInt(GameManager.InfiniteBananaKey, bananas);
+        game.RunFrames(1);
+        Assert.Equal(text, gm.InfiniteBananaText!.Value);
+        Assert.Equal(usable, gm.PineappleBtn!.Interactable);
+    }
+}

@@ -1,0 +1,44 @@
+using Canopy.Engine;
+using Canopy.Game.Tests.Harness;
+
+namespace Canopy.Game.Tests.Flow;
+
+[Collection(GameCollection.Name)]
+public class RunScreensTests
+{
+    [Fact]
+    public void A_whole_run_through_the_screens_finds_every_object_sprite_and_trigger_it_names()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToMain(game);
+        Runs.Map(game, stages: 3);
+        game.Tap(GameManager.InfiniteBtnName);
+        game.Tap(GameManager.InfiniteBtnName);
+        game.Tap("StartBtn");
+        game.RunFrames(2);
+        game.SwipeRight();
+        game.Tap("PauseBtn");
+        game.Tap("PauseBtn");
+        gm.GameClear();
+        game.RunUntil(() => gm.GameState == eGameState.Main, 420, "the main screen after the clear");
+        gm.GameIntroStart();
+        gm.GameOverChecker();
+        game.RunUntil(() => gm.GameState == eGameState.Main, 180, "the main screen after the loss");
+
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Steady_play_allocates_nothing_per_frame()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToStart(game, infinite: true);
+        game.World.Prefs.SetInt(GameManager.InfiniteBananaKey, 7);
+        game.RunFrames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(eGameState.Start, gm.GameState);
+    }
+}

@@ -1,0 +1,48 @@
+using Canopy.Engine;
+using Canopy.Game.Tests.Harness;
+
+namespace Canopy.Game.Tests.Flow;
+
+/// <summary>Gets the real game scene to the points of a run that tests start from.</summary>
+internal static class Runs
+{
+    /// <summary>Longest start-up the tests wait for: half a second, then the map's one frame.</summary>
+    private const int StartUpFrames = 60;
+
+    public static GameManager ToMain(GameHarness game)
+    {
+        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, StartUpFrames, "the main screen");
+        return GameManager.instance!;
+    }
+
+    /// <summary>From the main screen into a run, as the start button does.</summary>
+    public static GameManager ToStart(GameHarness game, bool infinite = false)
+    {
+        var gm = ToMain(game);
+        gm.isInfinite = infinite;
+        gm.GameIntroStart();
+        Assert.Equal(eGameState.Start, gm.GameState);
+        return gm;
+    }
+
+    /// <summary>
+    /// The scene's map manager, or one made for the test, with the scene's six tile layers as its
+    /// tile pool and a stage table of <paramref name="stages"/> rows.
+    /// </summary>
+    public static MapManager Map(GameHarness game, int stages = 0)
+    {
+        var map = MapManager.instance ?? game.World.CreateObject("TestMapManager").AddComponent<MapManager>();
+        for (var i = 0; i < map.Tile_Pool.Length; i++)
+            map.Tile_Pool[i] ??= game.World.Find("Tile_" + i)!.GetComponent<Tilemap>();
+        if (stages > 0)
+        {
+            var rows = new StageMapData[stages];
+            for (var i = 0; i < stages; i++) rows[i] = new StageMapData { id = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) };
+            map.StageDB = new StageMap { dataArray = rows };
+        }
+        return map;
+    }
+
+    public static Animator Animator(GameHarness game, string uiName) =>
+        game.World.UI.FindByName(uiName)!.GetComponent<Animator>()!;
+}
