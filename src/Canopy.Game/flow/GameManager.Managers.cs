@@ -76,14 +76,8 @@ public sealed partial class GameManager
 
     // ---- map --------------------------------------------------------------------------------
 
-    /// <summary>Lays the first maps of the current mode; the scene's forest already stands, so the reset follows a frame later.</summary>
-    private void ResetMap() => StartCoroutine(SceneResetNextFrame());
-
-    private IEnumerator SceneResetNextFrame()
-    {
-        yield return null;
-        GameSceneReset();
-    }
+    /// <summary>Lays the first maps of the current mode; the scene reset follows once they stand.</summary>
+    private void ResetMap() => MapManager.instance?.ResetMap(isInfinite, GameSceneReset);
 
     private static int StageCount() => MapManager.instance?.StageDB.dataArray.Length ?? 0;
 

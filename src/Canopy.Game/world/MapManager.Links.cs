@@ -17,7 +17,7 @@ public sealed partial class MapManager
     private bool IsInfinite => GameManager.instance?.isInfinite ?? _infinite;
 
     /// <summary>The stage being played, 0 for the first: the first stage until the player's save data is part of the game.</summary>
-    private static int NowStage() => 0;
+    private static int NowStage() => DataManager.instance?.nowStage ?? 0;
 
     /// <summary>The tint endless mode gives the forest: plain white until the background sets one.</summary>
     private static Color InfiniteColor() => Color.White;
