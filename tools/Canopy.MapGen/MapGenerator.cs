@@ -174,7 +174,7 @@ public static class MapGenerator
     private static void TryBanana(MapDraft draft, RoutePlanner planner, RoutePlan route, float y)
     {
         var column = route.ColumnAt(y);
-        if (route.IsInFlight(y) || route.IsInFlight(y + 1) || route.IsInFlight(y - 1)) return;
+        if (y >= draft.Height || route.IsInFlight(y) || route.IsInFlight(y + 1) || route.IsInFlight(y - 1)) return;
         if (!planner.IsSafe(column, y) || !planner.IsClear(column, y - 1) || !planner.IsClear(column, y + 1)) return;
         draft.AddItem(PrefabType.Banana, column, y);
     }
@@ -184,7 +184,7 @@ public static class MapGenerator
         var type = PickPowerUp(rng);
         var y = rng.Next(MapValidator.QuietBottom, draft.Height - MapValidator.QuietTop) + 0.5f;
         var column = route.ColumnAt(y);
-        if (route.IsInFlight(y) || !planner.IsSafe(column, y) || !planner.IsClear(column, y - 1) || !planner.IsClear(column, y + 1)) return false;
+        if (y >= draft.Height || route.IsInFlight(y) || !planner.IsSafe(column, y) || !planner.IsClear(column, y - 1) || !planner.IsClear(column, y + 1)) return false;
         if (draft.Items.Any(i => i.Column == column && MathF.Abs(i.Y - y) < 1.5f)) return false;
         if (type == PrefabType.SpeedUp)
         {

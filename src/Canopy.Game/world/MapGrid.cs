@@ -101,7 +101,7 @@ public sealed class MapGrid
             }
             var row = (int)MathF.Floor(r.Position.Y);
             var cellX = (int)MathF.Floor(r.Position.X);
-            if (r.MapIndex < WorldLayout.TreeColumns)
+            if (r.MapIndex >= 0 && r.MapIndex < WorldLayout.TreeColumns)
             {
                 if (cellX == WorldLayout.ColumnCell[r.MapIndex]) grid.SetTree(r.MapIndex, row);
             }
@@ -124,14 +124,14 @@ public sealed class MapGrid
     public static MapGrid FromTilemaps(IReadOnlyList<Tilemap?> layers, int fromRow, int toRow)
     {
         var grid = new MapGrid(fromRow, toRow - fromRow, openAbove: false);
-        for (var row = fromRow; row < toRow; row++)
+        var needles = Layer(layers, WorldLayout.NeedleLayer);
+        var broken = Layer(layers, WorldLayout.BrokenLayer);
+        for (var c = 0; c < WorldLayout.TreeColumns; c++)
         {
-            for (var c = 0; c < WorldLayout.TreeColumns; c++)
+            var tree = Layer(layers, c);
+            for (var row = fromRow; row < toRow; row++)
             {
                 var at = new Vector3(WorldLayout.ColumnX[c], row + WorldLayout.CellHeight / 2, 0);
-                var tree = Layer(layers, c);
-                var needles = Layer(layers, WorldLayout.NeedleLayer);
-                var broken = Layer(layers, WorldLayout.BrokenLayer);
                 if (tree != null && tree.HasTile(tree.WorldToCell(at))) grid.SetTree(c, row);
                 var needle = needles?.GetTile(needles.WorldToCell(at));
                 if (needle != null)
