@@ -3,7 +3,8 @@ namespace Canopy.Game;
 /// <summary>
 /// Finds a safe way up a <see cref="MapGrid"/> for a monkey that climbs at a fixed speed and jumps
 /// to a neighbouring tree: a jump from height y lands at y + speed × jump duration, and only where
-/// the landing probe finds a tree or needle tile. Safe means never touching a needle or a broken
+/// the landing probe finds a tree or needle tile. The jump moves up and across together, so
+/// neither tree may hurt the monkey anywhere along that rise. Safe means never touching a needle or a broken
 /// branch, never climbing past the end of a tree and never being on a hedgehog's column where it
 /// rolls into the monkey. After every jump the player gets <see cref="DecisionTime"/> before the
 /// next one is asked of them.
@@ -137,8 +138,10 @@ public sealed class RoutePlanner
                     var b = MapGrid.Neighbour(c, dir);
                     if (b < 0 || !CanLand(b, y + flight)) continue;
                     var land = Math.Min(i + landSteps, n);
+                    var landed = Math.Min(i + landSteps + 1, n);
                     var settle = Math.Min(i + settleSteps + 1, n);
-                    if (unclearBelow[b][land] != unclearBelow[b][i]) continue;
+                    // The monkey rises through both trees' reach while it crosses between them.
+                    if (unclearBelow[b][landed] != unclearBelow[b][i] || unclearBelow[c][landed] != unclearBelow[c][i]) continue;
                     if (unsafeBelow[b][settle] != unsafeBelow[b][land]) continue;
                     Relax(b, Math.Min(i + settleSteps, n), cost[c][i] + 1, here);
                 }

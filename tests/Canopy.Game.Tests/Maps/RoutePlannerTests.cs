@@ -9,6 +9,9 @@ public class RoutePlannerTests
     private const float Start = 8f;
     private const float Top = 16f;
 
+    /// <summary>Float rounding in heights built from steps.</summary>
+    private const float Epsilon = 1e-3f;
+
     [Theory]
     [InlineData(Start)]
     [InlineData(Top)]
@@ -43,14 +46,14 @@ public class RoutePlannerTests
     [InlineData(Top)]
     public void The_end_of_a_side_tree_forces_the_jump_back_before_its_broken_branch(float speed)
     {
-        // Needles on column 1 up to row 25 keep the monkey on the right side tree until late; the tree ends at 30.
-        var map = new MapFixture(60).SideTree(3, 10, 30).Needle(1, 12, rows: 14);
+        // Needles on column 1 up to row 25 keep the monkey on the right side tree until late; the tree ends at 34.
+        var map = new MapFixture(60).SideTree(3, 10, 34).Needle(1, 12, rows: 14);
         var plan = new RoutePlanner(map.Grid()).Plan(3, 11, speed);
 
         Assert.True(plan.Found, plan.ToString());
         var jump = Assert.Single(plan.Jumps);
         Assert.Equal((3, 1, -1), (jump.From, jump.To, jump.Direction));
-        Assert.InRange(jump.Y, 26 + RoutePlanner.BodyBelow - RoutePlanner.HeightStep, 30 - RoutePlanner.BodyAbove);
+        Assert.InRange(jump.Y, 26 + RoutePlanner.BodyBelow - RoutePlanner.HeightStep, 34 - RoutePlanner.BodyAbove - speed * RoutePlanner.DefaultJumpDuration + Epsilon);
     }
 
     [Fact]
@@ -65,21 +68,34 @@ public class RoutePlannerTests
     }
 
     [Fact]
-    public void A_zigzag_that_fits_at_the_start_speed_leaves_no_time_for_its_late_second_jump_at_top_speed()
+    public void A_jump_that_fits_just_before_a_needle_at_the_start_speed_rises_into_it_at_top_speed()
     {
-        // Column 1 is blocked until row 27, column 0 at row 30 and column 1 again at row 34:
-        // over then straight back, with the second jump due soon after the first.
-        var grid = new MapFixture(60).Needle(1, 20, rows: 7).Needle(0, 30).Needle(1, 34).Grid();
-        var planner = new RoutePlanner(grid);
+        // Column 1 is clear only from row 27 on, column 0 has a needle at row 31.
+        var planner = new RoutePlanner(new MapFixture(60).Needle(1, 10, rows: 17).Needle(0, 31).Grid());
 
         var slow = planner.Plan(0, 0, Start);
         Assert.True(slow.Found, slow.ToString());
-        Assert.Equal(new[] { (0, 1), (1, 0) }, slow.Jumps.Select(j => (j.From, j.To)));
-        Assert.True(slow.Jumps[1].Y - slow.Jumps[0].Y >= Start * RoutePlanner.DecisionTime - RoutePlanner.HeightStep);
+        var jump = Assert.Single(slow.Jumps);
+        Assert.InRange(jump.Y, 27 + RoutePlanner.BodyBelow - RoutePlanner.HeightStep, 31 - RoutePlanner.BodyAbove - Start * RoutePlanner.DefaultJumpDuration + Epsilon);
 
         var fast = planner.Plan(0, 0, Top);
         Assert.False(fast.Found, fast.ToString());
-        Assert.InRange(fast.ReachedY, 25f, 33f);
+        Assert.Equal(0, fast.ReachedColumn);
+        Assert.InRange(fast.ReachedY, 31 - RoutePlanner.BodyAbove - 0.1f, 31 - RoutePlanner.BodyAbove);
+    }
+
+    [Fact]
+    public void Two_quick_jumps_that_fit_at_the_start_speed_leave_too_little_time_between_them_at_top_speed()
+    {
+        // From the left side tree over column 0, whose needles leave a short gap, on to column 1.
+        var planner = new RoutePlanner(new MapFixture(60).SideTree(2, 10, 36).Needle(0, 12, rows: 13).Needle(0, 34).Grid());
+
+        var slow = planner.Plan(2, 11, Start);
+        Assert.True(slow.Found, slow.ToString());
+        Assert.Equal(new[] { (2, 0), (0, 1) }, slow.Jumps.Select(j => (j.From, j.To)));
+        Assert.True(slow.Jumps[1].Y - slow.Jumps[0].Y >= Start * RoutePlanner.DecisionTime - RoutePlanner.HeightStep);
+
+        Assert.False(planner.Plan(2, 11, Top).Found);
     }
 
     [Theory]
