@@ -177,15 +177,6 @@ public sealed class MapGrid
         return -1;
     }
 
-    /// <summary>The lowest row of the column that holds a tree, or -1.</summary>
-    public int LowestTreeRow(int column)
-    {
-        if (!IsColumn(column)) return -1;
-        for (var i = 0; i < Rows; i++)
-            if (_tree[column][i]) return Bottom + i;
-        return -1;
-    }
-
     private static Tilemap? Layer(IReadOnlyList<Tilemap?> layers, int index) => index < layers.Count ? layers[index] : null;
 
     private static bool IsColumn(int column) => column >= 0 && column < WorldLayout.TreeColumns;

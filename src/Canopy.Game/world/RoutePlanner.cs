@@ -11,7 +11,8 @@ namespace Canopy.Game;
 /// </summary>
 /// <remarks>
 /// Dynamic programming over (column, height in steps of <see cref="HeightStep"/>): every move goes
-/// up, so one sweep from the bottom settles the fewest jumps needed to reach each state.
+/// up, so one sweep from the bottom settles the fewest jumps needed to reach each state. Each plan
+/// builds its own tables: plan when the forest ahead changes, not every frame.
 /// </remarks>
 public sealed class RoutePlanner
 {
