@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Canopy.Game;
 
@@ -34,5 +35,6 @@ public sealed class Map
         Position = position;
     }
 
+    [JsonIgnore]
     public bool IsTile => Type == PrefabType.None;
 }

@@ -1,0 +1,80 @@
+namespace Canopy.MapGen;
+
+/// <summary>How hard a generated map is: its height, its side trees and how thickly its dangers come.</summary>
+public sealed record Difficulty
+{
+    public int MinHeight { get; init; }
+    public int MaxHeight { get; init; }
+
+    public int MinSideTrees { get; init; }
+    public int MaxSideTrees { get; init; }
+    public int MinSideLength { get; init; } = 15;
+    public int MaxSideLength { get; init; } = 20;
+
+    /// <summary>Climb between one danger and the next, drawn uniformly.</summary>
+    public float MinGap { get; init; }
+    public float MaxGap { get; init; }
+
+    public int MaxNeedleRows { get; init; } = 1;
+
+    /// <summary>Shares of the dangers that are hedgehogs, needles across both middle trees, and needles on a side tree.</summary>
+    public float HedgehogShare { get; init; }
+    public float PairShare { get; init; }
+    public float SideNeedleShare { get; init; }
+
+    public int MinPowerUps { get; init; }
+    public int MaxPowerUps { get; init; }
+
+    /// <summary>An endless map of a band ("Easy", "Normal", "Hard"), number 1–10 rising within the band.</summary>
+    public static Difficulty Endless(string band, int number)
+    {
+        var f = (number - 1) / 9f;
+        return band switch
+        {
+            "Easy" => new Difficulty
+            {
+                MinHeight = 120, MaxHeight = 135,
+                MinSideTrees = 0, MaxSideTrees = 1, MinSideLength = 15, MaxSideLength = 24,
+                MinGap = Lerp(15, 11, f), MaxGap = Lerp(19, 15, f),
+                MaxNeedleRows = 1, SideNeedleShare = 0.1f,
+                MinPowerUps = 0, MaxPowerUps = 1,
+            },
+            "Normal" => new Difficulty
+            {
+                MinHeight = 125, MaxHeight = 150,
+                MinSideTrees = 1, MaxSideTrees = 2, MinSideLength = 18, MaxSideLength = 35,
+                MinGap = Lerp(11, 8, f), MaxGap = Lerp(14, 11, f),
+                MaxNeedleRows = 2, HedgehogShare = Lerp(0.15f, 0.25f, f), PairShare = 0.05f, SideNeedleShare = 0.15f,
+                MinPowerUps = 1, MaxPowerUps = 1,
+            },
+            _ => new Difficulty
+            {
+                MinHeight = 135, MaxHeight = 160,
+                MinSideTrees = 2, MaxSideTrees = 2, MinSideLength = 25, MaxSideLength = 45,
+                MinGap = Lerp(8, 6, f), MaxGap = Lerp(10, 8, f),
+                MaxNeedleRows = 3, HedgehogShare = Lerp(0.25f, 0.3f, f), PairShare = Lerp(0.1f, 0.2f, f), SideNeedleShare = 0.2f,
+                MinPowerUps = 1, MaxPowerUps = 2,
+            },
+        };
+    }
+
+    /// <summary>A stage map of tier 1 (the gentle start) to <paramref name="tiers"/> (the hardest).</summary>
+    public static Difficulty Stage(int tier, int tiers)
+    {
+        var f = (tier - 1) / (float)(tiers - 1);
+        return new Difficulty
+        {
+            MinHeight = (int)Lerp(40, 70, f), MaxHeight = (int)Lerp(50, 80, f),
+            MinSideTrees = tier < 3 ? 0 : 1, MaxSideTrees = tier < 2 ? 0 : tier < 8 ? 1 : 2,
+            MinSideLength = 15, MaxSideLength = (int)Lerp(18, 35, f),
+            MinGap = Lerp(18, 7, f), MaxGap = Lerp(24, 10, f),
+            MaxNeedleRows = 1 + (int)(f * 2.5f),
+            HedgehogShare = tier < 6 ? 0 : Lerp(0.1f, 0.3f, f),
+            PairShare = tier < 10 ? 0 : Lerp(0.05f, 0.15f, f),
+            SideNeedleShare = 0.15f,
+            MinPowerUps = 0, MaxPowerUps = tier < 3 ? 0 : 1,
+        };
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}
