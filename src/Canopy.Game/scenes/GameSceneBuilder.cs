@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>Builds the game scene (build index 1): the camera, the forest's tile layers and the monkey.</summary>
+/// <summary>Builds the game scene (build index 1): the camera, the forest's tile layers, the monkey and the run's progress.</summary>
 public static partial class GameSceneBuilder
 {
     public const string Name = "Game";
@@ -15,6 +15,7 @@ public static partial class GameSceneBuilder
         BuildCamera(world);
         BuildForest(world);
         BuildMonkey(world);
+        BuildProgress(world);
     }
 
     private static void BuildCamera(World world)
