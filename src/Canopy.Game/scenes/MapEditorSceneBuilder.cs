@@ -61,7 +61,8 @@ public static class MapEditorSceneBuilder
             // Needles and broken branches sit on the trunks.
             renderer.SortingOrder = i < WorldLayout.TreeColumns ? 0 : i - WorldLayout.TreeColumns + 1;
         }
-        editor.prefabMap = world.CreateObject("Tile_Prefab", grid.Transform).AddComponent<Tilemap>();
+        // Beside the grid, not in it: at the origin, items' world positions are their own and files keep tidy numbers.
+        editor.prefabMap = world.CreateObject("Tile_Prefab", root.Transform).AddComponent<Tilemap>();
         editor.Items = ItemTemplates.Create();
         editor.tiles = GameTiles.ByType(world);
     }

@@ -7,6 +7,7 @@ public static partial class TestScenesBuilder
     public const string TileTestSceneName = "TileTestScene";
 
     private const int TileRows = 14;
+    private const float BananaX = 4.1f;
     private static readonly Color RayColor = new(0.15f, 0.35f, 0.95f);
     /// <summary>"ui/white" is a 0.1-unit square; the click mark is a third of a unit.</summary>
     private const float RayMarkScale = 3.3f;
@@ -21,7 +22,8 @@ public static partial class TestScenesBuilder
         var trunk = GameTiles.ByType(world)[(int)TileType.Normal];
         for (var c = 0; c < WorldLayout.TreeColumns; c++) Column(layer, c, 0, TileRows, trunk);
 
-        var banana = world.Instantiate(ItemTemplates.Create()[(int)PrefabType.Banana]!, new Vector3(0, TileRows / 2f, 0));
+        // Off the trees: the tiles' collider covers whole cells, 1.8 wide, beyond the trunks' painted width.
+        var banana = world.Instantiate(ItemTemplates.Create()[(int)PrefabType.Banana]!, new Vector3(BananaX, TileRows / 2f, 0));
         banana.Name = "Banana";
 
         var test = world.CreateObject("TileTestScene").AddComponent<TileTestScene>();

@@ -128,6 +128,7 @@ public sealed class MapEditorTools : Component
         var names = new List<string> { "Map_New" };
         foreach (var band in new[] { "Easy", "Normal", "Hard" })
             for (var i = 1; i <= 10; i++) names.Add("Map_" + band + i);
+        if (!World.Resources.Exists(StageMap.ResourceName)) return names;
         foreach (var row in StageMap.Load(World).dataArray)
             foreach (var entry in row.stage)
                 if (!names.Contains("Map_" + entry)) names.Add("Map_" + entry);
