@@ -10,9 +10,6 @@ public static partial class GameSceneBuilder
 
     /// <summary>Where the pack waits between runs, far below anything in view, until the camera places it.</summary>
     private static readonly Vector3 EnemyPivotParked = new(0, -50, 0);
-    /// <summary>Enemies start hidden this far below the pivot and climb up to the checkers' height.</summary>
-    private const float EnemyHiddenY = -10f;
-    private const float EnemyRestY = -1f;
 
     private static readonly Color BarBack = new(0.24f, 0.15f, 0.08f, 0.75f);
     private static readonly Color BarFill = new(0.49f, 0.85f, 0.34f);
@@ -123,7 +120,7 @@ public static partial class GameSceneBuilder
         for (var c = 0; c < WorldLayout.TreeColumns; c++)
         {
             var enemy = world.CreateObject("Enemy_" + c, pivot.Transform);
-            enemy.Transform.LocalPosition = new Vector3(WorldLayout.ColumnX[c], EnemyHiddenY, 0);
+            enemy.Transform.LocalPosition = new Vector3(WorldLayout.ColumnX[c], ProgressManager.EnemyHiddenY, 0);
             var body = world.CreateObject("Body", enemy.Transform).AddComponent<SpriteRenderer>();
             body.SpriteName = EnemySprite;
             body.SortingLayer = SortingLayers.Enemies;
@@ -133,7 +130,7 @@ public static partial class GameSceneBuilder
         for (var c = 0; c < WorldLayout.TreeColumns; c++)
         {
             var checker = world.CreateObject("MapChecker_" + c, checkers.Transform);
-            checker.Transform.LocalPosition = new Vector3(WorldLayout.ColumnX[c], EnemyRestY, 0);
+            checker.Transform.LocalPosition = new Vector3(WorldLayout.ColumnX[c], ProgressManager.EnemyRestY, 0);
             manager.EnemyChekerPool[c] = checker.AddComponent<MapChecker>();
         }
     }

@@ -98,9 +98,11 @@ public sealed class MapEditor : Singleton<MapEditor>
     public TileType TileTypeOf(int layer, TileBase tile) => layer switch
     {
         WorldLayout.NeedleLayer => TileType.Niddle,
-        WorldLayout.BrokenLayer => tile.Name == tiles[(int)TileType.Broken_Up]?.Name ? TileType.Broken_Up : TileType.Broken_Down,
+        WorldLayout.BrokenLayer => tile.Name == BrokenUpName() ? TileType.Broken_Up : TileType.Broken_Down,
         _ => TileType.Normal,
     };
+
+    private string? BrokenUpName() => (int)TileType.Broken_Up < tiles.Length ? tiles[(int)TileType.Broken_Up]?.Name : null;
 
     private List<Map> Records()
     {

@@ -23,8 +23,9 @@ public sealed class ProgressManager : Singleton<ProgressManager>
     private const float GapSettle = 0.01f;
     private const float GapCloseRate = 3f;
     private const float GapDropRate = 1f;
-    private const float EnemyRestY = -1f;
-    private const float EnemyHiddenY = -10f;
+    /// <summary>An enemy's local height below the pivot when it holds on to its tree, and when it has dropped out of sight.</summary>
+    public const float EnemyRestY = -1f;
+    public const float EnemyHiddenY = -10f;
     private const float EnemyClimbSpeed = 5.5f;
     private const float EnemyDropSpeed = 9f;
     private const int CountdownFrom = 3;

@@ -147,7 +147,7 @@ public sealed class MapEditorTools : Component
             if (pressed) ApplyItem(at);
             return;
         }
-        var layer = Brush.Layer < Editor.tileMaps.Length ? Editor.tileMaps[Brush.Layer] : null;
+        var layer = Brush.Layer >= 0 && Brush.Layer < Editor.tileMaps.Length ? Editor.tileMaps[Brush.Layer] : null;
         if (layer == null) return;
         var cell = layer.WorldToCell(at);
         if (!Accepts(Brush.Layer, cell.X)) return;
@@ -156,7 +156,7 @@ public sealed class MapEditorTools : Component
             layer.SetTile(cell, null);
             return;
         }
-        var tile = Editor.tiles[(int)Brush.Tile];
+        var tile = (int)Brush.Tile < Editor.tiles.Length ? Editor.tiles[(int)Brush.Tile] : null;
         if (tile != null && layer.GetTile(cell) != tile) layer.SetTile(cell, tile);
     }
 
