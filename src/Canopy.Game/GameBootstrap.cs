@@ -8,12 +8,20 @@ public static class GameBootstrap
     public const int SplashScene = 0;
     public const int GameScene = 1;
     public const int SoundCheckScene = 2;
+    public const int MapEditorScene = 3;
+    public const int TestRandomMapScene = 4;
+    public const int TileTestScene = 5;
+    public const int TestScrollScene = 6;
 
     private static readonly (string Name, Action<World> Build)[] Scenes =
     {
         (SplashSceneBuilder.Name, SplashSceneBuilder.Build),
         (GameSceneBuilder.Name, GameSceneBuilder.Build),
         (Game.SoundCheckScene.Name, Game.SoundCheckScene.Build),
+        (MapEditorSceneBuilder.Name, MapEditorSceneBuilder.Build),
+        (TestScenesBuilder.TestRandomMapName, TestScenesBuilder.BuildTestRandomMap),
+        (TestScenesBuilder.TileTestSceneName, TestScenesBuilder.BuildTileTestScene),
+        (TestScenesBuilder.TestScrollName, TestScenesBuilder.BuildTestScroll),
     };
 
     public static void Install(World world)

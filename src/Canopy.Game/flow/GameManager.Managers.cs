@@ -83,21 +83,21 @@ public sealed partial class GameManager
 
     // ---- progress ---------------------------------------------------------------------------
 
-    /// <summary>Progress, tree count and the chase start over; nothing measures the run yet.</summary>
-    private void ResetProgress()
-    {
-    }
+    /// <summary>Progress, tree count and the chase start over.</summary>
+    private static void ResetProgress() => ProgressManager.instance?.ResetProgress();
 
     /// <summary>The run's progress starts counting at the opening.</summary>
-    private void StartProgress()
+    private static void StartProgress() => ProgressManager.instance?.StartProgress();
+
+    /// <summary>Whether the resume countdown is running.</summary>
+    private static bool IsRating() => ProgressManager.instance?.IsRating() ?? false;
+
+    /// <summary>Resumes a paused run after the 3-2-1 countdown; without the progress manager, at once.</summary>
+    private void StartRating()
     {
+        if (ProgressManager.instance is { } progress) progress.StartRating();
+        else gameState = eGameState.Start;
     }
-
-    /// <summary>Whether the resume countdown is running; without one there is none.</summary>
-    private static bool IsRating() => false;
-
-    /// <summary>Resumes a paused run; with no countdown to run, at once.</summary>
-    private void StartRating() => gameState = eGameState.Start;
 
     // ---- camera and background --------------------------------------------------------------
 

@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>Builds the game scene (build index 1): the camera, the forest's tile layers, the monkey, and the run's flow with its screens.</summary>
+/// <summary>Builds the game scene (build index 1): the camera, the forest's tile layers, the monkey, the run's flow with its screens, and its progress.</summary>
 public static partial class GameSceneBuilder
 {
     public const string Name = "Game";
@@ -16,6 +16,8 @@ public static partial class GameSceneBuilder
         BuildForest(world);
         BuildMonkey(world);
         BuildFlow(world);
+        // Progress puts its bar on the flow's canvas, so it comes after it.
+        BuildProgress(world);
     }
 
     private static void BuildCamera(World world)
