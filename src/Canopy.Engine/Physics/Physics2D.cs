@@ -21,9 +21,12 @@ public sealed class Physics2D(World world)
     private static readonly Comparison<Contact> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     private readonly List<Collider2D> _live = new();
-    private readonly List<Contact> _entered = new();
-    private HashSet<long> _touching = new();
-    private HashSet<long> _stillTouching = new();
+    // Sized for a busy scene up front, so the first contacts of a run do not grow them mid-play.
+    private const int ContactCapacity = 256;
+
+    private readonly List<Contact> _entered = new(ContactCapacity);
+    private HashSet<long> _touching = new(ContactCapacity);
+    private HashSet<long> _stillTouching = new(ContactCapacity);
     private Collider2D[] _proxyOwner = new Collider2D[256];
     private Shape2D[] _proxyShape = new Shape2D[256];
     private float[] _sortKey = new float[256];

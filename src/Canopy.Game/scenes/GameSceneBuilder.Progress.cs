@@ -33,20 +33,14 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>
-    /// The bar goes on the game's interface canvas; while the scene has none, on a canvas of its own
-    /// that also carries the resume countdown, so a run can be played and resumed without it.
+    /// The bar and the resume countdown go on the game's interface canvas; while the scene has
+    /// none, on a canvas of their own, so a run can be played and resumed without it.
     /// </summary>
     private static void BuildProgressHud(World world, ProgressManager manager)
     {
-        var hud = world.Find("UICanvas");
-        if (hud == null)
-        {
-            var canvas = world.UI.CreateCanvas(ProgressCanvasName);
-            hud = canvas.GameObject;
-            hud.AddComponent<CanvasGroup>();
-            BuildCountdown(world, hud.Transform);
-        }
-        manager.UICanvas = hud.GetComponent<CanvasGroup>();
+        var hud = world.Find("UICanvas") ?? world.UI.CreateCanvas(ProgressCanvasName).GameObject;
+        manager.UICanvas = hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>();
+        if (world.UI.FindByName(ProgressManager.RatingTextName) == null) BuildCountdown(world, hud.Transform);
         manager.ProgressBar = BuildProgressBar(world, hud.Transform);
     }
 

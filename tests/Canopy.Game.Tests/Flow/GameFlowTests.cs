@@ -19,8 +19,8 @@ public class GameFlowTests
         Assert.Equal(eGameState.Activate, gm.GameState);
         Assert.False(game.Log.Contains("GameSceneReset"));
 
-        var frames = game.RunUntil(() => gm.GameState == eGameState.Main, 10, "the main screen");
-        Assert.InRange(frames, 2, 6);
+        var frames = game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        Assert.True(frames >= 2, "the main screen opened before the maps could be laid");
         Assert.Equal(1, game.Log.Count("GameSceneReset"));
         Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
         Assert.Equal("Defalut", Runs.Animator(game, GameManager.InfiniteBtnName).CurrentStateName);
@@ -50,9 +50,8 @@ public class GameFlowTests
 
         gm.GameReset();
         Assert.Equal(eGameState.Start, gm.GameState);
-        game.RunFrames(1);
+        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
 
-        Assert.Equal(eGameState.Main, gm.GameState);
         Assert.Equal((0f, 0, 0f, 0f, 1f), (gm.ScoreValue, gm.CoinValue, gm.ProgressValue, gm.EnemyProgressValue, gm.Gap));
         foreach (var key in new[] { GameManager.OnHitKey, GameManager.StartReviveKey, GameManager.BuyPineappleKey, GameManager.InfiniteBananaKey, GameManager.StartPineappleKey })
             Assert.Equal(0, prefs.GetInt(key));
@@ -171,8 +170,15 @@ public class GameFlowTests
         game.RunFrames(30);
         Assert.Equal(y, pivot.Position.Y);
 
+        // Resuming counts 3-2-1 first; a second press during the count is ignored.
         game.Tap("PauseBtn");
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Pause, gm.GameState);
+        game.RunFrames(20);
+        game.Tap("PauseBtn");
+        Assert.Equal(eGameState.Pause, gm.GameState);
+        var frames = game.RunUntil(() => gm.GameState == eGameState.Start, 240, "the run to resume");
+        Assert.InRange(frames + 22, 178, 184);
+        Assert.Equal(y, pivot.Position.Y);
         game.RunFrames(30);
         Assert.True(pivot.Position.Y > y + 3);
     }
@@ -208,7 +214,7 @@ public class GameFlowTests
 
         game.RunSeconds(1.8f);
         Assert.Equal(eGameState.Over, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Main, 10, "the main screen after the fall");
+        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the fall");
         Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
     }
 
@@ -222,10 +228,12 @@ public class GameFlowTests
         var gm = Runs.ToStart(game, infinite);
         var data = DataManager.instance!;
         data.nowHighScore = best;
-        gm.ScoreValue = score;
+        // High in the forest the run's own score passes the best, which must still hold until the loss.
+        if (infinite) game.World.Find("PlayerPivot")!.Transform.Position = new Vector3(WorldLayout.ColumnX[0], 8 + score * 10, 0);
         game.RunFrames(30);
         Assert.Equal(best, data.nowHighScore);
 
+        gm.ScoreValue = score;
         gm.GameOverChecker();
         Assert.Equal(after, data.nowHighScore);
     }

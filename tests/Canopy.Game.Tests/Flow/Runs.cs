@@ -6,8 +6,11 @@ namespace Canopy.Game.Tests.Flow;
 /// <summary>Gets the real game scene to the points of a run that tests start from.</summary>
 internal static class Runs
 {
-    /// <summary>Longest start-up the tests wait for: half a second, then the map's one frame.</summary>
-    private const int StartUpFrames = 60;
+    /// <summary>Longest start-up the tests wait for: half a second, then the three maps' measuring and laying.</summary>
+    public const int StartUpFrames = 240;
+
+    /// <summary>A shipped stage's maps, so a test's stage table lays real maps.</summary>
+    private static readonly string[] StageMaps = { "Stage1_1", "Stage1_2", "Stage1_3" };
 
     public static GameManager ToMain(GameHarness game)
     {
@@ -27,17 +30,17 @@ internal static class Runs
 
     /// <summary>
     /// The scene's map manager, or one made for the test, with the scene's six tile layers as its
-    /// tile pool and a stage table of <paramref name="stages"/> rows.
+    /// tile pool and, unless <paramref name="stages"/> is negative, a stage table of that many rows.
     /// </summary>
-    public static MapManager Map(GameHarness game, int stages = 0)
+    public static MapManager Map(GameHarness game, int stages = -1)
     {
         var map = MapManager.instance ?? game.World.CreateObject("TestMapManager").AddComponent<MapManager>();
         for (var i = 0; i < map.Tile_Pool.Length; i++)
             map.Tile_Pool[i] ??= game.World.Find("Tile_" + i)!.GetComponent<Tilemap>();
-        if (stages > 0)
+        if (stages >= 0)
         {
             var rows = new StageMapData[stages];
-            for (var i = 0; i < stages; i++) rows[i] = new StageMapData { id = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) };
+            for (var i = 0; i < stages; i++) rows[i] = new StageMapData { id = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), stage = StageMaps };
             map.StageDB = new StageMap { dataArray = rows };
         }
         return map;

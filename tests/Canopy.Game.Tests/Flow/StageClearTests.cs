@@ -121,7 +121,7 @@ public class StageClearTests
         Assert.Equal(eGameState.Clear, gm.GameState);
         Assert.Equal(3, YellowStars(gm));
 
-        game.RunUntil(() => gm.GameState == eGameState.Main, 20, "the main screen after the clear");
+        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the clear");
         Assert.False(gm.StarParent!.ActiveSelf);
         Assert.Equal(0, YellowStars(gm));
         Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);

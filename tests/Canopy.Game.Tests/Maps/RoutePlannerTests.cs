@@ -178,6 +178,8 @@ public class RoutePlannerTests
         var world = game.World;
         var layers = Enumerable.Range(0, WorldLayout.TileLayers).Select(i => world.Find("Tile_" + i)!.GetComponent<Tilemap>()).ToArray();
         var needle = layers[WorldLayout.NeedleLayer]!;
+        var trunk = GameTiles.ByType(world)[(int)TileType.Normal];
+        for (var row = 0; row <= 60; row++) layers[0]!.SetTile(new CellPos(WorldLayout.ColumnCell[0], row), trunk);
         var cell = new CellPos(WorldLayout.ColumnCell[0], 30);
         needle.SetTile(cell, GameTiles.ByType(world)[(int)TileType.Niddle]);
 
