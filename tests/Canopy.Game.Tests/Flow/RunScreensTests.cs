@@ -32,13 +32,21 @@ public class RunScreensTests
     public void Steady_play_allocates_nothing_per_frame()
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        var gm = Runs.ToStart(game, infinite: true);
+        var gm = Runs.ToStart(game);
         game.World.Prefs.SetInt(GameManager.InfiniteBananaKey, 7);
+        // A first climb over the same stage runs every path once: code a process runs for the first
+        // time sets up its statics, which is not a per-frame cost. The second climb is measured.
+        game.RunFrames(Climb);
+        gm.GameReset();
+        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        gm.GameIntroStart();
         game.RunFrames(30);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        game.RunFrames(120);
+        game.RunFrames(Climb - 30);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(eGameState.Start, gm.GameState);
     }
+
+    private const int Climb = 360;
 }
