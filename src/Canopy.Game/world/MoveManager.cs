@@ -29,8 +29,8 @@ public sealed partial class MoveManager : Singleton<MoveManager>
     private const float ClearHalfHeight = 17f;
     private const float ClearZoomRate = 0.25f;
 
-    // The pack stands at pivot + padding × gap × (−7 / half-height) × 2.5 + 2.5: out of view at
-    // gap 1, at the lower edge at 0.5 and on the monkey at 0, whatever the framing.
+    // The pack stands at pivot + padding × gap × (−7 / half-height) × 2.5 + 2.5: on two trees it
+    // is out of view at gap 1, at the lower edge at 0.5 and on the monkey at 0.
     private const float PackHalfHeight = 7f;
     private const float PackSpread = 2.5f;
     private const float PackAtGapZero = 2.5f;
