@@ -104,6 +104,7 @@ public sealed partial class GameManager
     /// <summary>The camera frames the start again; it stays where the scene put it for now.</summary>
     private void ResetMove()
     {
+        MoveManager.instance?.ResetMove();
     }
 
     /// <summary>The background's colours and decorations start over; the sky is plain for now.</summary>
