@@ -101,7 +101,7 @@ public sealed partial class GameManager
 
     // ---- camera and background --------------------------------------------------------------
 
-    /// <summary>The camera frames the start again; it stays where the scene put it for now.</summary>
+    /// <summary>The camera frames the start again.</summary>
     private void ResetMove()
     {
         MoveManager.instance?.ResetMove();
