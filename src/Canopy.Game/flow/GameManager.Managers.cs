@@ -19,6 +19,7 @@ public sealed partial class GameManager
     private const float DeathSeconds = 1.85f;
 
     private PlayerMove? _playerMove;
+    private Vector3? _playerStart;
 
     // ---- skins ------------------------------------------------------------------------------
 
@@ -114,9 +115,18 @@ public sealed partial class GameManager
 
     // ---- sequences --------------------------------------------------------------------------
 
-    /// <summary>Places the main-screen scene; the monkey waits where the scene put it for now.</summary>
+    /// <summary>
+    /// Places the main-screen scene. Until the scripted sequences take this over, the monkey is put
+    /// back where the scene first stood it, so every main screen shows it on the start trees.
+    /// </summary>
     private void ResetIntro()
     {
+        var move = FindPlayerMove();
+        if (move == null) return;
+        _playerStart ??= move.Transform.Position;
+        move.Transform.DOKill();
+        move.playerMoveSpeed = 0;
+        move.Transform.Position = _playerStart.Value;
     }
 
     /// <summary>The mode switch: the other mode's flag, without the fade of the button.</summary>

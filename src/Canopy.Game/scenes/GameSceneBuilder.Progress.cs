@@ -15,7 +15,7 @@ public static partial class GameSceneBuilder
     private static readonly Color BarFill = new(0.49f, 0.85f, 0.34f);
     private const float BarWidth = 420f;
     private const float BarHeight = 26f;
-    private const float BarTopMargin = 70f;
+    private const float BarTopMargin = 140f;
     private const float BarInset = 4f;
 
     private const float CountdownSize = 320f;
