@@ -13,10 +13,14 @@ public abstract class Component
 {
     private bool _enabled = true;
     private List<Routine>? _routines;
+    private Transform _transform = null!;
+    private World _world = null!;
 
     public GameObject GameObject { get; private set; } = null!;
-    public Transform Transform => GameObject.Transform;
-    public World World => GameObject.World;
+
+    // Kept here rather than read through the object: hooks reach for them on every call.
+    public Transform Transform => _transform;
+    public World World => _world;
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
 
@@ -51,6 +55,8 @@ public abstract class Component
     internal void Attach(GameObject owner)
     {
         GameObject = owner;
+        _transform = owner.Transform;
+        _world = owner.World;
         Hooks = ComponentHooks.For(GetType());
     }
 

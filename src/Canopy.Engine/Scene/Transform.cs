@@ -12,6 +12,8 @@ public sealed class Transform
     private Transform? _parent;
     private Vector3 _localPosition;
     private float _localRotation;
+    private float _sin;
+    private float _cos = 1f;
     private Vector3 _localScale = Vector3.One;
 
     private bool _worldDirty = true;
@@ -20,6 +22,12 @@ public sealed class Transform
     private float _worldRotation;
 
     internal Transform(GameObject owner) => GameObject = owner;
+
+    /// <summary>
+    /// Changes whenever this transform's world values may have changed (its own values or an
+    /// ancestor's), so caches derived from them can tell at a glance that they are still good.
+    /// </summary>
+    internal int Version { get; private set; }
 
     public GameObject GameObject { get; }
     public string Name => GameObject.Name;
@@ -62,7 +70,7 @@ public sealed class Transform
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set { SetLocalRotation(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -143,9 +151,7 @@ public sealed class Transform
             Position += delta;
             return;
         }
-        var r = _localRotation * Mathf.Deg2Rad;
-        var (sin, cos) = MathF.SinCos(r);
-        LocalPosition += new Vector3(delta.X * cos - delta.Y * sin, delta.X * sin + delta.Y * cos, delta.Z);
+        LocalPosition += new Vector3(delta.X * _cos - delta.Y * _sin, delta.X * _sin + delta.Y * _cos, delta.Z);
     }
 
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -169,7 +175,7 @@ public sealed class Transform
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(lossy.X, parentScale.X), Div(lossy.Y, parentScale.Y), Div(lossy.Z, parentScale.Z));
-            _localRotation = parent == null ? worldRot : worldRot - parent.Rotation;
+            SetLocalRotation(parent == null ? worldRot : worldRot - parent.Rotation);
             _localPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
         }
         MarkDirty();
@@ -225,10 +231,18 @@ public sealed class Transform
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
+    private void SetLocalRotation(float degrees)
+    {
+        _localRotation = degrees;
+        (_sin, _cos) = MathF.SinCos(degrees * Mathf.Deg2Rad);
+    }
+
     private void MarkDirty()
     {
+        // A dirty transform's descendants are dirty too, and its version already moved on when it became dirty.
         if (_worldDirty) return;
         _worldDirty = true;
+        Version++;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
@@ -236,10 +250,9 @@ public sealed class Transform
     {
         if (!_worldDirty) return;
         // Scale, then rotate, then translate, written out: this runs for every moved object every frame.
-        var (sin, cos) = MathF.SinCos(_localRotation * Mathf.Deg2Rad);
         var local = new Matrix3x2(
-            cos * _localScale.X, sin * _localScale.X,
-            -sin * _localScale.Y, cos * _localScale.Y,
+            _cos * _localScale.X, _sin * _localScale.X,
+            -_sin * _localScale.Y, _cos * _localScale.Y,
             _localPosition.X, _localPosition.Y);
         if (_parent != null)
         {
