@@ -10,6 +10,7 @@ public abstract class Collider2D : Component
 {
     private Vector2 _offset;
     private Matrix3x2 _shapeMatrix;
+    private int _shapeTransformVersion;
     private bool _shapesStale = true;
     private Rect _bounds;
 
@@ -86,7 +87,11 @@ public abstract class Collider2D : Component
 
     internal void RefreshShapes()
     {
-        var m = Transform.LocalToWorld;
+        var t = Transform;
+        // Most colliders stand still: an unchanged transform version proves the matrix is the same without deriving it.
+        if (!_shapesStale && t.Version == _shapeTransformVersion) return;
+        var m = t.LocalToWorld;
+        _shapeTransformVersion = t.Version;
         if (!_shapesStale && m == _shapeMatrix) return;
         _shapeMatrix = m;
         _shapesStale = false;

@@ -29,6 +29,8 @@ public sealed class Physics2D(World world)
     private float[] _sortKey = new float[256];
     private int[] _order = new int[256];
     private int _proxyCount;
+    private bool _proxiesSame;
+    private bool _sortedAlongY;
     private int _nextContactId;
     private int _nextStamp;
 
@@ -71,9 +73,11 @@ public sealed class Physics2D(World world)
         Dispatch();
     }
 
+    /// <summary>Lays out this step's shapes, noting whether each slot holds a shape of the same collider as last step.</summary>
     private void GatherProxies()
     {
-        _proxyCount = 0;
+        var n = 0;
+        var same = true;
         for (var i = 0; i < _live.Count; i++)
         {
             var c = _live[i];
@@ -82,12 +86,18 @@ public sealed class Physics2D(World world)
             c.RefreshShapes();
             for (var s = 0; s < c.ShapeCount; s++)
             {
-                if (_proxyCount == _proxyOwner.Length) GrowProxies();
-                _proxyOwner[_proxyCount] = c;
-                _proxyShape[_proxyCount] = c.Shapes[s];
-                _proxyCount++;
+                if (n == _proxyOwner.Length) GrowProxies();
+                if (_proxyOwner[n] != c)
+                {
+                    _proxyOwner[n] = c;
+                    same = false;
+                }
+                _proxyShape[n] = c.Shapes[s];
+                n++;
             }
         }
+        _proxiesSame = same && n == _proxyCount;
+        _proxyCount = n;
     }
 
     private void GrowProxies()
@@ -108,13 +118,7 @@ public sealed class Physics2D(World world)
         var n = _proxyCount;
         if (n < 2) return;
         var alongY = SpreadsMoreAlongY();
-        for (var i = 0; i < n; i++)
-        {
-            ref readonly var box = ref _proxyShape[i].Aabb;
-            _sortKey[i] = alongY ? box.YMin : box.XMin;
-            _order[i] = i;
-        }
-        Array.Sort(_sortKey, _order, 0, n);
+        SortProxies(n, alongY);
 
         for (var i = 0; i < n; i++)
         {
@@ -131,6 +135,50 @@ public sealed class Physics2D(World world)
                 if (across) TestPair(p, q);
             }
         }
+    }
+
+    /// <summary>
+    /// Puts the proxies in order of their box's low edge. Shapes move little between steps, so the
+    /// last step's order is nearly sorted and an insertion sort finishes in about one pass; only a
+    /// change of proxies or of axis starts afresh.
+    /// </summary>
+    private void SortProxies(int n, bool alongY)
+    {
+        if (!_proxiesSame || alongY != _sortedAlongY)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                _order[i] = i;
+                _sortKey[i] = SortKey(i, alongY);
+            }
+            Array.Sort(_sortKey, _order, 0, n);
+            _sortedAlongY = alongY;
+            return;
+        }
+        for (var i = 0; i < n; i++) _sortKey[i] = SortKey(_order[i], alongY);
+        for (var i = 1; i < n; i++)
+        {
+            var key = _sortKey[i];
+            if (!(_sortKey[i - 1] > key)) continue;
+            var p = _order[i];
+            var j = i - 1;
+            do
+            {
+                _sortKey[j + 1] = _sortKey[j];
+                _order[j + 1] = _order[j];
+                j--;
+            } while (j >= 0 && _sortKey[j] > key);
+            _sortKey[j + 1] = key;
+            _order[j + 1] = p;
+        }
+    }
+
+    /// <summary>The box's low edge on the sweep axis; a NaN edge counts as −∞ so the keys stay totally ordered.</summary>
+    private float SortKey(int proxy, bool alongY)
+    {
+        ref readonly var box = ref _proxyShape[proxy].Aabb;
+        var key = alongY ? box.YMin : box.XMin;
+        return float.IsNaN(key) ? float.NegativeInfinity : key;
     }
 
     private void TestPair(int p, int q)
@@ -151,15 +199,18 @@ public sealed class Physics2D(World world)
     {
         float minX = float.PositiveInfinity, maxX = float.NegativeInfinity;
         float minY = float.PositiveInfinity, maxY = float.NegativeInfinity;
+        var nan = false;
         for (var i = 0; i < _proxyCount; i++)
         {
             var c = _proxyShape[i].Aabb.Center;
-            minX = MathF.Min(minX, c.X);
-            maxX = MathF.Max(maxX, c.X);
-            minY = MathF.Min(minY, c.Y);
-            maxY = MathF.Max(maxY, c.Y);
+            if (c.X < minX) minX = c.X;
+            if (c.X > maxX) maxX = c.X;
+            if (c.Y < minY) minY = c.Y;
+            if (c.Y > maxY) maxY = c.Y;
+            nan |= float.IsNaN(c.X) | float.IsNaN(c.Y);
         }
-        return maxY - minY > maxX - minX;
+        // A shape with no place (NaN) leaves the spread unknown: the sweep then runs along x.
+        return !nan && maxY - minY > maxX - minX;
     }
 
     private void Dispatch()

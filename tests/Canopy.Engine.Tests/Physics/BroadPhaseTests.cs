@@ -52,14 +52,17 @@ public class BroadPhaseTests
     private static void Place(GameObject go, Random rng, float width, float height) =>
         go.Transform.Position = new Vector3(rng.NextSingle() * width, rng.NextSingle() * height, 0);
 
-    /// <summary>Every pair of bodies whose shapes overlap, by testing all pairs.</summary>
+    /// <summary>Every pair of switched-on bodies whose shapes overlap, by testing all pairs.</summary>
     private static HashSet<(int, int)> BruteForce(List<(Collider2D Collider, TriggerRecorder Log)> bodies)
     {
         var pairs = new HashSet<(int, int)>();
         foreach (var (c, _) in bodies) c.RefreshShapes();
         for (var i = 0; i < bodies.Count; i++)
         for (var j = i + 1; j < bodies.Count; j++)
+        {
+            if (!bodies[i].Collider.IsActiveAndEnabled || !bodies[j].Collider.IsActiveAndEnabled) continue;
             if (Shape2D.Overlap(bodies[i].Collider.Shapes[0], bodies[j].Collider.Shapes[0])) pairs.Add((i, j));
+        }
         return pairs;
     }
 
@@ -109,6 +112,53 @@ public class BroadPhaseTests
         after.ExceptWith(before);
         Assert.NotEmpty(after);
         Assert.Equal(after, Reported(bodies, index));
+    }
+
+    /// <summary>
+    /// Steps in which bodies drift past their neighbours, some switch off, others switch on in the
+    /// same step, and the crowd turns from tall to wide: each step reports exactly the new overlaps.
+    /// </summary>
+    [Fact]
+    public void Enters_match_a_brute_force_check_while_bodies_drift_switch_and_the_crowd_turns()
+    {
+        var world = new World();
+        var rng = new Random(99);
+        var bodies = Scatter(world, rng, 12f, 300f);
+        var index = new Dictionary<Collider2D, int>();
+        for (var i = 0; i < bodies.Count; i++) index[bodies[i].Collider] = i;
+        var drift = new Vector3[bodies.Count];
+        for (var i = 0; i < drift.Length; i++) drift[i] = new Vector3(rng.NextSingle() - 0.5f, 4 * rng.NextSingle() - 2, 0);
+
+        world.Step();
+        var touching = BruteForce(bodies);
+        Assert.Equal(touching, Reported(bodies, index));
+        var entered = 0;
+        for (var step = 1; step <= 12; step++)
+        {
+            for (var i = 0; i < bodies.Count; i++) bodies[i].Collider.Transform.Position += drift[i];
+            for (var i = 0; i < bodies.Count; i += 10)
+            {
+                if (step == 4) bodies[i].Collider.Enabled = false;
+                if (step == 7) bodies[i].Collider.Enabled = true;
+                if (step == 7) bodies[i + 5].Collider.Enabled = false;
+            }
+            if (step == 9)
+            {
+                foreach (var (c, _) in bodies)
+                {
+                    var p = c.Transform.Position;
+                    c.Transform.Position = new Vector3(p.Y, p.X, 0);
+                }
+            }
+            world.Step();
+            var now = BruteForce(bodies);
+            var fresh = new HashSet<(int, int)>(now);
+            fresh.ExceptWith(touching);
+            Assert.Equal(fresh, Reported(bodies, index));
+            entered += fresh.Count;
+            touching = now;
+        }
+        Assert.True(entered > Bodies, $"too few new contacts ({entered}) to test anything");
     }
 
     [Fact]
