@@ -129,6 +129,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// <see cref="LocalToWorld"/> read in place, for the per-frame paths: a copy of the matrix in a
+    /// local makes the JIT rebuild its rows through the stack, which costs more than the maths.
+    /// </summary>
+    internal ref readonly Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return ref _localToWorld;
+        }
+    }
+
     public Vector3 TransformPoint(Vector3 local)
     {
         Refresh();
