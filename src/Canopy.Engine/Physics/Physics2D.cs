@@ -24,7 +24,10 @@ public sealed class Physics2D(World world)
     private readonly List<Contact> _entered = new();
     private HashSet<long> _touching = new();
     private HashSet<long> _stillTouching = new();
+    // The sweep reads only these arrays, never the colliders, until a pair really overlaps.
     private Collider2D[] _proxyOwner = new Collider2D[256];
+    private GameObject[] _proxyObject = new GameObject[256];
+    private int[] _proxyContactId = new int[256];
     private Shape2D[] _proxyShape = new Shape2D[256];
     private float[] _sortKey = new float[256];
     private int[] _order = new int[256];
@@ -90,8 +93,10 @@ public sealed class Physics2D(World world)
                 if (_proxyOwner[n] != c)
                 {
                     _proxyOwner[n] = c;
+                    _proxyObject[n] = c.GameObject;
                     same = false;
                 }
+                _proxyContactId[n] = c.ContactId;
                 _proxyShape[n] = c.Shapes[s];
                 n++;
             }
@@ -104,6 +109,8 @@ public sealed class Physics2D(World world)
     {
         var n = _proxyOwner.Length * 2;
         Array.Resize(ref _proxyOwner, n);
+        Array.Resize(ref _proxyObject, n);
+        Array.Resize(ref _proxyContactId, n);
         Array.Resize(ref _proxyShape, n);
         Array.Resize(ref _sortKey, n);
         Array.Resize(ref _order, n);
@@ -183,16 +190,13 @@ public sealed class Physics2D(World world)
 
     private void TestPair(int p, int q)
     {
-        var ca = _proxyOwner[p];
-        var cb = _proxyOwner[q];
-        if (ca == cb || ca.GameObject == cb.GameObject) return;
-        if (ca.ContactId > cb.ContactId) (ca, cb) = (cb, ca);
-        var key = ((long)ca.ContactId << 32) | (uint)cb.ContactId;
-        // Colliders made of many boxes meet once per pair of colliders, not once per pair of boxes.
-        if (_stillTouching.Contains(key)) return;
+        if (_proxyObject[p] == _proxyObject[q]) return;
         if (!Shape2D.Overlap(_proxyShape[p], _proxyShape[q])) return;
-        _stillTouching.Add(key);
-        if (!_touching.Contains(key)) _entered.Add(new Contact(key, ca, cb));
+        if (_proxyContactId[p] > _proxyContactId[q]) (p, q) = (q, p);
+        var key = ((long)_proxyContactId[p] << 32) | (uint)_proxyContactId[q];
+        // Colliders made of many boxes meet once per pair of colliders, not once per pair of boxes.
+        if (!_stillTouching.Add(key)) return;
+        if (!_touching.Contains(key)) _entered.Add(new Contact(key, _proxyOwner[p], _proxyOwner[q]));
     }
 
     private bool SpreadsMoreAlongY()
