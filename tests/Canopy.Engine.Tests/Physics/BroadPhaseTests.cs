@@ -115,11 +115,13 @@ public class BroadPhaseTests
     }
 
     /// <summary>
-    /// Steps in which bodies drift past their neighbours, some switch off, others switch on in the
-    /// same step, and the crowd turns from tall to wide: each step reports exactly the new overlaps.
+    /// Steps in which a third of the bodies drift past the others, which stand still and keep their
+    /// contacts; one body grows where it stands, one is switched off and on between two steps (a new
+    /// life in the same place), some switch off, others switch on in the same step, and the crowd
+    /// turns from tall to wide. Each step reports exactly the new overlaps.
     /// </summary>
     [Fact]
-    public void Enters_match_a_brute_force_check_while_bodies_drift_switch_and_the_crowd_turns()
+    public void Enters_match_a_brute_force_check_while_some_bodies_drift_switch_or_grow_and_the_crowd_turns()
     {
         var world = new World();
         var rng = new Random(99);
@@ -127,7 +129,9 @@ public class BroadPhaseTests
         var index = new Dictionary<Collider2D, int>();
         for (var i = 0; i < bodies.Count; i++) index[bodies[i].Collider] = i;
         var drift = new Vector3[bodies.Count];
-        for (var i = 0; i < drift.Length; i++) drift[i] = new Vector3(rng.NextSingle() - 0.5f, 4 * rng.NextSingle() - 2, 0);
+        for (var i = 0; i < drift.Length; i += 3) drift[i] = new Vector3(rng.NextSingle() - 0.5f, 4 * rng.NextSingle() - 2, 0);
+        var grower = (CircleCollider2D)bodies[1].Collider;
+        var reborn = bodies.Count - 1;
 
         world.Step();
         var touching = BruteForce(bodies);
@@ -136,13 +140,20 @@ public class BroadPhaseTests
         for (var step = 1; step <= 12; step++)
         {
             for (var i = 0; i < bodies.Count; i++) bodies[i].Collider.Transform.Position += drift[i];
+            if (step == 2) grower.Radius = 3;
+            if (step == 3)
+            {
+                bodies[reborn].Collider.Enabled = false;
+                bodies[reborn].Collider.Enabled = true;
+                touching.RemoveWhere(pair => pair.Item1 == reborn || pair.Item2 == reborn);
+            }
             for (var i = 0; i < bodies.Count; i += 10)
             {
-                if (step == 4) bodies[i].Collider.Enabled = false;
+                if (step == 5) bodies[i].Collider.Enabled = false;
                 if (step == 7) bodies[i].Collider.Enabled = true;
                 if (step == 7) bodies[i + 5].Collider.Enabled = false;
             }
-            if (step == 9)
+            if (step == 10)
             {
                 foreach (var (c, _) in bodies)
                 {
