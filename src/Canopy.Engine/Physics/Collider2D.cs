@@ -85,6 +85,9 @@ public abstract class Collider2D : Component
     /// <summary>True when a composite on the same object stands in for this collider.</summary>
     internal virtual bool IsMergedIntoComposite => false;
 
+    /// <summary>Shapes made from other components (cells, merged parts) can change without this collider hearing of it, so every step looks again.</summary>
+    internal virtual bool SyncsEveryStep => false;
+
     internal void RefreshShapes()
     {
         var t = Transform;
@@ -109,7 +112,11 @@ public abstract class Collider2D : Component
     /// <summary>Adds the world shapes for the object's current local-to-world matrix.</summary>
     private protected abstract void BuildShapes(in Matrix3x2 toWorld);
 
-    private protected void MarkShapesStale() => _shapesStale = true;
+    private protected void MarkShapesStale()
+    {
+        _shapesStale = true;
+        World?.Physics.MarkStale(this);
+    }
 
     private protected void AddShape(in Shape2D shape)
     {

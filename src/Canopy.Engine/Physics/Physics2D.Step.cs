@@ -8,6 +8,16 @@ namespace Canopy.Engine;
 /// </remarks>
 public sealed partial class Physics2D
 {
+    /// <summary>What the step remembers of a live collider, kept beside the live list so an unmoved collider is passed over without reading it.</summary>
+    private struct LiveState(Collider2D c)
+    {
+        public readonly Transform Transform = c.Transform;
+        public readonly bool SyncsEveryStep = c.SyncsEveryStep;
+        public bool Stale = true;
+        public int SeenVersion;
+        public int ProxyCount;
+    }
+
     /// <summary>A pair of colliders that touched at the last step, with one proxy of each.</summary>
     private readonly struct Touch(long key, int p, int q)
     {
@@ -15,6 +25,9 @@ public sealed partial class Physics2D
         public readonly int P = p;
         public readonly int Q = q;
     }
+
+    private LiveState[] _liveState = new LiveState[64];
+    private bool _liveChanged;
 
     // Pairs touching as of the last step, as a set for look-ups and as a list for walking.
     private HashSet<long> _touching = new();
@@ -45,17 +58,35 @@ public sealed partial class Physics2D
     /// <summary>
     /// Lays out this step's shapes, noting whether every slot holds a shape of the same collider as
     /// last step and, per collider, whether it is still the same life with the very same shapes.
+    /// While the layout holds, a collider whose transform and settings did not change keeps its
+    /// proxies as they are and is not read at all.
     /// </summary>
     private void GatherProxies()
     {
         var n = 0;
-        var same = true;
+        var same = !_liveChanged;
         for (var i = 0; i < _live.Count; i++)
         {
+            ref var state = ref _liveState[i];
+            if (same && !state.Stale && !state.SyncsEveryStep && state.Transform.Version == state.SeenVersion)
+            {
+                var end = n + state.ProxyCount;
+                for (; n < end; n++) _proxyMoved[n] = false;
+                continue;
+            }
             var c = _live[i];
             c.SyncGeometry();
-            if (c.IsMergedIntoComposite) continue;
+            state.Stale = false;
+            if (c.IsMergedIntoComposite)
+            {
+                same &= state.ProxyCount == 0;
+                state.ProxyCount = 0;
+                continue;
+            }
             c.RefreshShapes();
+            state.SeenVersion = state.Transform.Version;
+            same &= state.ProxyCount == c.ShapeCount;
+            state.ProxyCount = c.ShapeCount;
             var first = n;
             var moved = false;
             for (var s = 0; s < c.ShapeCount; s++)
@@ -84,6 +115,7 @@ public sealed partial class Physics2D
         }
         _proxiesSame = same && n == _proxyCount;
         _proxyCount = n;
+        _liveChanged = false;
     }
 
     private void GrowProxies()

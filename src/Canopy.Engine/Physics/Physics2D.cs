@@ -38,17 +38,30 @@ public sealed partial class Physics2D(World world)
         c.PhysicsSlot = _live.Count;
         c.ContactId = ++_nextContactId;
         _live.Add(c);
+        if (_liveState.Length < _live.Count) Array.Resize(ref _liveState, _live.Count * 2);
+        _liveState[c.PhysicsSlot] = new LiveState(c);
+        _liveChanged = true;
     }
 
     internal void Unregister(Collider2D c)
     {
         var slot = c.PhysicsSlot;
         if (slot < 0) return;
-        var last = _live[^1];
+        var lastSlot = _live.Count - 1;
+        var last = _live[lastSlot];
         _live[slot] = last;
+        _liveState[slot] = _liveState[lastSlot];
         last.PhysicsSlot = slot;
-        _live.RemoveAt(_live.Count - 1);
+        _live.RemoveAt(lastSlot);
+        _liveState[lastSlot] = default;
         c.PhysicsSlot = -1;
+        _liveChanged = true;
+    }
+
+    /// <summary>The collider's own shape settings changed: the next step rebuilds its proxies whatever its transform did.</summary>
+    internal void MarkStale(Collider2D c)
+    {
+        if (c.PhysicsSlot >= 0) _liveState[c.PhysicsSlot].Stale = true;
     }
 
     internal int NextStamp() => ++_nextStamp;
