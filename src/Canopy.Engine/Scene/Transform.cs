@@ -262,17 +262,19 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_worldDirty) return;
-        // Scale, then rotate, then translate, written out: this runs for every moved object every frame.
+        // The parent first, so nothing of this transform is held across the call; scale, then rotate,
+        // then translate, written out: this runs for every moved object every frame.
+        var parent = _parent;
+        if (parent is { _worldDirty: true }) parent.Refresh();
         var local = new Matrix3x2(
             _cos * _localScale.X, _sin * _localScale.X,
             -_sin * _localScale.Y, _cos * _localScale.Y,
             _localPosition.X, _localPosition.Y);
-        if (_parent != null)
+        if (parent != null)
         {
-            _parent.Refresh();
-            _localToWorld = local * _parent._localToWorld;
-            _worldZ = _parent._worldZ + _localPosition.Z;
-            _worldRotation = _parent._worldRotation + _localRotation;
+            _localToWorld = local * parent._localToWorld;
+            _worldZ = parent._worldZ + _localPosition.Z;
+            _worldRotation = parent._worldRotation + _localRotation;
         }
         else
         {
