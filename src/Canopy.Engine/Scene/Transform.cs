@@ -8,7 +8,11 @@ public enum Space { Self, World }
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Leaves share one list that is never added to: marking a moved leaf dirty then reads a line
+    // that stays in cache instead of a list object of its own.
+    private static readonly List<Transform> NoChildren = new(0);
+
+    private List<Transform> _children = NoChildren;
     private Transform? _parent;
     private Vector3 _localPosition;
     private float _localRotation;
@@ -181,7 +185,11 @@ public sealed class Transform
         if (_parent != null) _parent._children.Remove(this);
         else GameObject.World.RemoveRoot(this);
         _parent = parent;
-        if (parent != null) parent._children.Add(this);
+        if (parent != null)
+        {
+            if (parent._children == NoChildren) parent._children = new List<Transform>();
+            parent._children.Add(this);
+        }
         else GameObject.World.AddRoot(this);
 
         if (worldPositionStays)
