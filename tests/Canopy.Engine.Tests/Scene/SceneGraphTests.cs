@@ -40,6 +40,30 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void Leaves_that_gain_and_lose_children_keep_only_their_own()
+    {
+        var world = new World();
+        var a = world.CreateObject("a").Transform;
+        var b = world.CreateObject("b").Transform;
+        var lone = world.CreateObject("lone").Transform;
+        var childOfA = world.CreateObject("a1", a).Transform;
+        var childOfB = world.CreateObject("b1", b).Transform;
+
+        Assert.Equal(new[] { childOfA }, Children(a));
+        Assert.Equal(new[] { childOfB }, Children(b));
+        Assert.Empty(Children(lone));
+        Assert.Empty(Children(childOfA));
+
+        childOfA.SetParent(b);
+        Assert.Empty(Children(a));
+        Assert.Equal(new[] { childOfB, childOfA }, Children(b));
+        Assert.Empty(Children(lone));
+        Assert.Throws<ArgumentOutOfRangeException>(() => lone.GetChild(0));
+    }
+
+    private static Transform[] Children(Transform t) => Enumerable.Range(0, t.ChildCount).Select(t.GetChild).ToArray();
+
+    [Fact]
     public void Template_wakes_its_components_only_once_the_whole_tree_is_wired()
     {
         var world = new World();
