@@ -67,20 +67,20 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; LocalChanged(); }
     }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { SetLocalRotation(value); MarkDirty(); }
+        set { SetLocalRotation(value); LocalChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; LocalChanged(); }
     }
 
     public Vector3 Position
@@ -258,6 +258,24 @@ public sealed class Transform
         (_sin, _cos) = MathF.SinCos(degrees * Mathf.Deg2Rad);
     }
 
+    /// <summary>
+    /// A moved object is usually drawn or tested in the same frame: deriving its world values now,
+    /// while its fields are in cache, costs less than deriving them later from the draw pass. While
+    /// the parent's own world values are stale it waits, as its children do.
+    /// </summary>
+    private void LocalChanged()
+    {
+        var parent = _parent;
+        if (parent is { _worldDirty: true })
+        {
+            MarkDirty();
+            return;
+        }
+        Version++;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        Derive(parent);
+    }
+
     private void MarkDirty()
     {
         // A dirty transform's descendants are dirty too, and its version already moved on when it became dirty.
@@ -270,10 +288,15 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_worldDirty) return;
-        // The parent first, so nothing of this transform is held across the call; scale, then rotate,
-        // then translate, written out: this runs for every moved object every frame.
         var parent = _parent;
         if (parent is { _worldDirty: true }) parent.Refresh();
+        Derive(parent);
+    }
+
+    /// <summary>World values from the local ones and the parent's, which must be current.</summary>
+    private void Derive(Transform? parent)
+    {
+        // Scale, then rotate, then translate, written out: this runs for every moved object every frame.
         var local = new Matrix3x2(
             _cos * _localScale.X, _sin * _localScale.X,
             -_sin * _localScale.Y, _cos * _localScale.Y,
