@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Canopy.Engine.Tests.Physics;
 
-[Collection(CrowdCollection.Name)]
+[Collection(RunsAlone.Name)]
 public class BroadPhaseTests
 {
     private const int Bodies = 2000;

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Canopy.Engine.Tests.Tweening;
 
+[Collection(RunsAlone.Name)]
 public class TweenLifecycleTests
 {
     [Fact]
