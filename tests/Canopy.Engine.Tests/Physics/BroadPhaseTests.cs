@@ -173,6 +173,49 @@ public class BroadPhaseTests
         Assert.True(entered > Bodies, $"too few new contacts ({entered}) to test anything");
     }
 
+    /// <summary>
+    /// A still crowd with a long pole standing in it, and a few bodies wandering through both, some
+    /// in small steps and some in jumps: each step reports exactly the new overlaps.
+    /// </summary>
+    [Fact]
+    public void Enters_match_a_brute_force_check_while_a_few_bodies_wander_through_a_still_crowd()
+    {
+        var world = new World();
+        var rng = new Random(5);
+        var bodies = Scatter(world, rng, 12f, 300f);
+        var pole = world.CreateObject("pole");
+        var poleBox = pole.AddComponent<BoxCollider2D>();
+        poleBox.Size = new Vector2(0.5f, 60f);
+        pole.Transform.Position = new Vector3(6, 150, 0);
+        bodies.Add((poleBox, pole.AddComponent<TriggerRecorder>()));
+        var index = new Dictionary<Collider2D, int>();
+        for (var i = 0; i < bodies.Count; i++) index[bodies[i].Collider] = i;
+
+        world.Step();
+        var touching = BruteForce(bodies);
+        Assert.Equal(touching, Reported(bodies, index));
+        var entered = 0;
+        for (var step = 1; step <= 30; step++)
+        {
+            for (var i = 0; i < Bodies; i += 100)
+            {
+                var t = bodies[i].Collider.Transform;
+                t.Position = i % 300 == 0
+                    ? new Vector3(rng.NextSingle() * 12, rng.NextSingle() * 300, 0)
+                    : t.Position + new Vector3(rng.NextSingle() - 0.5f, 3 * rng.NextSingle() - 1.5f, 0);
+            }
+            world.Step();
+            var now = BruteForce(bodies);
+            var fresh = new HashSet<(int, int)>(now);
+            fresh.ExceptWith(touching);
+            Assert.Equal(fresh, Reported(bodies, index));
+            entered += fresh.Count;
+            touching = now;
+        }
+        Assert.True(entered > 50, $"too few new contacts ({entered}) to test anything");
+        Assert.Contains(touching, pair => pair.Item2 == Bodies);
+    }
+
     [Fact]
     public void A_step_allocates_nothing_once_warm_even_with_moving_bodies_and_new_contacts()
     {
