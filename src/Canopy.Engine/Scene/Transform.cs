@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine;
 
 public enum Space { Self, World }
@@ -287,29 +289,44 @@ public sealed class Transform
 
     private void Refresh()
     {
-        if (!_worldDirty) return;
+        if (_worldDirty) RefreshStale();
+    }
+
+    // Kept out of line: readers inline only the flag test, and with world values derived as soon as
+    // they change, the stale case is the rare one.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefreshStale()
+    {
         var parent = _parent;
-        if (parent is { _worldDirty: true }) parent.Refresh();
+        if (parent is { _worldDirty: true }) parent.RefreshStale();
         Derive(parent);
     }
 
     /// <summary>World values from the local ones and the parent's, which must be current.</summary>
     private void Derive(Transform? parent)
     {
-        // Scale, then rotate, then translate, written out: this runs for every moved object every frame.
-        var local = new Matrix3x2(
-            _cos * _localScale.X, _sin * _localScale.X,
-            -_sin * _localScale.Y, _cos * _localScale.Y,
-            _localPosition.X, _localPosition.Y);
+        // Scale, then rotate, then translate, then the parent's matrix, written out in scalars in the
+        // order Matrix3x2's product uses: a local matrix value would make the JIT pass it through the
+        // stack, and this runs for every moved object every frame.
+        var a = _cos * _localScale.X;
+        var b = _sin * _localScale.X;
+        var c = -_sin * _localScale.Y;
+        var d = _cos * _localScale.Y;
+        var x = _localPosition.X;
+        var y = _localPosition.Y;
         if (parent != null)
         {
-            _localToWorld = local * parent._localToWorld;
+            ref readonly var p = ref parent._localToWorld;
+            _localToWorld = new Matrix3x2(
+                a * p.M11 + b * p.M21, a * p.M12 + b * p.M22,
+                c * p.M11 + d * p.M21, c * p.M12 + d * p.M22,
+                x * p.M11 + y * p.M21 + p.M31, x * p.M12 + y * p.M22 + p.M32);
             _worldZ = parent._worldZ + _localPosition.Z;
             _worldRotation = parent._worldRotation + _localRotation;
         }
         else
         {
-            _localToWorld = local;
+            _localToWorld = new Matrix3x2(a, b, c, d, x, y);
             _worldZ = _localPosition.Z;
             _worldRotation = _localRotation;
         }
