@@ -33,6 +33,9 @@ public abstract class Component
     internal int FixedUpdateSlot = -1;
     internal int WatchSlot = -1;
     internal bool WasVisible;
+
+    /// <summary>Mirrors the object's destroyed flag, so a per-frame check of a component reads the component alone.</summary>
+    internal bool ObjectDestroyed;
     internal ComponentHooks Hooks = null!;
 
     public bool IsDestroyed { get; internal set; }
@@ -57,6 +60,7 @@ public abstract class Component
         GameObject = owner;
         _transform = owner.Transform;
         _world = owner.World;
+        ObjectDestroyed = owner.IsDestroyed;
         Hooks = ComponentHooks.For(GetType());
     }
 

@@ -279,7 +279,7 @@ public abstract class Tween
 
     private static bool IsGone(object? target) => target switch
     {
-        Component c => c.IsDestroyed || c.GameObject.IsDestroyed,
+        Component c => c.IsDestroyed || c.ObjectDestroyed,
         Transform t => t.GameObject.IsDestroyed,
         GameObject g => g.IsDestroyed,
         _ => false,
