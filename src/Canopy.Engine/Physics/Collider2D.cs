@@ -115,6 +115,7 @@ public abstract class Collider2D : Component
     private protected void MarkShapesStale()
     {
         _shapesStale = true;
+        // A collider made outside an object has no world to tell yet.
         World?.Physics.MarkStale(this);
     }
 

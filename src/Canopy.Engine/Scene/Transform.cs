@@ -6,7 +6,8 @@ public enum Space { Self, World }
 
 /// <summary>
 /// Position, rotation about z (degrees) and scale of one object relative to its parent.
-/// World values are derived lazily and cached until this transform or an ancestor changes.
+/// World values are derived when the local ones change under a parent whose own are current, else
+/// when next read, and cached until this transform or an ancestor changes.
 /// </summary>
 public sealed class Transform
 {
