@@ -10,6 +10,7 @@ public abstract class Collider2D : Component
 {
     private Vector2 _offset;
     private Matrix3x2 _shapeMatrix;
+    private int _shapeTransformVersion;
     private bool _shapesStale = true;
     private Rect _bounds;
 
@@ -84,9 +85,16 @@ public abstract class Collider2D : Component
     /// <summary>True when a composite on the same object stands in for this collider.</summary>
     internal virtual bool IsMergedIntoComposite => false;
 
+    /// <summary>Shapes made from other components (cells, merged parts) can change without this collider hearing of it, so every step looks again.</summary>
+    internal virtual bool SyncsEveryStep => false;
+
     internal void RefreshShapes()
     {
-        var m = Transform.LocalToWorld;
+        var t = Transform;
+        // Most colliders stand still: an unchanged transform version proves the matrix is the same without deriving it.
+        if (!_shapesStale && t.Version == _shapeTransformVersion) return;
+        var m = t.LocalToWorld;
+        _shapeTransformVersion = t.Version;
         if (!_shapesStale && m == _shapeMatrix) return;
         _shapeMatrix = m;
         _shapesStale = false;
@@ -104,7 +112,12 @@ public abstract class Collider2D : Component
     /// <summary>Adds the world shapes for the object's current local-to-world matrix.</summary>
     private protected abstract void BuildShapes(in Matrix3x2 toWorld);
 
-    private protected void MarkShapesStale() => _shapesStale = true;
+    private protected void MarkShapesStale()
+    {
+        _shapesStale = true;
+        // A collider made outside an object has no world to tell yet.
+        World?.Physics.MarkStale(this);
+    }
 
     private protected void AddShape(in Shape2D shape)
     {

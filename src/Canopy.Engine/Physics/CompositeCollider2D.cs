@@ -11,6 +11,8 @@ public sealed class CompositeCollider2D : Collider2D
     private readonly List<int> _partStamps = new();
     private readonly List<Rect> _localRects = new();
 
+    internal override bool SyncsEveryStep => true;
+
     internal override void SyncGeometry()
     {
         if (!PartsChanged()) return;

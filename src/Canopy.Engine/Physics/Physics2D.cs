@@ -7,7 +7,7 @@ namespace Canopy.Engine;
 /// <see cref="Component.OnTriggerEnter2D"/> with the other collider. Queries see colliders as their
 /// objects stand at the moment of the call.
 /// </summary>
-public sealed class Physics2D(World world)
+public sealed partial class Physics2D(World world)
 {
     public const int AllLayers = -1;
 
@@ -21,17 +21,7 @@ public sealed class Physics2D(World world)
     private static readonly Comparison<Contact> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     private readonly List<Collider2D> _live = new();
-    // Sized for a busy scene up front, so the first contacts of a run do not grow them mid-play.
-    private const int ContactCapacity = 256;
-
     private readonly List<Contact> _entered = new(ContactCapacity);
-    private HashSet<long> _touching = new(ContactCapacity);
-    private HashSet<long> _stillTouching = new(ContactCapacity);
-    private Collider2D[] _proxyOwner = new Collider2D[256];
-    private Shape2D[] _proxyShape = new Shape2D[256];
-    private float[] _sortKey = new float[256];
-    private int[] _order = new int[256];
-    private int _proxyCount;
     private int _nextContactId;
     private int _nextStamp;
 
@@ -48,122 +38,35 @@ public sealed class Physics2D(World world)
         c.PhysicsSlot = _live.Count;
         c.ContactId = ++_nextContactId;
         _live.Add(c);
+        if (_liveState.Length < _live.Count) Array.Resize(ref _liveState, _live.Count * 2);
+        _liveState[c.PhysicsSlot] = new LiveState(c);
+        _liveChanged = true;
     }
 
     internal void Unregister(Collider2D c)
     {
         var slot = c.PhysicsSlot;
         if (slot < 0) return;
-        var last = _live[^1];
+        var lastSlot = _live.Count - 1;
+        var last = _live[lastSlot];
         _live[slot] = last;
+        _liveState[slot] = _liveState[lastSlot];
         last.PhysicsSlot = slot;
-        _live.RemoveAt(_live.Count - 1);
+        _live.RemoveAt(lastSlot);
+        _liveState[lastSlot] = default;
         c.PhysicsSlot = -1;
+        _liveChanged = true;
+    }
+
+    /// <summary>The collider's own shape settings changed: the next step rebuilds its proxies whatever its transform did.</summary>
+    internal void MarkStale(Collider2D c)
+    {
+        if (c.PhysicsSlot >= 0) _liveState[c.PhysicsSlot].Stale = true;
     }
 
     internal int NextStamp() => ++_nextStamp;
 
-    // ---- step ---------------------------------------------------------------------------------
-
-    internal void Step()
-    {
-        GatherProxies();
-        FindContacts();
-        (_touching, _stillTouching) = (_stillTouching, _touching);
-        _stillTouching.Clear();
-        Dispatch();
-    }
-
-    private void GatherProxies()
-    {
-        _proxyCount = 0;
-        for (var i = 0; i < _live.Count; i++)
-        {
-            var c = _live[i];
-            c.SyncGeometry();
-            if (c.IsMergedIntoComposite) continue;
-            c.RefreshShapes();
-            for (var s = 0; s < c.ShapeCount; s++)
-            {
-                if (_proxyCount == _proxyOwner.Length) GrowProxies();
-                _proxyOwner[_proxyCount] = c;
-                _proxyShape[_proxyCount] = c.Shapes[s];
-                _proxyCount++;
-            }
-        }
-    }
-
-    private void GrowProxies()
-    {
-        var n = _proxyOwner.Length * 2;
-        Array.Resize(ref _proxyOwner, n);
-        Array.Resize(ref _proxyShape, n);
-        Array.Resize(ref _sortKey, n);
-        Array.Resize(ref _order, n);
-    }
-
-    /// <summary>
-    /// Sort and sweep along the axis on which the shapes spread most (the climb is tall and narrow),
-    /// so the work grows with the number of shapes and near pairs, not with its square.
-    /// </summary>
-    private void FindContacts()
-    {
-        var n = _proxyCount;
-        if (n < 2) return;
-        var alongY = SpreadsMoreAlongY();
-        for (var i = 0; i < n; i++)
-        {
-            ref readonly var box = ref _proxyShape[i].Aabb;
-            _sortKey[i] = alongY ? box.YMin : box.XMin;
-            _order[i] = i;
-        }
-        Array.Sort(_sortKey, _order, 0, n);
-
-        for (var i = 0; i < n; i++)
-        {
-            var p = _order[i];
-            ref readonly var a = ref _proxyShape[p];
-            var end = alongY ? a.Aabb.YMax : a.Aabb.XMax;
-            for (var j = i + 1; j < n && _sortKey[j] < end; j++)
-            {
-                var q = _order[j];
-                ref readonly var b = ref _proxyShape[q];
-                var across = alongY
-                    ? b.Aabb.XMin < a.Aabb.XMax && b.Aabb.XMax > a.Aabb.XMin
-                    : b.Aabb.YMin < a.Aabb.YMax && b.Aabb.YMax > a.Aabb.YMin;
-                if (across) TestPair(p, q);
-            }
-        }
-    }
-
-    private void TestPair(int p, int q)
-    {
-        var ca = _proxyOwner[p];
-        var cb = _proxyOwner[q];
-        if (ca == cb || ca.GameObject == cb.GameObject) return;
-        if (ca.ContactId > cb.ContactId) (ca, cb) = (cb, ca);
-        var key = ((long)ca.ContactId << 32) | (uint)cb.ContactId;
-        // Colliders made of many boxes meet once per pair of colliders, not once per pair of boxes.
-        if (_stillTouching.Contains(key)) return;
-        if (!Shape2D.Overlap(_proxyShape[p], _proxyShape[q])) return;
-        _stillTouching.Add(key);
-        if (!_touching.Contains(key)) _entered.Add(new Contact(key, ca, cb));
-    }
-
-    private bool SpreadsMoreAlongY()
-    {
-        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity;
-        float minY = float.PositiveInfinity, maxY = float.NegativeInfinity;
-        for (var i = 0; i < _proxyCount; i++)
-        {
-            var c = _proxyShape[i].Aabb.Center;
-            minX = MathF.Min(minX, c.X);
-            maxX = MathF.Max(maxX, c.X);
-            minY = MathF.Min(minY, c.Y);
-            maxY = MathF.Max(maxY, c.Y);
-        }
-        return maxY - minY > maxX - minX;
-    }
+    // ---- contacts ----------------------------------------------------------------------------
 
     private void Dispatch()
     {

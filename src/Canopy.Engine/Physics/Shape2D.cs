@@ -43,6 +43,10 @@ internal struct Shape2D
         return new Vector2(cos, sin);
     }
 
+    /// <summary>Whether both describe the very same shape; NaN never matches, so a broken shape always counts as changed.</summary>
+    public readonly bool SameAs(in Shape2D o) =>
+        Kind == o.Kind && Center == o.Center && Axis == o.Axis && Half == o.Half && Aabb.Equals(o.Aabb);
+
     private readonly Vector2 Perp => new(-Axis.Y, Axis.X);
     private readonly Vector2 SegmentA => Center - Axis * Half.X;
     private readonly Vector2 SegmentB => Center + Axis * Half.X;

@@ -24,6 +24,8 @@ public sealed class TilemapCollider2D : Collider2D
     internal override bool IsMergedIntoComposite =>
         UsedByComposite && GameObject.GetComponent<CompositeCollider2D>() is { IsActiveAndEnabled: true };
 
+    internal override bool SyncsEveryStep => true;
+
     internal override void SyncGeometry()
     {
         var map = GameObject.GetComponent<Tilemap>();

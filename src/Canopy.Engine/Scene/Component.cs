@@ -13,10 +13,14 @@ public abstract class Component
 {
     private bool _enabled = true;
     private List<Routine>? _routines;
+    private Transform _transform = null!;
+    private World _world = null!;
 
     public GameObject GameObject { get; private set; } = null!;
-    public Transform Transform => GameObject.Transform;
-    public World World => GameObject.World;
+
+    // Kept here rather than read through the object: hooks reach for them on every call.
+    public Transform Transform => _transform;
+    public World World => _world;
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
 
@@ -29,6 +33,9 @@ public abstract class Component
     internal int FixedUpdateSlot = -1;
     internal int WatchSlot = -1;
     internal bool WasVisible;
+
+    /// <summary>Mirrors the object's destroyed flag, so a per-frame check of a component reads the component alone.</summary>
+    internal bool ObjectDestroyed;
     internal ComponentHooks Hooks = null!;
 
     public bool IsDestroyed { get; internal set; }
@@ -51,6 +58,9 @@ public abstract class Component
     internal void Attach(GameObject owner)
     {
         GameObject = owner;
+        _transform = owner.Transform;
+        _world = owner.World;
+        ObjectDestroyed = owner.IsDestroyed;
         Hooks = ComponentHooks.For(GetType());
     }
 

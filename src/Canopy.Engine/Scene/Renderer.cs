@@ -7,9 +7,31 @@ namespace Canopy.Engine;
 public abstract class Renderer : Component
 {
     private static long _nextSequence;
+    private int _sortingLayer;
+    private int _sortingOrder;
 
-    public int SortingLayer { get; set; }
-    public int SortingOrder { get; set; }
+    public int SortingLayer
+    {
+        get => _sortingLayer;
+        set
+        {
+            if (_sortingLayer == value) return;
+            _sortingLayer = value;
+            OrderChanged();
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            OrderChanged();
+        }
+    }
+
     public Color Color { get; set; } = Color.White;
     internal long Sequence { get; private set; }
 
@@ -28,4 +50,10 @@ public abstract class Renderer : Component
     }
 
     internal override void EngineDisable() => World.Renderers.Remove(this);
+
+    /// <summary>Only live renderers are in the registry; one joining later is sorted in as it joins.</summary>
+    private void OrderChanged()
+    {
+        if (IsLive) World.Renderers.MarkUnsorted();
+    }
 }

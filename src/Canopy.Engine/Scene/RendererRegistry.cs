@@ -1,6 +1,9 @@
 namespace Canopy.Engine;
 
-/// <summary>The live renderers of a world, kept sorted lazily for the host's draw pass.</summary>
+/// <summary>
+/// The live renderers of a world, kept sorted lazily for the host's draw pass. Renderers report
+/// changes of their sorting layer or order, so a frame in which nothing changed costs no sort and no check.
+/// </summary>
 public sealed class RendererRegistry
 {
     private readonly List<Renderer> _items = new();
@@ -27,18 +30,13 @@ public sealed class RendererRegistry
         _items.Remove(r);
     }
 
-    /// <summary>Renderers in draw order. Sorting orders may change at any time, so the list is re-sorted when asked.</summary>
+    internal void MarkUnsorted() => _dirty = true;
+
+    /// <summary>Renderers in draw order, re-sorted only after a renderer joined or changed its sorting layer or order.</summary>
     public IReadOnlyList<Renderer> InDrawOrder()
     {
-        if (_dirty || !IsSorted()) _items.Sort(Order);
+        if (_dirty) _items.Sort(Order);
         _dirty = false;
         return _items;
-    }
-
-    private bool IsSorted()
-    {
-        for (var i = 1; i < _items.Count; i++)
-            if (Order(_items[i - 1], _items[i]) > 0) return false;
-        return true;
     }
 }

@@ -38,10 +38,9 @@ public sealed class SpriteRenderer : Renderer
     {
         var s = Sprite;
         if (s == null) return;
-        var m = Transform.LocalToWorld;
+        ref readonly var m = ref Transform.WorldMatrix;
         if (!BoundsOf(s, m).Overlaps(view)) return;
-        if (FlipX || FlipY) m = Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * m;
-        into.Add(new DrawItem(s, m, Color));
+        into.Add(new DrawItem(s, FlipX || FlipY ? Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * m : m, Color));
     }
 
     /// <summary>World bounds of the sprite's box under the matrix, exact for any rotation and scale.</summary>

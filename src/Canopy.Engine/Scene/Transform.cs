@@ -1,17 +1,26 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine;
 
 public enum Space { Self, World }
 
 /// <summary>
 /// Position, rotation about z (degrees) and scale of one object relative to its parent.
-/// World values are derived lazily and cached until this transform or an ancestor changes.
+/// World values are derived when the local ones change under a parent whose own are current, else
+/// when next read, and cached until this transform or an ancestor changes.
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Leaves share one list that is never added to: marking a moved leaf dirty then reads a line
+    // that stays in cache instead of a list object of its own.
+    private static readonly List<Transform> NoChildren = new(0);
+
+    private List<Transform> _children = NoChildren;
     private Transform? _parent;
     private Vector3 _localPosition;
     private float _localRotation;
+    private float _sin;
+    private float _cos = 1f;
     private Vector3 _localScale = Vector3.One;
 
     private bool _worldDirty = true;
@@ -20,6 +29,12 @@ public sealed class Transform
     private float _worldRotation;
 
     internal Transform(GameObject owner) => GameObject = owner;
+
+    /// <summary>
+    /// Changes whenever this transform's world values may have changed (its own values or an
+    /// ancestor's), so caches derived from them can tell at a glance that they are still good.
+    /// </summary>
+    internal int Version { get; private set; }
 
     public GameObject GameObject { get; }
     public string Name => GameObject.Name;
@@ -55,20 +70,20 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; LocalChanged(); }
     }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set { SetLocalRotation(value); LocalChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; LocalChanged(); }
     }
 
     public Vector3 Position
@@ -121,6 +136,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// <see cref="LocalToWorld"/> read in place, for the per-frame paths: a copy of the matrix in a
+    /// local makes the JIT rebuild its rows through the stack, which costs more than the maths.
+    /// </summary>
+    internal ref readonly Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return ref _localToWorld;
+        }
+    }
+
     public Vector3 TransformPoint(Vector3 local)
     {
         Refresh();
@@ -143,9 +171,7 @@ public sealed class Transform
             Position += delta;
             return;
         }
-        var r = _localRotation * Mathf.Deg2Rad;
-        var (sin, cos) = MathF.SinCos(r);
-        LocalPosition += new Vector3(delta.X * cos - delta.Y * sin, delta.X * sin + delta.Y * cos, delta.Z);
+        LocalPosition += new Vector3(delta.X * _cos - delta.Y * _sin, delta.X * _sin + delta.Y * _cos, delta.Z);
     }
 
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -162,14 +188,18 @@ public sealed class Transform
         if (_parent != null) _parent._children.Remove(this);
         else GameObject.World.RemoveRoot(this);
         _parent = parent;
-        if (parent != null) parent._children.Add(this);
+        if (parent != null)
+        {
+            if (parent._children == NoChildren) parent._children = new List<Transform>();
+            parent._children.Add(this);
+        }
         else GameObject.World.AddRoot(this);
 
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(lossy.X, parentScale.X), Div(lossy.Y, parentScale.Y), Div(lossy.Z, parentScale.Z));
-            _localRotation = parent == null ? worldRot : worldRot - parent.Rotation;
+            SetLocalRotation(parent == null ? worldRot : worldRot - parent.Rotation);
             _localPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
         }
         MarkDirty();
@@ -225,32 +255,79 @@ public sealed class Transform
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
+    private void SetLocalRotation(float degrees)
+    {
+        _localRotation = degrees;
+        (_sin, _cos) = MathF.SinCos(degrees * Mathf.Deg2Rad);
+    }
+
+    /// <summary>
+    /// A moved object is usually drawn or tested in the same frame: deriving its world values now,
+    /// while its fields are in cache, costs less than deriving them later from the draw pass. While
+    /// the parent's own world values are stale it waits, as its children do.
+    /// </summary>
+    private void LocalChanged()
+    {
+        var parent = _parent;
+        if (parent is { _worldDirty: true })
+        {
+            MarkDirty();
+            return;
+        }
+        Version++;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        Derive(parent);
+    }
+
     private void MarkDirty()
     {
+        // A dirty transform's descendants are dirty too, and its version already moved on when it became dirty.
         if (_worldDirty) return;
         _worldDirty = true;
+        Version++;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Refresh()
     {
-        if (!_worldDirty) return;
-        // Scale, then rotate, then translate, written out: this runs for every moved object every frame.
-        var (sin, cos) = MathF.SinCos(_localRotation * Mathf.Deg2Rad);
-        var local = new Matrix3x2(
-            cos * _localScale.X, sin * _localScale.X,
-            -sin * _localScale.Y, cos * _localScale.Y,
-            _localPosition.X, _localPosition.Y);
-        if (_parent != null)
+        if (_worldDirty) RefreshStale();
+    }
+
+    // Kept out of line: readers inline only the flag test, and with world values derived as soon as
+    // they change, the stale case is the rare one.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefreshStale()
+    {
+        var parent = _parent;
+        if (parent is { _worldDirty: true }) parent.RefreshStale();
+        Derive(parent);
+    }
+
+    /// <summary>World values from the local ones and the parent's, which must be current.</summary>
+    private void Derive(Transform? parent)
+    {
+        // Scale, then rotate, then translate, then the parent's matrix, written out in scalars in the
+        // order Matrix3x2's product uses: a local matrix value would make the JIT pass it through the
+        // stack, and this runs for every moved object every frame.
+        var a = _cos * _localScale.X;
+        var b = _sin * _localScale.X;
+        var c = -_sin * _localScale.Y;
+        var d = _cos * _localScale.Y;
+        var x = _localPosition.X;
+        var y = _localPosition.Y;
+        if (parent != null)
         {
-            _parent.Refresh();
-            _localToWorld = local * _parent._localToWorld;
-            _worldZ = _parent._worldZ + _localPosition.Z;
-            _worldRotation = _parent._worldRotation + _localRotation;
+            ref readonly var p = ref parent._localToWorld;
+            _localToWorld = new Matrix3x2(
+                a * p.M11 + b * p.M21, a * p.M12 + b * p.M22,
+                c * p.M11 + d * p.M21, c * p.M12 + d * p.M22,
+                x * p.M11 + y * p.M21 + p.M31, x * p.M12 + y * p.M22 + p.M32);
+            _worldZ = parent._worldZ + _localPosition.Z;
+            _worldRotation = parent._worldRotation + _localRotation;
         }
         else
         {
-            _localToWorld = local;
+            _localToWorld = new Matrix3x2(a, b, c, d, x, y);
             _worldZ = _localPosition.Z;
             _worldRotation = _localRotation;
         }

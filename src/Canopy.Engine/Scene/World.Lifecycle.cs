@@ -147,6 +147,7 @@ public sealed partial class World
     private void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
+        foreach (var c in go.Components) c.ObjectDestroyed = true;
         foreach (var c in go.Components) DestroyComponentCore(c);
         for (var i = 0; i < go.Transform.ChildCount; i++) MarkDestroyed(go.Transform.GetChild(i).GameObject);
     }

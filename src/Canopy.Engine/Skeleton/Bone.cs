@@ -3,6 +3,12 @@ namespace Canopy.Engine;
 /// <summary>A bone of a live skeleton: its current local pose and the matrix it ends up with in skeleton space.</summary>
 public sealed class Bone
 {
+    private Matrix3x2 _worldMatrix = Matrix3x2.Identity;
+    // Most bones keep their angle from frame to frame: sin and cos are redone only when it changes.
+    private float _trigRotation;
+    private float _sin;
+    private float _cos = 1f;
+
     internal Bone(BoneData data, Bone? parent)
     {
         Data = data;
@@ -23,7 +29,7 @@ public sealed class Bone
     public float ScaleY { get; set; }
 
     /// <summary>Bone space to skeleton space (flip included), as of the last <see cref="Skeleton.UpdateWorldTransform"/>.</summary>
-    public Matrix3x2 WorldMatrix { get; private set; } = Matrix3x2.Identity;
+    public Matrix3x2 WorldMatrix => _worldMatrix;
 
     public void SetToSetupPose()
     {
@@ -37,9 +43,14 @@ public sealed class Bone
     /// <summary>Parents update before their children, so the parent's matrix is already current here.</summary>
     internal void UpdateWorld(in Matrix3x2 skeletonRoot)
     {
-        var (sin, cos) = MathF.SinCos(Rotation * Mathf.Deg2Rad);
-        var local = new Matrix3x2(cos * ScaleX, sin * ScaleX, -sin * ScaleY, cos * ScaleY, X, Y);
-        WorldMatrix = local * (Parent != null ? Parent.WorldMatrix : skeletonRoot);
+        var rotation = Rotation;
+        if (BitConverter.SingleToInt32Bits(rotation) != BitConverter.SingleToInt32Bits(_trigRotation))
+        {
+            (_sin, _cos) = MathF.SinCos(rotation * Mathf.Deg2Rad);
+            _trigRotation = rotation;
+        }
+        var local = new Matrix3x2(_cos * ScaleX, _sin * ScaleX, -_sin * ScaleY, _cos * ScaleY, X, Y);
+        _worldMatrix = local * (Parent != null ? Parent._worldMatrix : skeletonRoot);
     }
 
     public override string ToString() => $"Bone({Name})";

@@ -241,7 +241,12 @@ public abstract class Tween
 
     private protected void Fire(Action? callback, string what)
     {
-        if (callback == null) return;
+        // The guarded call lives apart so this check inlines: most tweens have no callbacks at all.
+        if (callback != null) Invoke(callback, what);
+    }
+
+    private void Invoke(Action callback, string what)
+    {
         try
         {
             callback();
@@ -274,7 +279,7 @@ public abstract class Tween
 
     private static bool IsGone(object? target) => target switch
     {
-        Component c => c.IsDestroyed || c.GameObject.IsDestroyed,
+        Component c => c.IsDestroyed || c.ObjectDestroyed,
         Transform t => t.GameObject.IsDestroyed,
         GameObject g => g.IsDestroyed,
         _ => false,

@@ -131,11 +131,14 @@ public sealed class TweenManager(World world)
 
     private void Compact()
     {
+        // Most frames nothing leaves: storing a tween over itself still costs a checked array store.
         var w = 0;
         for (var r = 0; r < _tweens.Count; r++)
         {
             var t = _tweens[r];
-            if (t.IsActive && t.Parent == null) _tweens[w++] = t;
+            if (!t.IsActive || t.Parent != null) continue;
+            if (w != r) _tweens[w] = t;
+            w++;
         }
         _tweens.RemoveRange(w, _tweens.Count - w);
     }

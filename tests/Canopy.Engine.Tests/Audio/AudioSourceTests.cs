@@ -1,5 +1,6 @@
 namespace Canopy.Engine.Tests.Audio;
 
+[Collection(RunsAlone.Name)]
 public class AudioSourceTests
 {
     private const float Step = 0.01f;

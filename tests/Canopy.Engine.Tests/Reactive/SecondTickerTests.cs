@@ -1,5 +1,6 @@
 namespace Canopy.Engine.Tests.Reactive;
 
+[Collection(RunsAlone.Name)]
 public class SecondTickerTests
 {
     private sealed class Owner : Component

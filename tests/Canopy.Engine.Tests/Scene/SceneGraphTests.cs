@@ -39,6 +39,73 @@ public class SceneGraphTests
         Assert.Same(child, world.Find("c"));
     }
 
+    [Theory]
+    [InlineData("parent moves, then child", 12f, 0f)]
+    [InlineData("parent turns, then child", 0f, 2f)]
+    [InlineData("grandparent moves, then child", 2f, 5f)]
+    [InlineData("child, then parent moves", 12f, 0f)]
+    [InlineData("child twice", 3f, 0f)]
+    public void A_child_moved_in_any_order_with_its_ancestors_ends_where_all_of_them_put_it(string order, float x, float y)
+    {
+        var world = new World();
+        var grandparent = world.CreateObject("g").Transform;
+        var parent = world.CreateObject("p", grandparent).Transform;
+        var child = world.CreateObject("c", parent).Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(1, 0, 0), child.Position);
+
+        switch (order)
+        {
+            case "parent moves, then child":
+                parent.LocalPosition = new Vector3(10, 0, 0);
+                child.LocalPosition = new Vector3(2, 0, 0);
+                break;
+            case "parent turns, then child":
+                parent.LocalRotation = 90;
+                child.LocalPosition = new Vector3(2, 0, 0);
+                break;
+            case "grandparent moves, then child":
+                grandparent.LocalPosition = new Vector3(0, 5, 0);
+                child.LocalPosition = new Vector3(2, 0, 0);
+                break;
+            case "child, then parent moves":
+                child.LocalPosition = new Vector3(2, 0, 0);
+                parent.LocalPosition = new Vector3(10, 0, 0);
+                break;
+            case "child twice":
+                child.LocalPosition = new Vector3(2, 0, 0);
+                child.LocalPosition = new Vector3(3, 0, 0);
+                break;
+        }
+
+        AssertNear(new Vector3(x, y, 0), child.Position);
+        AssertNear(new Vector3(x, y, 0), parent.TransformPoint(child.LocalPosition));
+    }
+
+    [Fact]
+    public void Leaves_that_gain_and_lose_children_keep_only_their_own()
+    {
+        var world = new World();
+        var a = world.CreateObject("a").Transform;
+        var b = world.CreateObject("b").Transform;
+        var lone = world.CreateObject("lone").Transform;
+        var childOfA = world.CreateObject("a1", a).Transform;
+        var childOfB = world.CreateObject("b1", b).Transform;
+
+        Assert.Equal(new[] { childOfA }, Children(a));
+        Assert.Equal(new[] { childOfB }, Children(b));
+        Assert.Empty(Children(lone));
+        Assert.Empty(Children(childOfA));
+
+        childOfA.SetParent(b);
+        Assert.Empty(Children(a));
+        Assert.Equal(new[] { childOfB, childOfA }, Children(b));
+        Assert.Empty(Children(lone));
+        Assert.Throws<ArgumentOutOfRangeException>(() => lone.GetChild(0));
+    }
+
+    private static Transform[] Children(Transform t) => Enumerable.Range(0, t.ChildCount).Select(t.GetChild).ToArray();
+
     [Fact]
     public void Template_wakes_its_components_only_once_the_whole_tree_is_wired()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Canopy.Engine.Tests.Skeleton;
 
+[Collection(RunsAlone.Name)]
 public class SkeletonGhostTests
 {
     private static readonly Rect Everywhere = new(-1000, -1000, 2000, 2000);

@@ -29,6 +29,30 @@ public class SkeletonTests
         AssertNear(new Vector2(-1, 0), Origin(arm));
     }
 
+    /// <summary>A bone turned through a run of angles poses exactly as a fresh skeleton turned straight to each one.</summary>
+    [Theory]
+    [InlineData(new[] { 90f, 90f, 30f })]
+    [InlineData(new[] { 45f, 0f, 45f })]
+    [InlineData(new[] { 0f, -0f, 0f, 180f })]
+    [InlineData(new[] { -720.5f, 359.75f, -720.5f })]
+    public void A_bone_turned_again_poses_as_one_turned_once(float[] angles)
+    {
+        var s = NewSkeleton();
+        var arm = s.FindBone("arm")!;
+        foreach (var angle in angles)
+        {
+            arm.Rotation = angle;
+            arm.ScaleX = 2;
+            s.UpdateWorldTransform();
+            var fresh = NewSkeleton();
+            fresh.FindBone("arm")!.Rotation = angle;
+            fresh.FindBone("arm")!.ScaleX = 2;
+            fresh.UpdateWorldTransform();
+            Assert.Equal(fresh.FindBone("arm")!.WorldMatrix, arm.WorldMatrix);
+            Assert.Equal(fresh.FindBone("hand")!.WorldMatrix, s.FindBone("hand")!.WorldMatrix);
+        }
+    }
+
     [Fact]
     public void Setup_pose_puts_bones_and_slots_back_but_keeps_tint_and_flip()
     {

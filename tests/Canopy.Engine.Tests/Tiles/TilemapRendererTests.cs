@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Canopy.Engine.Tests.Tiles;
 
+[Collection(RunsAlone.Name)]
 public class TilemapRendererTests
 {
     private static (World World, Tilemap Map, TilemapRenderer Renderer) Forest(int width, int height, CaptureLogSink? log = null)

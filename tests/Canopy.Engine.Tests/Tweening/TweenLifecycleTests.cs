@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Canopy.Engine.Tests.Tweening;
 
+[Collection(RunsAlone.Name)]
 public class TweenLifecycleTests
 {
     [Fact]
@@ -97,6 +98,42 @@ public class TweenLifecycleTests
         Assert.True(seq.IsComplete);
         Assert.False(h.HasErrors);
         Assert.Equal(0, h.World.Tweens.ActiveCount);
+    }
+
+    private sealed class CompletesOnDestroy : Component
+    {
+        public Tween? Tween;
+        protected internal override void OnDestroy() => Tween?.Complete();
+    }
+
+    [Theory]
+    [InlineData("component added after its object was destroyed")]
+    [InlineData("completed from a sibling's OnDestroy")]
+    public void A_tween_on_a_component_of_a_destroyed_object_never_completes(string how)
+    {
+        var h = new TweenHarness();
+        var go = h.NewObject("doomed").GameObject;
+        var completed = false;
+        Tween fade;
+        if (how == "component added after its object was destroyed")
+        {
+            h.World.Destroy(go);
+            h.Frames(1);
+            fade = go.AddComponent<SpriteRenderer>().DOFade(0, 0.5f).OnComplete(() => completed = true);
+        }
+        else
+        {
+            var first = go.AddComponent<CompletesOnDestroy>();
+            fade = go.AddComponent<SpriteRenderer>().DOFade(0, 0.5f).OnComplete(() => completed = true);
+            first.Tween = fade;
+            h.Frames(5);
+            h.World.Destroy(go);
+        }
+        h.Frames(40);
+
+        Assert.False(fade.IsActive);
+        Assert.False(completed);
+        Assert.False(h.HasErrors);
     }
 
     [Fact]

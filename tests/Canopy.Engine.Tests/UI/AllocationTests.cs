@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Canopy.Engine.Tests.UI;
 
+[Collection(RunsAlone.Name)]
 public class AllocationTests
 {
     [Fact]
