@@ -65,11 +65,15 @@ public sealed class DataManager : Singleton<DataManager>
         World.Log.Info("Load::Success");
     }
 
-    /// <summary>Each write flushes the store, so a save cut short keeps every entry either old or new.</summary>
+    /// <summary>
+    /// Each write flushes the store, so a save cut short keeps every entry either old or new. The
+    /// enemy skin is the exception: flushed on its own, a crash before the ownership list replaces
+    /// it would leave a save that loads with every bought skin gone.
+    /// </summary>
     public void Save()
     {
         SecurityPlayerPrefs.SetInt(PlayerSkinKey, (int)nowPlayerSkin);
-        SecurityPlayerPrefs.SetInt(EnemySkinKey, (int)nowEnemySkin);
+        SecurityPlayerPrefs.SetIntUnflushed(EnemySkinKey, (int)nowEnemySkin);
         SecurityPlayerPrefs.SetString(EnemySkinKey, ArrayToString(nowGetSkin));
         SecurityPlayerPrefs.SetInt(BananaKey, nowBanana);
         SecurityPlayerPrefs.SetInt(StageKey, nowStage);

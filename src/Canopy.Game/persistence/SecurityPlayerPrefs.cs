@@ -57,13 +57,15 @@ public static class SecurityPlayerPrefs
     /// <summary>Writes one entry and flushes the plain store; does nothing without usable keys.</summary>
     public static void SetSecurityValue(string key, string value)
     {
-        var prefs = World.Current?.Prefs;
-        var keys = Keys;
-        if (prefs == null || keys == null) return;
-        value ??= "";
-        prefs.SetString(EntryName(keys, key), Encrypt(keys, value + MakeHash(value)));
-        prefs.Save();
+        Write(key, value);
+        World.Current?.Prefs.Save();
     }
+
+    /// <summary>
+    /// Like <see cref="SetInt"/>, but leaves the flush to the next write, for a value that the
+    /// same save replaces at once and that must never be what a crash leaves on disk.
+    /// </summary>
+    internal static void SetIntUnflushed(string key, int value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The verified value of one entry, or the empty text when it is missing, edited or unreadable.</summary>
     public static string GetSecurityValue(string key)
@@ -105,6 +107,15 @@ public static class SecurityPlayerPrefs
 
     /// <summary>Base64 text, decrypted, as UTF-8 text; empty when the text is not Base64 or does not decrypt.</summary>
     public static string Decrypt(string input) => Keys is { } keys ? Decrypt(keys, input) : "";
+
+    private static void Write(string key, string value)
+    {
+        var prefs = World.Current?.Prefs;
+        var keys = Keys;
+        if (prefs == null || keys == null) return;
+        value ??= "";
+        prefs.SetString(EntryName(keys, key), Encrypt(keys, value + MakeHash(value)));
+    }
 
     private static string EntryName(SecurityPrefsKeys keys, string key) => MakeHash((key ?? "") + keys._saltForKey);
 
