@@ -1,13 +1,30 @@
+using System.Text;
+
 namespace Canopy.Game;
 
 /// <summary>
 /// What the player owns and has reached, as plain fields that every other part reads and changes
-/// directly. The values here are those of a fresh install.
+/// directly. The values here are those of a fresh install; they reach the encrypted store only
+/// when the application is paused or quits, and are read back at start and at every resume.
 /// </summary>
 public sealed class DataManager : Singleton<DataManager>
 {
     /// <summary>The one skin every player owns from the start.</summary>
     private const eSkin FirstSkin = eSkin.Monkey_Main;
+
+    public const string PlayerSkinKey = "DataPlayerSkin";
+
+    /// <summary>Holds the ownership list: the enemy skin written here first is replaced by it in the same save.</summary>
+    public const string EnemySkinKey = "DataEnemySkin";
+
+    public const string BananaKey = "DataBanana";
+    public const string StageKey = "DataStage";
+    public const string MaxStageKey = "DataMaxStage";
+    public const string HighScoreKey = "DataHighScore";
+    public const string RankKey = "DataRank";
+    public const string OptionKey = "DataOption";
+
+    private const int OptionCount = 3;
 
     public eSkin nowPlayerSkin = FirstSkin;
     public eSkin nowEnemySkin = eSkin.Enemy_Main;
@@ -21,6 +38,82 @@ public sealed class DataManager : Singleton<DataManager>
 
     /// <summary>Music, sound effects and vibration, all on.</summary>
     public bool[] nowOption = { true, true, true };
+
+    protected override void Start() => Load();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Save();
+        else Load();
+    }
+
+    protected override void OnApplicationQuit() => Save();
+
+    public void Load()
+    {
+        nowPlayerSkin = (eSkin)SecurityPlayerPrefs.GetInt(PlayerSkinKey, (int)FirstSkin);
+        // The entry holds the ownership list, so this always falls back to the default enemy.
+        nowEnemySkin = (eSkin)SecurityPlayerPrefs.GetInt(EnemySkinKey, (int)eSkin.Enemy_Main);
+        nowGetSkin = StringToArray(SecurityPlayerPrefs.GetString(EnemySkinKey, ArrayToString((int)eSkin.Max, false)), (int)eSkin.Max, false);
+        nowGetSkin[(int)FirstSkin] = true;
+        nowBanana = SecurityPlayerPrefs.GetInt(BananaKey, 0);
+        nowStage = SecurityPlayerPrefs.GetInt(StageKey, 0);
+        MaxStage = SecurityPlayerPrefs.GetInt(MaxStageKey, 0);
+        nowHighScore = SecurityPlayerPrefs.GetFloat(HighScoreKey, 0f);
+        nowRank = SecurityPlayerPrefs.GetInt(RankKey, 0);
+        nowOption = StringToArray(SecurityPlayerPrefs.GetString(OptionKey, ArrayToString(OptionCount, true)), OptionCount, true);
+        World.Log.Info("Load::Success");
+    }
+
+    /// <summary>
+    /// Each write flushes the store, so a save cut short keeps every entry either old or new. The
+    /// enemy skin is the exception: flushed on its own, a crash before the ownership list replaces
+    /// it would leave a save that loads with every bought skin gone.
+    /// </summary>
+    public void Save()
+    {
+        SecurityPlayerPrefs.SetInt(PlayerSkinKey, (int)nowPlayerSkin);
+        SecurityPlayerPrefs.SetIntUnflushed(EnemySkinKey, (int)nowEnemySkin);
+        SecurityPlayerPrefs.SetString(EnemySkinKey, ArrayToString(nowGetSkin));
+        SecurityPlayerPrefs.SetInt(BananaKey, nowBanana);
+        SecurityPlayerPrefs.SetInt(StageKey, nowStage);
+        SecurityPlayerPrefs.SetInt(MaxStageKey, MaxStage);
+        SecurityPlayerPrefs.SetFloat(HighScoreKey, nowHighScore);
+        SecurityPlayerPrefs.SetInt(RankKey, nowRank);
+        SecurityPlayerPrefs.SetString(OptionKey, ArrayToString(nowOption));
+        World.Log.Info("Save::Success");
+    }
+
+    /// <summary>Wipes the whole preference store, the other parts' flags and timers with it, and reloads the defaults.</summary>
+    public void Reset()
+    {
+        SecurityPlayerPrefs.DeleteAll();
+        World.Log.Info("Reset::Success");
+        Load();
+    }
+
+    public static string ArrayToString(bool[] array)
+    {
+        var text = new StringBuilder((array?.Length ?? 0) * 2);
+        foreach (var flag in array ?? Array.Empty<bool>()) text.Append(flag ? "1," : "0,");
+        return text.ToString();
+    }
+
+    public static string ArrayToString(int num, bool defalut)
+    {
+        var text = new StringBuilder(Math.Max(num, 0) * 2);
+        for (var i = 0; i < num; i++) text.Append(defalut ? "1," : "0,");
+        return text.ToString();
+    }
+
+    /// <summary>Pieces past the text's end take <paramref name="defalut"/>; a piece that is there counts only as "1".</summary>
+    public static bool[] StringToArray(string str, int num, bool defalut)
+    {
+        var pieces = (str ?? "").Split(',');
+        var flags = new bool[Math.Max(num, 0)];
+        for (var i = 0; i < flags.Length; i++) flags[i] = i < pieces.Length ? pieces[i] == "1" : defalut;
+        return flags;
+    }
 
     private static bool[] OwnedAtStart()
     {

@@ -29,6 +29,7 @@ public sealed class GameHarness : IDisposable
             Platform = platform,
             ScreenWidth = ScreenWidth,
             ScreenHeight = ScreenHeight,
+            Settings = ShippedSettings.Deployment,
             ResourceRoots = resourceRoot == null ? new[] { AppContext.BaseDirectory } : new[] { resourceRoot, AppContext.BaseDirectory },
         });
         GameBootstrap.Install(World);

@@ -1,0 +1,17 @@
+namespace Canopy.Game;
+
+/// <summary>
+/// Names of the deployment settings the game reads through <c>World.Platform.GetSetting</c>; the
+/// values themselves ship with the host's settings, never in code.
+/// </summary>
+public static class SettingKeys
+{
+    /// <summary>32 lowercase hexadecimal characters; changing it makes every saved entry unreachable.</summary>
+    public const string KeyNamePassPhrase = "SecurityPrefs:KeyNamePassPhrase";
+
+    /// <summary>32 lowercase hexadecimal characters, different from the key-name pass phrase.</summary>
+    public const string ValuePassPhrase = "SecurityPrefs:ValuePassPhrase";
+
+    /// <summary>8 bytes written as 16 hexadecimal characters.</summary>
+    public const string DerivationSalt = "SecurityPrefs:DerivationSalt";
+}
