@@ -42,9 +42,7 @@ public class RunScreensTests
         gm.GameIntroStart();
         game.RunFrames(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.RunFrames(Climb - 30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(() => game.RunFrames(Climb - 30)));
         Assert.Equal(eGameState.Start, gm.GameState);
     }
 

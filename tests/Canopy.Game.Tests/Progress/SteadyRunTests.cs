@@ -1,3 +1,5 @@
+using Canopy.Game.Tests.Harness;
+
 namespace Canopy.Game.Tests.Progress;
 
 [Collection(GameCollection.Name)]
@@ -18,9 +20,10 @@ public class SteadyRunTests
         }
         for (var i = 0; i < 120; i++) Frame();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 240; i++) Frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Measure(() =>
+        {
+            for (var i = 0; i < 240; i++) Frame();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(4, run.Progress.nowLine);
