@@ -24,11 +24,15 @@ internal static class SaveBench
             if (keys == null) return "save: the SecurityPrefs settings are missing or malformed; nothing to measure.";
 
             var data = world.CreateObject("DataManager").AddComponent<DataManager>();
+            // The first save also compiles the save path; it is reported on its own.
+            var cold = Stopwatch.StartNew();
+            data.Save();
+            cold.Stop();
             var times = new double[saves];
             for (var i = 0; i < saves; i++)
             {
                 // A changed value every time, so every flush really writes the file.
-                data.nowBanana = i + 1;
+                data.nowBanana = i + 2;
                 data.nowHighScore = i * 1.5f;
                 var t = Stopwatch.StartNew();
                 data.Save();
@@ -38,7 +42,7 @@ internal static class SaveBench
             var median = times[saves / 2];
             return $"save: {saves} saves in {folder}\n"
                    + $"  key derivation (once per world): {derive.Elapsed.TotalMilliseconds:F2} ms\n"
-                   + $"  DataManager.Save: median {median:F2} ms, max {times[^1]:F2} ms (target under {TargetMs} ms: {(median < TargetMs ? "met" : "missed")})";
+                   + $"  DataManager.Save: first (cold) {cold.Elapsed.TotalMilliseconds:F2} ms; then median {median:F2} ms, max {times[^1]:F2} ms (target under {TargetMs} ms: {(times[^1] < TargetMs ? "met" : "missed")})";
         }
         finally
         {
