@@ -26,4 +26,7 @@ public static class ToneSynth
         }
         return new AudioClip(name, samples, sampleRate);
     }
+
+    /// <summary>Frequency in Hz of a MIDI note number (69 = A4 = 440 Hz).</summary>
+    public static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 }

@@ -9,6 +9,7 @@ public static partial class GameSceneBuilder
 
     public static void Build(World world)
     {
+        BuildSound(world);
         BuildTimers(world);
         BuildCamera(world);
         BuildForest(world);

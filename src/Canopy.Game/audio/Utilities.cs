@@ -1,0 +1,47 @@
+using Canopy.Engine;
+
+namespace Canopy.Game;
+
+/// <summary>The vibration option's gate in front of the device's vibrator.</summary>
+public static class Utilities
+{
+    /// <summary>The one vibrator of the current world, made on first use; null off Android.</summary>
+    public static Vibration? vib
+    {
+        get
+        {
+            var world = World.Current;
+            if (world == null || !world.Platform.IsAndroid) return null;
+            var holder = world.Statics.GetOrAdd(() => new VibrationHolder(new Vibration(world.Platform.JavaBridge)));
+            return holder.Vibration;
+        }
+    }
+
+    /// <summary>The vibration option; on until the saved options say otherwise.</summary>
+    public static bool VibrationOn => DataManager.instance?.nowOption is not { Length: > 2 } options || options[2];
+
+    public static void Vibrate(long val)
+    {
+        if (!VibrationOn) return;
+        try
+        {
+            vib?.Vibrate(val);
+        }
+        catch (Exception e)
+        {
+            // A device without a vibrator service, or a bridge that fails, must not stop the game.
+            World.Current?.Log.Once(LogLevel.Warning, "vibration-failed", $"Vibration failed: {e.Message}");
+        }
+    }
+
+    public static void Vibrate(bool strong) => Vibrate(strong ? 100L : 20L);
+
+    public static void CancelVibrate()
+    {
+    }
+
+    private sealed class VibrationHolder(Vibration vibration)
+    {
+        public Vibration Vibration { get; } = vibration;
+    }
+}
