@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>The vibration option's gate in front of the device's vibrator.</summary>
+/// <summary>The vibration option's gate in front of the device's vibrator: Android's service, or the host's <see cref="IVibrator"/> elsewhere.</summary>
 public static class Utilities
 {
     /// <summary>The one vibrator of the current world, made on first use; null off Android.</summary>
@@ -23,14 +23,17 @@ public static class Utilities
     public static void Vibrate(long val)
     {
         if (!VibrationOn) return;
+        var world = World.Current;
+        if (world == null) return;
         try
         {
-            vib?.Vibrate(val);
+            if (world.Platform.IsAndroid) vib?.Vibrate(val);
+            else world.Statics.Get<IVibrator>()?.Vibrate(val);
         }
         catch (Exception e)
         {
             // A device without a vibrator service, or a bridge that fails, must not stop the game.
-            World.Current?.Log.Once(LogLevel.Warning, "vibration-failed", $"Vibration failed: {e.Message}");
+            world.Log.Once(LogLevel.Warning, "vibration-failed", $"Vibration failed: {e.Message}");
         }
     }
 

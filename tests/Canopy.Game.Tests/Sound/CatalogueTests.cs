@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Canopy.Game.Tests.Sound;
+namespace Canopy.Game.Tests.Sounds;
 
 [Collection(GameCollection.Name)]
 public class CatalogueTests

@@ -1,7 +1,7 @@
 using Canopy.Engine;
 using Canopy.Game.Tests.Harness;
 
-namespace Canopy.Game.Tests.Sound;
+namespace Canopy.Game.Tests.Sounds;
 
 /// <summary>The real game scene with its sound pool filled, and ways to look at the sound objects.</summary>
 internal static class SoundGame
@@ -20,12 +20,12 @@ internal static class SoundGame
     public static int Total => Playing + Ready;
 
     /// <summary>The last playing sound object of that name, or null.</summary>
-    public static Game.Sound? PlayingNamed(string name)
+    public static Sound? PlayingNamed(string name)
     {
-        Game.Sound? found = null;
+        Sound? found = null;
         var pool = Manager.Play_Pool!;
         for (var i = 0; i < pool.ChildCount; i++)
-            if (pool.GetChild(i).Name == name) found = pool.GetChild(i).GameObject.GetComponent<Game.Sound>();
+            if (pool.GetChild(i).Name == name) found = pool.GetChild(i).GameObject.GetComponent<Sound>();
         return found;
     }
 

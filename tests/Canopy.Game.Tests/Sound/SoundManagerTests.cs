@@ -1,7 +1,7 @@
 using Canopy.Engine;
 using Xunit;
 
-namespace Canopy.Game.Tests.Sound;
+namespace Canopy.Game.Tests.Sounds;
 
 [Collection(GameCollection.Name)]
 public class SoundManagerTests

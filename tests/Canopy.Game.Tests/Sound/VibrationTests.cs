@@ -1,7 +1,7 @@
 using Canopy.Engine;
 using Xunit;
 
-namespace Canopy.Game.Tests.Sound;
+namespace Canopy.Game.Tests.Sounds;
 
 [Collection(GameCollection.Name)]
 public class VibrationTests
@@ -78,5 +78,26 @@ public class VibrationTests
         VibrationPool.instance.Vibrate(30);
         VibrationPool.instance.Vibrate(30);
         Assert.Equal(2, device.VibratorCalls.Count(c => c.Member == "vibrate"));
+    }
+    private sealed class HostVibrator : IVibrator
+    {
+        public List<long> Requests { get; } = new();
+        public void Vibrate(long milliseconds) => Requests.Add(milliseconds);
+    }
+
+    [Fact]
+    public void On_the_desktop_a_request_goes_to_the_hosts_vibrator_through_the_same_option()
+    {
+        using var game = SoundGame.Start();
+        var host = new HostVibrator();
+        game.World.Statics.Set<IVibrator>(host);
+
+        SoundGame.SetOptions(music: true, sound: true, vibration: false);
+        VibrationPool.instance!.Vibrate(30);
+        Assert.Empty(host.Requests);
+
+        SoundGame.SetOptions(music: true, sound: true, vibration: true);
+        VibrationPool.instance.Vibrate(30);
+        Assert.Equal(new[] { 30L }, host.Requests);
     }
 }
