@@ -41,10 +41,8 @@ public sealed partial class GameManager
 
     // ---- sound ------------------------------------------------------------------------------
 
-    /// <summary>Fades a music clip in or out; the game plays no music yet.</summary>
-    private void SetFadeVolume(string name, float time, bool InOut)
-    {
-    }
+    /// <summary>Fades a music clip in (<paramref name="InOut"/> true) or out over <paramref name="time"/> seconds.</summary>
+    private static void SetFadeVolume(string name, float time, bool InOut) => SoundManager.instance?.SetFadeVolume(name, time, InOut);
 
     // ---- UI ---------------------------------------------------------------------------------
 
