@@ -136,7 +136,7 @@ public static partial class GameSceneBuilder
     /// <summary>The banana counter's icon punches as a banana lands.</summary>
     private static void BuildBananaIcon(World world, List<ObjectInfo> table)
     {
-        if (world.UI.FindByName("BananaBox") is not { } box) return;
+        if (world.Find("BananaBox") is not { } box) return;
         var icon = FlowUi.AddImage(world, "BananaIcon", box.Transform, "item/banana", FlowUi.Left, new Vector2(36, 0), new Vector2(64, 64));
         icon.RaycastTarget = false;
         icon.GameObject.AddComponent<Animator>().Controller = AnimatorControllers.Pulse(IconPunchScale, IconPunchSeconds, "Get");
@@ -146,7 +146,7 @@ public static partial class GameSceneBuilder
     /// <summary>The worn skin's monkey rides the start of the progress bar.</summary>
     private static void BuildProgressHanddle(World world, List<ObjectInfo> table)
     {
-        if (world.UI.FindByName("ProgressBar") is not { } bar) return;
+        if (world.Find("ProgressBar") is not { } bar) return;
         var handle = FlowUi.AddImage(world, "ProgressPlayerHanddle", bar.Transform, "monkey/Monkey_Main/head", FlowUi.Left, Vector2.Zero, new Vector2(56, 56));
         handle.RaycastTarget = false;
         table.Add(new ObjectInfo(handle.GameObject.Name, handle.GameObject));
@@ -172,7 +172,7 @@ public static partial class GameSceneBuilder
 
     private static void Register(World world, List<ObjectInfo> table, string name)
     {
-        if (world.UI.FindByName(name) is { } obj) table.Add(new ObjectInfo(name, obj));
+        if (world.Find(name) is { } obj) table.Add(new ObjectInfo(name, obj));
     }
 
     private static Button WideButtonAt(World world, string name, Transform parent, Vector2 at, string label)
