@@ -81,6 +81,8 @@ public static partial class GameSceneBuilder
 
         var particle = world.UI.Create<ParticleSystem>("ResultParticle", panel);
         FlowUi.Place(particle.GameObject.GetComponent<RectTransform>()!, FlowUi.Middle, new Vector2(0, 250), Vector2.Zero);
+        // It celebrates a best score when told to, not whenever the popup's objects come alive.
+        particle.PlayOnEnable = false;
         particle.BurstCount = 24;
         particle.StartSpeed = 300f;
         particle.Spread = 180f;
