@@ -20,5 +20,6 @@ public static partial class GameSceneBuilder
         BuildProgress(world);
         // The camera follows what the monkey and the progress did in the same frame, so it comes last.
         BuildMoveManager(world);
+        BuildPopups(world);
     }
 }

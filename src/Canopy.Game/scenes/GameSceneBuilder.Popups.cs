@@ -1,0 +1,218 @@
+using Canopy.Engine;
+
+namespace Canopy.Game;
+
+public static partial class GameSceneBuilder
+{
+    /// <summary>The iris covers every other canvas.</summary>
+    private const int FadeCanvasOrder = 100;
+
+    private const string FadeCanvasName = "FadeCanvas";
+
+    /// <summary>Popups lie over the screens and under the iris.</summary>
+    private const int PopupCanvasOrder = 10;
+
+    private const string PopupCanvasName = "PopupCanvas";
+    private const int RewardIcons = 5;
+    private const float IconPunchScale = 1.2f;
+    private const float IconPunchSeconds = 0.3f;
+
+    private static readonly Vector2 PanelSize = new(600, 720);
+    private static readonly Vector2 WideButton = new(240, 96);
+    private static readonly Color DimmerColor = new(0, 0, 0, 1);
+
+    /// <summary>
+    /// The popups with their dimmers, the objects code reaches by name that no other part of the
+    /// scene builds, the interface's manager with its name table, and the iris.
+    /// </summary>
+    private static void BuildPopups(World world)
+    {
+        var ui = world.CreateObject("UIManager").AddComponent<UIManager>();
+        var canvas = world.UI.CreateCanvas(PopupCanvasName, PopupCanvasOrder);
+        var table = new List<ObjectInfo>();
+
+        // The pause button also resumes, so the pause popup's shade must let touches reach it.
+        var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "Pause", shadeTakesTouches: false);
+        WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "Resume").OnClick.AddListener(() => GameManager.instance?.GamePause());
+        Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "Settings");
+        Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, "Revive");
+        BuildResult(world, ui, Popup(world, canvas.Transform, table, ui, UIManager.PopupResult, null, closeButton: false), table);
+        Popup(world, canvas.Transform, table, ui, UIManager.PopupEvaluate, "Rate");
+        Popup(world, canvas.Transform, table, ui, UIManager.PopuphintEvaluate, "Thanks");
+        Popup(world, canvas.Transform, table, ui, UIManager.PopupStore, "Store");
+        var skin = Popup(world, canvas.Transform, table, ui, UIManager.PopupSkin, "Skins");
+        BuildSkinTooltip(world, ui, skin);
+        Popup(world, canvas.Transform, table, ui, UIManager.PopupLevelDesign, "Stages");
+        BuildCheat(world, canvas.Transform, table);
+
+        Register(world, table, GameManager.UICanvasName);
+        Register(world, table, GameManager.InfiniteBtnName);
+        Register(world, table, ProgressManager.RatingTextName);
+        Register(world, table, ProgressManager.RatingAnimatorName);
+        BuildBananaIcon(world, table);
+        BuildProgressHanddle(world, table);
+        ui.UIPool = table.ToArray();
+
+        BuildFade(world);
+    }
+
+    /// <summary>A popup's dimmer and panel, with its title and, unless told otherwise, a button that closes it.</summary>
+    private static Transform Popup(World world, Transform canvas, List<ObjectInfo> table, UIManager ui, string name, string? title, bool closeButton = true, bool shadeTakesTouches = true)
+    {
+        var dimmer = Dimmer(world, canvas, name + UIManager.BgSuffix, shadeTakesTouches);
+
+        var panel = FlowUi.AddImage(world, name, canvas, "ui/panel", FlowUi.Middle, Vector2.Zero, PanelSize);
+        panel.PreserveAspect = false;
+        AnimatorControllers.AddPopup(panel.GameObject);
+        if (title != null) AddLabel(world, "Title", panel.Transform, new Vector2(0, 260), title, 48);
+        if (closeButton) WideButtonAt(world, "CloseBtn", panel.Transform, new Vector2(0, -260), "OK").OnClick.AddListener(() => ui.ClosePopup(name));
+
+        table.Add(new ObjectInfo(name + UIManager.BgSuffix, dimmer.GameObject));
+        table.Add(new ObjectInfo(name, panel.GameObject));
+        return panel.Transform;
+    }
+
+    /// <summary>The endless run's result: the heading, the row of counted runs, and the three ways to take the award.</summary>
+    private static void BuildResult(World world, UIManager ui, Transform panel, List<ObjectInfo> table)
+    {
+        var best = AddLabel(world, "BestScoreText", panel, new Vector2(0, 250), "0", 56);
+        best.GameObject.AddComponent<Animator>().Controller = AnimatorControllers.Pulse(IconPunchScale, IconPunchSeconds, "BestScore", "Score");
+        table.Add(new ObjectInfo(best.GameObject.Name, best.GameObject));
+
+        var particle = world.UI.Create<ParticleSystem>("ResultParticle", panel);
+        FlowUi.Place(particle.GameObject.GetComponent<RectTransform>()!, FlowUi.Middle, new Vector2(0, 250), Vector2.Zero);
+        // It celebrates a best score when told to, not whenever the popup's objects come alive.
+        particle.PlayOnEnable = false;
+        particle.BurstCount = 24;
+        particle.StartSpeed = 300f;
+        particle.Spread = 180f;
+        particle.StartLifetime = 0.8f;
+        particle.Gravity = new Vector2(0, -400);
+        table.Add(new ObjectInfo(particle.GameObject.Name, particle.GameObject));
+
+        var row = world.UI.CreateElement(UIManager.RewardAccumulativeKey, panel);
+        FlowUi.Place(row, FlowUi.Middle, new Vector2(0, 90), new Vector2(520, 96));
+        for (var i = 0; i < RewardIcons; i++)
+            FlowUi.AddImage(world, "Monkey" + (i + 1), row.Transform, "ui/panel", FlowUi.Middle, new Vector2(-200 + 100 * i, 0), new Vector2(84, 84)).RaycastTarget = false;
+        ui.RewardAccumulative = row.GameObject;
+        ui.MonkeyBright = world.Sprites.Get("monkey/Monkey_Main/head");
+        ui.YellowBtn = world.Sprites.Get("ui/btn_start");
+        ui.BullBtn = world.Sprites.Get("ui/btn_wood");
+
+        var normal = WideButtonAt(world, "NormalBtn", panel, new Vector2(0, -110), "OK");
+        var cancel = WideButtonAt(world, "CancelBtn", panel, new Vector2(0, -230), "X");
+        var dbl = WideButtonAt(world, "DoubleBtn", panel, new Vector2(0, -30), UIManager.TwoTimesText);
+        ui.DoubleBtn = dbl;
+        ui.DoubleText = dbl.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        foreach (var button in new[] { normal, cancel, dbl })
+            button.OnClick.AddListener(() =>
+            {
+                ui.ClosePopup(UIManager.PopupResult);
+                GameManager.instance?.GameReset();
+            });
+    }
+
+    /// <summary>The skin shop's tooltip shows over the shop only while a skin is explained.</summary>
+    private static void BuildSkinTooltip(World world, UIManager ui, Transform panel)
+    {
+        var tip = FlowUi.AddImage(world, "SkinTooltip", panel, "ui/panel", FlowUi.Middle, new Vector2(0, 120), new Vector2(420, 160));
+        tip.PreserveAspect = false;
+        tip.RaycastTarget = false;
+        tip.GameObject.SetActive(false);
+        ui.SkinTooltip = tip.GameObject;
+    }
+
+    /// <summary>The developer's cheat panel: its dimmer, the stage it would jump to, and the hidden button that opens it.</summary>
+    private static void BuildCheat(World world, Transform canvas, List<ObjectInfo> table)
+    {
+        var dimmer = Dimmer(world, canvas, "PopupCheatBg", takesTouches: true);
+        var stage = AddLabel(world, "CheatStageText", dimmer.Transform, new Vector2(0, 120), "1", 56);
+        var button = FlowUi.AddButton(world, "CheatBtn", canvas, "ui/white", FlowUi.TopRight, new Vector2(-40, -200), new Vector2(60, 60));
+        // The panel is for development builds; players never see its button.
+        button.GameObject.SetActive(false);
+        table.Add(new ObjectInfo(dimmer.GameObject.Name, dimmer.GameObject));
+        table.Add(new ObjectInfo(stage.GameObject.Name, stage.GameObject));
+        table.Add(new ObjectInfo(button.GameObject.Name, button.GameObject));
+    }
+
+    /// <summary>The banana counter's icon punches as a banana lands.</summary>
+    private static void BuildBananaIcon(World world, List<ObjectInfo> table)
+    {
+        if (world.Find("BananaBox") is not { } box) return;
+        var icon = FlowUi.AddImage(world, "BananaIcon", box.Transform, "item/banana", FlowUi.Left, new Vector2(36, 0), new Vector2(64, 64));
+        icon.RaycastTarget = false;
+        icon.GameObject.AddComponent<Animator>().Controller = AnimatorControllers.Pulse(IconPunchScale, IconPunchSeconds, "Get");
+        table.Add(new ObjectInfo(icon.GameObject.Name, icon.GameObject));
+    }
+
+    /// <summary>The worn skin's monkey rides the start of the progress bar.</summary>
+    private static void BuildProgressHanddle(World world, List<ObjectInfo> table)
+    {
+        if (world.Find("ProgressBar") is not { } bar) return;
+        var handle = FlowUi.AddImage(world, "ProgressPlayerHanddle", bar.Transform, "monkey/Monkey_Main/head", FlowUi.Left, Vector2.Zero, new Vector2(56, 56));
+        handle.RaycastTarget = false;
+        table.Add(new ObjectInfo(handle.GameObject.Name, handle.GameObject));
+    }
+
+    /// <summary>
+    /// A full-screen shade. One that takes no touches is a group over an image that ignores them:
+    /// the dimmer's animation then switches the group, which finds nothing to hit.
+    /// </summary>
+    private static RectTransform Dimmer(World world, Transform canvas, string name, bool takesTouches)
+    {
+        var rect = world.UI.CreateElement(name, canvas);
+        rect.StretchToParent();
+        if (!takesTouches) rect.GameObject.AddComponent<CanvasGroup>();
+        var shade = takesTouches ? rect.GameObject.AddComponent<Image>() : world.UI.Create<Image>("Shade", rect.Transform);
+        shade.SpriteName = "ui/white";
+        shade.Color = DimmerColor;
+        shade.RectTransform.StretchToParent();
+        shade.RaycastTarget = takesTouches;
+        AnimatorControllers.AddDimmer(rect.GameObject);
+        return rect;
+    }
+
+    private static void Register(World world, List<ObjectInfo> table, string name)
+    {
+        if (world.Find(name) is { } obj) table.Add(new ObjectInfo(name, obj));
+    }
+
+    private static Button WideButtonAt(World world, string name, Transform parent, Vector2 at, string label)
+    {
+        var button = FlowUi.AddButton(world, name, parent, "ui/btn_start", FlowUi.Middle, at, WideButton);
+        button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
+        AddLabel(world, "Label", button.Transform, Vector2.Zero, label, 36);
+        return button;
+    }
+
+    private static Text AddLabel(World world, string name, Transform parent, Vector2 at, string value, float size)
+    {
+        var text = world.UI.Create<Text>(name, parent);
+        FlowUi.Place(text.RectTransform, FlowUi.Middle, at, new Vector2(PanelSize.X - 40, size * 1.5f));
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = Ink;
+        return text;
+    }
+
+    /// <summary>The iris and its manager, on a canvas of its own above the screens.</summary>
+    private static void BuildFade(World world)
+    {
+        var canvas = world.UI.CreateCanvas(FadeCanvasName, FadeCanvasOrder);
+        var screen = world.UI.CreateElement("Screen_Obj", canvas.Transform);
+        screen.StretchToParent();
+        var opening = world.UI.CreateElement("Fade_Target", canvas.Transform);
+        FlowUi.Place(opening, FlowUi.Middle, Vector2.Zero, Vector2.Zero);
+        var cover = world.UI.Create<IrisMask>("Fade_Background", opening.Transform);
+        FlowUi.Place(cover.RectTransform, FlowUi.Middle, Vector2.Zero, Vector2.Zero);
+
+        var fade = world.CreateObject("FadeManager").AddComponent<FadeManager>();
+        fade.Fade_Target = opening;
+        fade.Fade_Background = cover.RectTransform;
+        fade.Screen_Obj = screen;
+        fade.Iris = cover;
+        fade.FadeCanvas = canvas;
+        // Nothing opens the iris at the scene reset yet, and closed it would hide the whole game.
+        cover.GameObject.SetActive(false);
+    }
+}
