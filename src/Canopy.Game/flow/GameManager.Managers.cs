@@ -46,32 +46,11 @@ public sealed partial class GameManager
 
     // ---- UI ---------------------------------------------------------------------------------
 
-    private void SetAnimationTrigger(string name, string trigger) => FindAnimator(name)?.SetTrigger(trigger);
+    private static void SetAnimationTrigger(string name, string trigger) => UIManager.instance?.SetAnimationTrigger(name, trigger);
 
-    private void OpenPopup(string name) => SetPopup(name, AnimatorControllers.Open, true);
+    private static void OpenPopup(string name) => UIManager.instance?.OpenPopup(name);
 
-    private void ClosePopup(string name) => SetPopup(name, AnimatorControllers.Close, false);
-
-    /// <summary>A popup is its panel, its dimmer ("Bg") and maybe a button group ("Btn"), driven together.</summary>
-    private void SetPopup(string name, string trigger, bool open)
-    {
-        var panel = FindAnimator(name);
-        Retrigger(FindAnimator(name + "Bg"), trigger);
-        Retrigger(panel, trigger);
-        Retrigger(FindAnimator(name + "Btn"), trigger);
-        panel?.SetBool(AnimatorControllers.IsPopup, open);
-    }
-
-    // A trigger left over from an earlier open or close would replay it.
-    private static void Retrigger(Animator? animator, string trigger)
-    {
-        if (animator == null) return;
-        animator.ResetTrigger(AnimatorControllers.Open);
-        animator.ResetTrigger(AnimatorControllers.Close);
-        animator.SetTrigger(trigger);
-    }
-
-    private Animator? FindAnimator(string name) => World.UI.FindByName(name)?.GetComponent<Animator>();
+    private static void ClosePopup(string name) => UIManager.instance?.ClosePopup(name);
 
     // ---- map --------------------------------------------------------------------------------
 
@@ -125,7 +104,12 @@ public sealed partial class GameManager
         move.Transform.DOKill();
         move.playerMoveSpeed = 0;
         move.Transform.Position = _playerStart.Value;
+        FadeManager.instance?.StartFadeIn(move.Transform, false, ResetFadeSeconds, ResetFadeDelay);
     }
+
+    /// <summary>The iris opens on the monkey at every return to the main screen.</summary>
+    private const float ResetFadeSeconds = 1.45f;
+    private const float ResetFadeDelay = 0.5f;
 
     /// <summary>The mode switch: the other mode's flag, without the fade of the button.</summary>
     private void InfiniteSetting() => isInfinite = !isInfinite;

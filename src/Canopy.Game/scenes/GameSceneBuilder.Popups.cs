@@ -212,7 +212,5 @@ public static partial class GameSceneBuilder
         fade.Screen_Obj = screen;
         fade.Iris = cover;
         fade.FadeCanvas = canvas;
-        // Nothing opens the iris at the scene reset yet, and closed it would hide the whole game.
-        cover.GameObject.SetActive(false);
     }
 }

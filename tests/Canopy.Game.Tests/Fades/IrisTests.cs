@@ -9,6 +9,13 @@ public class IrisTests
 {
     private const float FullSize = 7500;
 
+    /// <summary>The main screen once its own iris has opened on the monkey (0.5 s delay, 1.45 s).</summary>
+    private static void ToOpenMain(GameHarness game)
+    {
+        Runs.ToMain(game);
+        game.RunSeconds(2.1f);
+    }
+
     [Fact]
     public void The_iris_is_closed_when_the_scene_starts_and_the_interface_takes_no_touches()
     {
@@ -27,7 +34,7 @@ public class IrisTests
     public void A_fade_in_over_1_45_s_reaches_full_size_in_the_frame_its_time_is_up_and_follows_its_object()
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        Runs.ToMain(game);
+        ToOpenMain(game);
         var fade = FadeManager.instance!;
         var player = game.World.Find("PlayerPivot")!.Transform;
 
@@ -52,7 +59,7 @@ public class IrisTests
     public void A_fade_out_with_half_a_second_of_delay_leaves_the_iris_open_until_the_delay_is_over()
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        Runs.ToMain(game);
+        ToOpenMain(game);
         var fade = FadeManager.instance!;
         var player = game.World.Find("PlayerPivot")!.Transform;
         fade.StartFadeIn(player, false, 0.1f, 0);
@@ -78,7 +85,7 @@ public class IrisTests
     public void A_fade_whose_delay_ends_replaces_the_running_one_from_its_own_start_size()
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        Runs.ToMain(game);
+        ToOpenMain(game);
         var fade = FadeManager.instance!;
         var player = game.World.Find("PlayerPivot")!.Transform;
         var button = game.World.UI.FindByName(GameManager.InfiniteBtnName)!.Transform;
@@ -125,7 +132,7 @@ public class IrisTests
     public void A_running_fade_allocates_nothing()
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        Runs.ToMain(game);
+        ToOpenMain(game);
         var fade = FadeManager.instance!;
         var player = game.World.Find("PlayerPivot")!.Transform;
         fade.StartFadeOut(player, false, 4f, 0.5f);

@@ -17,8 +17,8 @@ public class HostWindowTests(XServer x)
         using var temp = new TempFolder();
         var png = temp.File("out.png");
 
-        // 300 frames at 60 fps run past the 3.5 s splash into the game scene.
-        var run = HostProcess.Run(x.Display!, NoSound, "--screenshot", png, "--frames", "300", "--data-dir", temp.Path);
+        // 420 frames at 60 fps run past the 3.5 s splash, the first reset and the iris opening on the monkey.
+        var run = HostProcess.Run(x.Display!, NoSound, "--screenshot", png, "--frames", "420", "--data-dir", temp.Path);
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(File.Exists(png), run.Output);
