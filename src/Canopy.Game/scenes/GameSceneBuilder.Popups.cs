@@ -126,6 +126,8 @@ public static partial class GameSceneBuilder
     private static void BuildCheat(World world, Transform canvas, List<ObjectInfo> table)
     {
         var dimmer = Dimmer(world, canvas, "PopupCheatBg", takesTouches: true);
+        // The panel's own texts sit on its dimmer, so the dimmer's fade must cover them too.
+        dimmer.GameObject.AddComponent<CanvasGroup>();
         var stage = AddLabel(world, "CheatStageText", dimmer.Transform, new Vector2(0, 120), "1", 56);
         var button = FlowUi.AddButton(world, "CheatBtn", canvas, "ui/white", FlowUi.TopRight, new Vector2(-40, -200), new Vector2(60, 60));
         // The panel is for development builds; players never see its button.
