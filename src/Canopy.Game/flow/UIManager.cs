@@ -125,10 +125,15 @@ public sealed class UIManager : Singleton<UIManager>
         GameManager.instance?.ChangeInfinite();
     }
 
-    /// <summary>The press feedback of every button; the sound and vibration managers are not in the scene yet.</summary>
+    /// <summary>The press feedback of every button: a click and a short vibration.</summary>
     public void BtnSound()
     {
+        SoundManager.instance?.Play(ButtonClickSound);
+        VibrationPool.instance?.Vibrate(ButtonVibrationMs);
     }
+
+    private const string ButtonClickSound = "UIButtonClick";
+    private const long ButtonVibrationMs = 30;
 
     /// <summary>One lit monkey per endless run counted since the last 5× award, and the award that count earns.</summary>
     private void ShowRewardRow()

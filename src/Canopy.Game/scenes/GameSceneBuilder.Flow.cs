@@ -60,13 +60,7 @@ public static partial class GameSceneBuilder
         FlowUi.AddImage(world, "ModeInfinite", mode.Transform, "ui/icon_infinite", FlowUi.Middle, Vector2.Zero, new Vector2(92, 92)).GameObject.SetActive(false);
         var modeAnimator = mode.GameObject.AddComponent<Animator>();
         modeAnimator.Controller = ModeButtonController();
-        // What the mode button's handler does: the endless-mode hint has served its purpose.
-        mode.OnClick.AddListener(() =>
-        {
-            world.Prefs.SetInt(GameManager.TutorialModelKey, 1);
-            modeAnimator.SetTrigger(GameManager.ClickTrigger);
-            gm.ChangeInfinite();
-        });
+        mode.OnClick.AddListener(() => UIManager.instance?.ClickInfinite());
 
         var hint = FlowUi.AddImage(world, "TutorialModel", main, "ui/hint", FlowUi.Bottom, new Vector2(230, 318), new Vector2(128, 104));
         hint.RaycastTarget = false;
@@ -247,7 +241,10 @@ public static partial class GameSceneBuilder
         public static Button AddButton(World world, string name, Transform parent, string sprite, Vector2 anchor, Vector2 at, Vector2 size)
         {
             var image = AddImage(world, name, parent, sprite, anchor, at, size);
-            return image.GameObject.AddComponent<Button>();
+            var button = image.GameObject.AddComponent<Button>();
+            // Every press answers with the common click and vibration.
+            button.OnClick.AddListener(static () => UIManager.instance?.BtnSound());
+            return button;
         }
 
         public static Image AddImage(World world, string name, Transform parent, string sprite, Vector2 anchor, Vector2 at, Vector2 size)

@@ -1,0 +1,28 @@
+using Canopy.Engine;
+using Canopy.Game.Tests.Harness;
+
+namespace Canopy.Game.Tests.Sounds;
+
+[Collection(GameCollection.Name)]
+public class ButtonFeedbackTests
+{
+    [Fact]
+    public void A_button_press_clicks_and_vibrates_through_the_option_gate()
+    {
+        using var game = SoundGame.Start(RuntimePlatform.Android);
+        var bridge = new RecordingJavaBridge();
+        bridge.SetStaticReturn(Vibration.VersionClassName, "SDK_INT", 26);
+        game.World.Platform.JavaBridge = bridge;
+
+        game.Tap("StartBtn");
+
+        Assert.NotNull(SoundGame.PlayingNamed("UIButtonClick"));
+        // The request reached the vibrator's Android path; its full call sequence has its own tests.
+        Assert.Contains(bridge.Calls, c => c.Target == Vibration.PlayerClassName && c.Member == "currentActivity");
+
+        bridge.ClearCalls();
+        DataManager.instance!.nowOption[2] = false;
+        game.Tap("InfiniteBtn");
+        Assert.Empty(bridge.Calls);
+    }
+}
