@@ -76,8 +76,6 @@ public sealed class CanopyHost : XnaGame
     /// <summary>0 for a normal end; 1 when a requested screenshot could not be saved.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>Rumble for the game's vibration request; false when no gamepad is connected.</summary>
-    public bool Vibrate(float seconds, float strength = 1f) => _input.Vibrate(seconds, strength);
 
     protected override void Initialize()
     {
@@ -94,6 +92,7 @@ public sealed class CanopyHost : XnaGame
             ScreenHeight = pp.BackBufferHeight,
         });
         _world.Platform.UrlOpener = new BrowserUrlOpener();
+        _world.Statics.Set<IVibrator>(new GamepadVibrator(_input));
         _world.Platform.QuitRequested += Exit;
         UpdateScreen();
         _renderer = new FrameRenderer(GraphicsDevice, _world, Path.Combine(AppContext.BaseDirectory, FontFile));
