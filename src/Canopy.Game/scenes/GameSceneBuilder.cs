@@ -21,5 +21,6 @@ public static partial class GameSceneBuilder
         // The camera follows what the monkey and the progress did in the same frame, so it comes last.
         BuildMoveManager(world);
         BuildPopups(world);
+        BuildHud(world);
     }
 }

@@ -1,0 +1,164 @@
+using System.Globalization;
+using Canopy.Engine;
+
+namespace Canopy.Game;
+
+/// <summary>
+/// Fills the on-screen numbers: each text's object name says what it shows. A text's string is
+/// built only when what it shows has changed, so a quiet frame allocates nothing.
+/// </summary>
+public sealed class TextUI : Component
+{
+    public const string BananaText = "BananaText";
+    public const string GainedCoin = "GainedCoin";
+    public const string DoubleGainedCoin = "DoubleGainedCoin";
+    public const string ScoreText = "ScoreText";
+    public const string ScoreShadow = "ScoreShadow";
+    public const string RecordText = "RecordText";
+    public const string RecordTextShadow = "RecordTextShadow";
+    public const string HighScoreText = "HighScoreText";
+    public const string BestScore = "BestScore";
+    public const string StageText = "StageText";
+    public const string IngameStagePrev = "IngameStagePrev";
+    public const string IngameStageNext = "IngameStageNext";
+    public const string NicknameText = "NicknameText";
+    public const string RankText = "RankText";
+    public const string UnknownText = "null";
+    public const string BestPrefix = "最佳 ";
+    public const string ZeroScore = "0.0M";
+
+    /// <summary>From this best score on, metres drop their decimal.</summary>
+    public const float WholeMetresFrom = 1000f;
+
+    /// <summary>Below this many counted runs the award is doubled, from it on it is five times.</summary>
+    private const int FiveTimesFrom = 5;
+
+    public Text[] TextUIPool = Array.Empty<Text>();
+    public Text[] TextOBJPool = Array.Empty<Text>();
+    public Text? bestScoreTxt;
+
+    private enum Key { Unknown, Banana, Gained, DoubleGained, Score, HighScore, Best, Stage, StagePrev, StageNext, Nickname, Rank }
+
+    /// <summary>What a text showed last and the inputs it was built from.</summary>
+    private sealed class Slot
+    {
+        public string? Name;
+        public Key Key;
+        public bool Built;
+        public double A;
+        public double B;
+        public string? S;
+        public string Shown = "";
+    }
+
+    private readonly Dictionary<Text, Slot> _slots = new();
+
+    protected override void Update()
+    {
+        foreach (var t in TextUIPool) Refresh(t, onlyOnChange: true);
+        Refresh(bestScoreTxt, onlyOnChange: false);
+        foreach (var t in TextOBJPool) Refresh(t, onlyOnChange: true);
+    }
+
+    /// <summary>The metre format: grouped, one decimal while the best is below 1000, none from it on.</summary>
+    public static string Metres(float value, float best) =>
+        value.ToString(best < WholeMetresFrom ? "#,0.0" : "#,0", CultureInfo.InvariantCulture);
+
+    private void Refresh(Text? text, bool onlyOnChange)
+    {
+        if (text == null) return;
+        if (!_slots.TryGetValue(text, out var slot))
+        {
+            slot = new Slot();
+            _slots.Add(text, slot);
+        }
+        var name = text.GameObject.Name;
+        if (!ReferenceEquals(slot.Name, name))
+        {
+            slot.Name = name;
+            slot.Key = KeyOf(name);
+            slot.Built = false;
+        }
+
+        Inputs(slot.Key, out var a, out var b, out var s);
+        if (!slot.Built || a != slot.A || b != slot.B || !ReferenceEquals(s, slot.S))
+        {
+            slot.A = a;
+            slot.B = b;
+            slot.S = s;
+            slot.Shown = Build(slot.Key, a, b, s);
+            slot.Built = true;
+        }
+        if (!onlyOnChange || text.Value != slot.Shown) text.Value = slot.Shown;
+    }
+
+    private static Key KeyOf(string name) => name switch
+    {
+        BananaText => Key.Banana,
+        GainedCoin => Key.Gained,
+        DoubleGainedCoin => Key.DoubleGained,
+        ScoreText or ScoreShadow or RecordText or RecordTextShadow => Key.Score,
+        HighScoreText => Key.HighScore,
+        BestScore => Key.Best,
+        StageText => Key.Stage,
+        IngameStagePrev => Key.StagePrev,
+        IngameStageNext => Key.StageNext,
+        NicknameText => Key.Nickname,
+        RankText => Key.Rank,
+        _ => Key.Unknown,
+    };
+
+    /// <summary>The values a key's text is made of; a missing manager reads as zero or empty.</summary>
+    private void Inputs(Key key, out double a, out double b, out string? s)
+    {
+        var data = DataManager.instance;
+        var gm = GameManager.instance;
+        float high = data?.nowHighScore ?? 0f;
+        float score = gm?.ScoreValue ?? 0f;
+        double wholeMetres = high < WholeMetresFrom ? 0 : 1;
+        a = 0;
+        b = 0;
+        s = null;
+        switch (key)
+        {
+            case Key.Banana: a = data?.nowBanana ?? 0; break;
+            case Key.Gained: a = gm?.CoinValue ?? 0; break;
+            case Key.DoubleGained:
+                a = gm?.CoinValue ?? 0;
+                b = World.Prefs.GetInt(UIManager.RewardAccumulativeKey) < FiveTimesFrom ? 2 : 5;
+                break;
+            case Key.Score: a = score; b = wholeMetres; break;
+            case Key.HighScore: a = high; break;
+            case Key.Best: a = MathF.Max(score, high); b = high; break;
+            case Key.Stage:
+                a = data?.nowStage ?? 0;
+                b = MapManager.instance?.StageDB.dataArray.Length ?? -1;
+                break;
+            case Key.StagePrev:
+            case Key.StageNext: a = data?.nowStage ?? 0; break;
+            case Key.Nickname: s = data?.nowNickname ?? ""; break;
+        }
+    }
+
+    private static string Build(Key key, double a, double b, string? s)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        switch (key)
+        {
+            case Key.Banana:
+            case Key.Gained: return ((int)a).ToString(inv);
+            case Key.DoubleGained: return ((int)a * (int)b).ToString(inv);
+            case Key.Score: return a > 0 ? Metres((float)a, b == 0 ? 0f : WholeMetresFrom) + "M" : ZeroScore;
+            case Key.HighScore: return Metres((float)a, (float)a) + "M";
+            case Key.Best: return BestPrefix + Metres((float)a, (float)b) + "M";
+            case Key.Stage:
+                // Without a stage table there is no last stage to stop at.
+                return b >= 0 && a >= b ? ((int)b).ToString(inv) + "+" : ((int)a + 1).ToString(inv);
+            case Key.StagePrev: return ((int)a + 1).ToString(inv);
+            case Key.StageNext: return ((int)a + 2).ToString(inv);
+            case Key.Nickname: return s ?? "";
+            case Key.Rank: return "";
+            default: return UnknownText;
+        }
+    }
+}
