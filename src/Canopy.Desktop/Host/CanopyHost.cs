@@ -60,6 +60,8 @@ public sealed class CanopyHost : XnaGame
         Window.Title = "Canopy";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        Window.KeyDown += (_, e) => _input.OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => _input.OnKeyUp(e.Key);
         if (settings.IsTimedRun)
         {
             // A timed run may have no window manager to give it focus; it must neither pause nor idle.

@@ -26,6 +26,11 @@ public sealed class InputPump
 
     private KeyboardState _previousKeys;
     private bool _padLeft, _padRight;
+
+    // A tap shorter than a frame never shows in a polled state, so the window's key events latch it;
+    // the held flags ignore the operating system's key repeat.
+    private SwipeRequest _latched;
+    private bool _leftHeld, _rightHeld;
     private float _rumbleLeft;
 
     /// <summary>True on the frame F11 went down; the host toggles fullscreen.</summary>
@@ -40,14 +45,37 @@ public sealed class InputPump
         var pad = GamePad.GetState(PlayerIndex.One);
         var padLeft = pad.IsConnected && (pad.DPad.Left == ButtonState.Pressed || pad.ThumbSticks.Left.X < -StickThreshold);
         var padRight = pad.IsConnected && (pad.DPad.Right == ButtonState.Pressed || pad.ThumbSticks.Left.X > StickThreshold);
-        if (Pressed(keys, Keys.Left) || Pressed(keys, Keys.A) || (padLeft && !_padLeft)) input.RequestSwipe(SwipeRequest.Left);
+        if (_latched != SwipeRequest.None) input.RequestSwipe(_latched);
+        else if (Pressed(keys, Keys.Left) || Pressed(keys, Keys.A) || (padLeft && !_padLeft)) input.RequestSwipe(SwipeRequest.Left);
         else if (Pressed(keys, Keys.Right) || Pressed(keys, Keys.D) || (padRight && !_padRight)) input.RequestSwipe(SwipeRequest.Right);
+        _latched = SwipeRequest.None;
         _padLeft = padLeft;
         _padRight = padRight;
         _previousKeys = keys;
 
         PumpPointer(input, backBufferHeight, pixelDensity);
         RunRumble(realDeltaSeconds);
+    }
+
+    /// <summary>The window reports a key going down, between frames.</summary>
+    public void OnKeyDown(Keys key)
+    {
+        if (key is Keys.Left or Keys.A)
+        {
+            if (!_leftHeld) _latched = SwipeRequest.Left;
+            _leftHeld = true;
+        }
+        else if (key is Keys.Right or Keys.D)
+        {
+            if (!_rightHeld) _latched = SwipeRequest.Right;
+            _rightHeld = true;
+        }
+    }
+
+    public void OnKeyUp(Keys key)
+    {
+        if (key is Keys.Left or Keys.A) _leftHeld = false;
+        else if (key is Keys.Right or Keys.D) _rightHeld = false;
     }
 
     /// <summary>Rumbles the first gamepad at <paramref name="strength"/> (0–1) for <paramref name="seconds"/>; false when none is connected.</summary>
