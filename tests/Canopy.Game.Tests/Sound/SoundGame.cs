@@ -11,7 +11,7 @@ internal static class SoundGame
         var game = GameHarness.StartScene(GameBootstrap.GameScene, platform: platform);
         game.RunUntil(() => Manager != null && Total >= SoundManager.StartPoolSize, what: "the sound pool");
         // The main screen's music starts with the first reset; tests count sounds from there on.
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, 600, "the main screen");
+        Flow.Runs.ToMain(game);
         return game;
     }
 
