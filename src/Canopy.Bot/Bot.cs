@@ -34,6 +34,9 @@ public sealed class Bot
     /// <summary>When true the bot pays for a revive whenever it can; otherwise it lets the offer run out.</summary>
     public bool ReviveWithBananas { get; set; } = true;
 
+    /// <summary>The mode the bot switches to on the main screen before it starts a run; null keeps the mode there is.</summary>
+    public bool? WantInfinite { get; set; }
+
     /// <summary>While true the bot stops dodging and climbs straight on, as a tired player does, so the run ends.</summary>
     public bool Careless { get; set; }
 
@@ -89,10 +92,9 @@ public sealed class Bot
         {
             case eGameState.Main:
                 _plan = null;
-                if (FadeManager.instance?.CheckFade() ?? true)
-                {
-                    if (Tap("StartBtn")) Runs++;
-                }
+                if (!(FadeManager.instance?.CheckFade() ?? true)) break;
+                if (WantInfinite is { } infinite && infinite != game.isInfinite) Tap(GameManager.InfiniteBtnName);
+                else if (Tap("StartBtn")) Runs++;
                 break;
             case eGameState.Start:
                 if (!Careless) Climb();

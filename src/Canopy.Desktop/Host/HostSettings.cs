@@ -23,6 +23,7 @@ public sealed class HostSettings
         ["--seed"] = "Seed",
         ["--width"] = "Width",
         ["--height"] = "Height",
+        ["--autoplay"] = "Autoplay",
     };
 
     private static readonly string[] Flags = { "--editor" };
@@ -39,6 +40,9 @@ public sealed class HostSettings
     public int? Seed { get; private init; }
     public int Width { get; private init; } = DefaultWidth;
     public int Height { get; private init; } = DefaultHeight;
+
+    /// <summary>"stage" or "endless": the playing bot plays runs of that mode in the window; null for a person at the controls.</summary>
+    public string? Autoplay { get; private init; }
 
     /// <summary>Deployment settings (the "Settings" section), by key; nested keys are joined with ':'.</summary>
     public IReadOnlyDictionary<string, string> Deployment { get; private init; } = new Dictionary<string, string>();
@@ -76,6 +80,7 @@ public sealed class HostSettings
             Seed = config["Seed"] is { Length: > 0 } ? Int(config, "Seed", 0, int.MinValue, problems) : null,
             Width = Int(config, "Width", DefaultWidth, 1, problems),
             Height = Int(config, "Height", DefaultHeight, 1, problems),
+            Autoplay = Mode(config, "Autoplay", problems),
             Deployment = Section(config.GetSection("Settings")),
             Problems = problems,
         };
@@ -131,6 +136,14 @@ public sealed class HostSettings
         foreach (var (key, value) in section.AsEnumerable(makePathsRelative: true))
             if (value != null) result[key] = value;
         return result;
+    }
+
+    private static string? Mode(IConfiguration config, string key, List<string> problems)
+    {
+        var value = NullIfEmpty(config[key])?.ToLowerInvariant();
+        if (value is null or "stage" or "endless") return value;
+        problems.Add($"{key} '{config[key]}' is neither 'stage' nor 'endless'; nobody plays for you.");
+        return null;
     }
 
     private static string? NullIfEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
