@@ -23,6 +23,7 @@ public sealed class HostSettings
         ["--seed"] = "Seed",
         ["--width"] = "Width",
         ["--height"] = "Height",
+        ["--device-model"] = "DeviceModel",
     };
 
     private static readonly string[] Flags = { "--editor" };
@@ -39,6 +40,9 @@ public sealed class HostSettings
     public int? Seed { get; private init; }
     public int Width { get; private init; } = DefaultWidth;
     public int Height { get; private init; } = DefaultHeight;
+
+    /// <summary>The device model the game is told, as a phone reports it (e.g. "samsung SM-G973"); null: the machine's own.</summary>
+    public string? DeviceModel { get; private init; }
 
     /// <summary>Deployment settings (the "Settings" section), by key; nested keys are joined with ':'.</summary>
     public IReadOnlyDictionary<string, string> Deployment { get; private init; } = new Dictionary<string, string>();
@@ -76,6 +80,7 @@ public sealed class HostSettings
             Seed = config["Seed"] is { Length: > 0 } ? Int(config, "Seed", 0, int.MinValue, problems) : null,
             Width = Int(config, "Width", DefaultWidth, 1, problems),
             Height = Int(config, "Height", DefaultHeight, 1, problems),
+            DeviceModel = NullIfEmpty(config["DeviceModel"]),
             Deployment = Section(config.GetSection("Settings")),
             Problems = problems,
         };

@@ -54,6 +54,11 @@ public sealed class PlatformServices
 
     public IUrlOpener? UrlOpener { get; set; }
 
+    /// <summary>Makes the host's web views; without one, pages open in the system browser.</summary>
+    public Func<IWebView>? WebViewFactory { get; set; }
+
+    public IWebView CreateWebView() => WebViewFactory?.Invoke() ?? new SystemBrowserWebView(this, _world);
+
     public bool IsQuitRequested { get; private set; }
 
     /// <summary>Raised by <see cref="Quit"/>; the host closes the application (after the quit hooks).</summary>

@@ -22,5 +22,6 @@ public static partial class GameSceneBuilder
         BuildMoveManager(world);
         BuildPopups(world);
         BuildHud(world);
+        BuildPlatform(world);
     }
 }
