@@ -13,6 +13,7 @@ public static class MoreGameTemplates
     private static readonly Color Dimmer = new(0, 0, 0, 0.6f);
     private static readonly Color PageColor = new(1f, 0.98f, 0.92f);
     private static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
+    private static readonly Color ButtonInk = new(1f, 1f, 1f);
 
     public static Template Create(string name, MoreGameLayout layout) => new(name, world => Build(world, name, layout));
 
@@ -35,9 +36,11 @@ public static class MoreGameTemplates
         page.RaycastTarget = false;
         Label(world, page.Transform, "PageText", "更多游戏已在浏览器中打开", 34);
 
-        Button(world, frame.Transform, "CloseBtn", "ui/btn_wood", "✕", layout.closeAt, layout.closeSize).OnClick.AddListener(view.onClose);
-        Button(world, frame.Transform, "PlayBtn", "ui/btn_start", "开始游戏", layout.playAt, layout.buttonSize).OnClick.AddListener(view.onPlay);
-        Button(world, frame.Transform, "MoreBtn", "ui/btn_wood", "更多游戏", layout.moreAt, layout.buttonSize).OnClick.AddListener(view.onMoreGame);
+        var close = Button(world, frame.Transform, "CloseBtn", "ui/btn_wood", "X", layout.closeAt, layout.closeSize);
+        close.GameObject.GetComponent<Image>()!.PreserveAspect = true;
+        close.OnClick.AddListener(view.onClose);
+        Button(world, frame.Transform, "PlayBtn", "ui/btn_plain", "开始游戏", layout.playAt, layout.buttonSize).OnClick.AddListener(view.onPlay);
+        Button(world, frame.Transform, "MoreBtn", "ui/btn_plain", "更多游戏", layout.moreAt, layout.buttonSize).OnClick.AddListener(view.onMoreGame);
 
         view.PageArea = page.RectTransform;
         return canvas.GameObject;
@@ -55,18 +58,19 @@ public static class MoreGameTemplates
     private static Button Button(World world, Transform parent, string name, string sprite, string label, Vector2 at, Vector2 size)
     {
         var image = Place(world.UI.Create<Image>(name, parent), sprite, at, size);
-        Label(world, image.Transform, "Label", label, 34);
+        Label(world, image.Transform, "Label", label, 34).Color = ButtonInk;
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(static () => UIManager.instance?.BtnSound());
         return button;
     }
 
-    private static void Label(World world, Transform parent, string name, string value, float size)
+    private static Text Label(World world, Transform parent, string name, string value, float size)
     {
         var text = world.UI.Create<Text>(name, parent);
         text.Value = value;
         text.FontSize = size;
         text.Color = Ink;
         text.RectTransform.StretchToParent();
+        return text;
     }
 }

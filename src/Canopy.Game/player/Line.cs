@@ -24,6 +24,14 @@ public sealed class Line : Component
         if (GetComponent<TiledSprite>() is { } sprite) sprite.BecameInvisible += GiveBack;
     }
 
+    /// <summary>A line taken from the pool starts afresh: not removable, not laid, both end caps at its start.</summary>
+    public void StartDrawing()
+    {
+        canOnTrigger = false;
+        isSpawn = false;
+        for (var i = 0; i < Transform.ChildCount && i < 2; i++) Transform.GetChild(i).LocalPosition = Vector3.Zero;
+    }
+
     /// <summary>Lays the line at <paramref name="angle_"/> with its end caps at the two local points.</summary>
     public void OnSpawnLine(float angle_, Vector2 posA, Vector2 posB)
     {

@@ -152,11 +152,7 @@ public sealed class LineCreator : Singleton<LineCreator>
             _sprite.Color = WithAlpha(color, DrawingAlpha);
             _sprite.Size = new Vector2(0, 1);
         }
-        if (line.GetComponent<LinePiece>() is { } piece)
-        {
-            piece.canOnTrigger = false;
-            piece.isSpawn = false;
-        }
+        line.GetComponent<LinePiece>()?.StartDrawing();
         startPos = new Vector3(hit.Collider.Bounds.Center.X, MousePos.Y + camOffset.Y, 0);
         line.Transform.Position = startPos;
         if (_box != null) _box.Enabled = false;

@@ -10,6 +10,7 @@ public static partial class TestScenesBuilder
     public const string TimeScaleTextName = "TimeScaleText";
 
     private const int LineTreeRows = 16;
+    private const float ReadoutHeight = 50f;
 
     /// <summary>Lines may start anywhere above this height, the bottom of the trees.</summary>
     private const float LinePlayerY = 0f;
@@ -40,12 +41,10 @@ public static partial class TestScenesBuilder
 
         var canvas = world.UI.CreateCanvas("TestCanvas");
         BuildTitle(world, canvas, "Press a tree and drag to the next one");
-        var readout = world.UI.Create<Text>(TimeScaleTextName, canvas.Transform);
-        readout.RectTransform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        readout.RectTransform.AnchoredPosition = new Vector2(0, -120);
-        readout.RectTransform.SizeDelta = new Vector2(400, 50);
-        readout.FontSize = TitleFontSize;
-        readout.Color = new Color(0.1f, 0.1f, 0.1f);
+        var bar = EditorWidgets.Panel(world, canvas.Transform, "TimeScaleBar", TitleBarColor);
+        EditorWidgets.Place(bar, new Vector2(0.5f, 1), new Vector2(0, -(TitleHeight + 20)), new Vector2(260, ReadoutHeight));
+        var readout = EditorWidgets.Label(world, bar.Transform, TimeScaleTextName, "", TitleFontSize);
+        readout.RectTransform.StretchToParent();
         world.CreateObject("TimeScaleReadout").AddComponent<TimeScaleReadout>().Text = readout;
 
         GameSceneBuilder.BuildCursor(world);
