@@ -36,8 +36,8 @@ Console.CancelKeyPress += (_, e) =>
 };
 _ = Task.Run(() =>
 {
-    Console.ReadLine();
-    stop.Set();
+    // Without a console to read (input closed), only Ctrl+C stops the server.
+    if (Console.ReadLine() != null) stop.Set();
 });
 stop.Wait();
 return 0;
