@@ -38,8 +38,14 @@ public sealed partial class OrvoSDK : Component
 
     protected override void Awake()
     {
-        GameObject.KeepOnLoad = true;
         var state = OrvoState.Current;
+        if (state.instance is { IsDestroyed: false } kept && kept != this)
+        {
+            // The bridge survives scene loads; a scene that brings another must not start the SDK twice.
+            World.Destroy(GameObject);
+            return;
+        }
+        GameObject.KeepOnLoad = true;
         state.instance = this;
         state.buildSetting = TarnelBuildSetting.Load(World);
         if (IsAndroid)

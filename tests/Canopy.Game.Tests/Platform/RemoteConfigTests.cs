@@ -105,6 +105,29 @@ public class RemoteConfigTests
     }
 
     [Fact]
+    public void The_bridge_outlives_a_scene_load_and_a_second_copy_does_not_start_the_sdk_again()
+    {
+        using var server = ConfigServerStub.Answering(FullConfig);
+        var bridge = AndroidBridge(out _);
+        using var game = SdkGame.Start(server, bridge);
+        game.RunUntilReal(bridge.InitRan, "the SDK to be started");
+        var first = OrvoSDK.instance;
+
+        game.World.Scenes.Load(GameBootstrap.GameScene);
+        game.RunFrames(30);
+        Thread.Sleep(200);
+        game.RunFrames(30);
+
+        Assert.Same(first, OrvoSDK.instance);
+        Assert.False(first!.IsDestroyed);
+        var bridges = new List<OrvoSDK>();
+        game.World.FindObjectsOfType(bridges);
+        Assert.Single(bridges);
+        Assert.Single(server.Requests);
+        Assert.Equal(1, bridge.SdkMethods().Count(m => m == "initQuelt"));
+    }
+
+    [Fact]
     public void Off_android_a_resume_also_fetches_and_the_sdk_is_never_called()
     {
         using var server = ConfigServerStub.Answering(FullConfig);

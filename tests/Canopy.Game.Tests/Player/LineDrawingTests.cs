@@ -164,6 +164,22 @@ public class LineDrawingTests
         Assert.False(second.GetComponent<Line>()!.canOnTrigger);
     }
 
+    [Fact]
+    public void A_line_that_leaves_the_view_goes_back_to_its_pool()
+    {
+        using var game = Lines();
+        Draw(game, Tree0, Height, Tree1, Height);
+        var line = Assert.Single(ActiveLines(game));
+
+        game.World.MainCamera!.Transform.Position += new Vector3(0, 40, 0);
+        game.RunFrames(1);
+
+        Assert.False(line.ActiveSelf);
+        game.World.MainCamera!.Transform.Position -= new Vector3(0, 40, 0);
+        Draw(game, Tree0, Height, Tree1, Height);
+        Assert.Same(line, Assert.Single(ActiveLines(game)));
+    }
+
     [Theory]
     [InlineData(Tree1, Tree0 - 0.4f, 170f)]
     [InlineData(Tree0, Tree1 + 0.4f, 10f)]
