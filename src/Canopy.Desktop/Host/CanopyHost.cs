@@ -93,6 +93,7 @@ public sealed class CanopyHost : XnaGame
             Settings = _settings.Deployment,
             ScreenWidth = pp.BackBufferWidth,
             ScreenHeight = pp.BackBufferHeight,
+            DeviceModel = _settings.DeviceModel ?? Environment.OSVersion.VersionString,
         });
         _world.Platform.UrlOpener = new BrowserUrlOpener();
         _world.Statics.Set<IVibrator>(new GamepadVibrator(_input));

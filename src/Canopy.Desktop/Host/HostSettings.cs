@@ -24,6 +24,7 @@ public sealed class HostSettings
         ["--width"] = "Width",
         ["--height"] = "Height",
         ["--autoplay"] = "Autoplay",
+        ["--device-model"] = "DeviceModel",
     };
 
     private static readonly string[] Flags = { "--editor" };
@@ -43,6 +44,8 @@ public sealed class HostSettings
 
     /// <summary>"stage" or "endless": the playing bot plays runs of that mode in the window; null for a person at the controls.</summary>
     public string? Autoplay { get; private init; }
+    /// <summary>The device model the game is told, as a phone reports it (e.g. "samsung SM-G973"); null: the machine's own.</summary>
+    public string? DeviceModel { get; private init; }
 
     /// <summary>Deployment settings (the "Settings" section), by key; nested keys are joined with ':'.</summary>
     public IReadOnlyDictionary<string, string> Deployment { get; private init; } = new Dictionary<string, string>();
@@ -81,6 +84,7 @@ public sealed class HostSettings
             Width = Int(config, "Width", DefaultWidth, 1, problems),
             Height = Int(config, "Height", DefaultHeight, 1, problems),
             Autoplay = Mode(config, "Autoplay", problems),
+            DeviceModel = NullIfEmpty(config["DeviceModel"]),
             Deployment = Section(config.GetSection("Settings")),
             Problems = problems,
         };

@@ -120,11 +120,16 @@ public sealed partial class GameManager
 
     // ---- platform ---------------------------------------------------------------------------
 
-    /// <summary>Whether the build allows rating prompts; builds allow them unless their settings say otherwise.</summary>
-    private static bool IsShowRate() => true;
+    /// <summary>Whether the build allows rating prompts.</summary>
+    private static bool IsShowRate() => OrvoSDK.IsShowRate();
 
-    /// <summary>The remote switch of the rating prompt; a missing remote key reads 0, no prompt.</summary>
-    private static int RatingMode() => RatingOff;
+    /// <summary>The remote switch "rrr" of the rating prompt; missing or not a whole number, no prompt.</summary>
+    private static int RatingMode() =>
+        int.TryParse(OrvoSDK.getConfigJsonData(RatingConfigKey), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var mode)
+            ? mode
+            : RatingOff;
+
+    private const string RatingConfigKey = "rrr";
 
     /// <summary>A short notice to the player; the desktop has no toasts, so it goes to the log.</summary>
     private void ShowToast(string str) => World.Log.Info(str);

@@ -24,5 +24,6 @@ public static partial class GameSceneBuilder
         BuildHud(world);
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
         BuildIntro(world);
+        BuildPlatform(world);
     }
 }
