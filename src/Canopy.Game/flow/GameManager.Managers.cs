@@ -146,13 +146,11 @@ public sealed partial class GameManager
     /// <summary>The revive offer; without it the first loss ends the run.</summary>
     private void Revive() => GameOver();
 
-    /// <summary>The first stages teach the swipes; there is no tutorial yet.</summary>
-    private void StartTutorial(int stage)
-    {
-    }
+    /// <summary>The first stage teaches the swipes.</summary>
+    private static void StartTutorial(int stage) => TutorialManager.instance?.StartTutorial(stage);
 
-    /// <summary>Whether a tutorial prompt is open; without a tutorial there is none.</summary>
-    private static bool IsTutorialPopup() => false;
+    /// <summary>Whether a tutorial prompt is open; it holds the run, so the run cannot pause.</summary>
+    private static bool IsTutorialPopup() => TutorialManager.instance?.isPopup ?? false;
 
     /// <summary>A fever power-up for the given seconds; there are no power-ups yet.</summary>
     private void Fever(float seconds)
