@@ -14,4 +14,7 @@ public static class SettingKeys
 
     /// <summary>8 bytes written as 16 hexadecimal characters.</summary>
     public const string DerivationSalt = "SecurityPrefs:DerivationSalt";
+
+    /// <summary>"true" makes the developer's cheat panel available on the main screen; off unless the host turns it on.</summary>
+    public const string Cheat = "Cheat";
 }
