@@ -23,9 +23,10 @@ public sealed class HostSettings
         ["--seed"] = "Seed",
         ["--width"] = "Width",
         ["--height"] = "Height",
+        ["--cheat"] = "Cheat",
     };
 
-    private static readonly string[] Flags = { "--editor" };
+    private static readonly string[] Flags = { "--editor", "--cheat" };
 
     /// <summary>PNG file to save the last frame to; with it the host runs <see cref="Frames"/> frames and exits.</summary>
     public string? ScreenshotPath { get; private init; }
@@ -40,7 +41,13 @@ public sealed class HostSettings
     public int Width { get; private init; } = DefaultWidth;
     public int Height { get; private init; } = DefaultHeight;
 
-    /// <summary>Deployment settings (the "Settings" section), by key; nested keys are joined with ':'.</summary>
+    /// <summary>The developer's cheat panel on the main screen; off unless asked for.</summary>
+    public bool Cheat { get; private init; }
+
+    /// <summary>
+    /// The settings the game reads: the deployment settings (the "Settings" section, nested keys
+    /// joined with ':') and the cheat switch under its own key.
+    /// </summary>
     public IReadOnlyDictionary<string, string> Deployment { get; private init; } = new Dictionary<string, string>();
 
     public IReadOnlyList<string> Problems { get; private init; } = Array.Empty<string>();
@@ -66,6 +73,9 @@ public sealed class HostSettings
         var frames = Int(config, "Frames", 0, 0, problems);
         var screenshot = NullIfEmpty(config["Screenshot"]);
         var dataDir = NullIfEmpty(config["DataDir"]);
+        var cheat = Bool(config, "Cheat", problems);
+        var game = Section(config.GetSection("Settings"));
+        game[Canopy.Game.SettingKeys.Cheat] = cheat ? "true" : "false";
         return new HostSettings
         {
             ScreenshotPath = screenshot,
@@ -76,7 +86,8 @@ public sealed class HostSettings
             Seed = config["Seed"] is { Length: > 0 } ? Int(config, "Seed", 0, int.MinValue, problems) : null,
             Width = Int(config, "Width", DefaultWidth, 1, problems),
             Height = Int(config, "Height", DefaultHeight, 1, problems),
-            Deployment = Section(config.GetSection("Settings")),
+            Cheat = cheat,
+            Deployment = game,
             Problems = problems,
         };
     }

@@ -15,7 +15,7 @@ public sealed class GameHarness : IDisposable
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
 
-    private GameHarness(string dataDirectory, int seed, RuntimePlatform platform, string? resourceRoot)
+    private GameHarness(string dataDirectory, int seed, RuntimePlatform platform, string? resourceRoot, IReadOnlyDictionary<string, string>? settings)
     {
         DataDirectory = dataDirectory;
         ResourceRoot = resourceRoot;
@@ -29,7 +29,7 @@ public sealed class GameHarness : IDisposable
             Platform = platform,
             ScreenWidth = ScreenWidth,
             ScreenHeight = ScreenHeight,
-            Settings = ShippedSettings.Deployment,
+            Settings = settings ?? ShippedSettings.Deployment,
             ResourceRoots = resourceRoot == null ? new[] { AppContext.BaseDirectory } : new[] { resourceRoot, AppContext.BaseDirectory },
         });
         GameBootstrap.Install(World);
@@ -47,11 +47,14 @@ public sealed class GameHarness : IDisposable
     public static GameHarness Start(int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null) =>
         StartScene(GameBootstrap.SplashScene, seed, dataDirectory, platform, resourceRoot);
 
-    /// <summary>Starts straight in the scene with this build index (the game scene, a test scene).</summary>
-    public static GameHarness StartScene(int buildIndex, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null)
+    /// <summary>
+    /// Starts straight in the scene with this build index (the game scene, a test scene); the host's
+    /// shipped settings unless <paramref name="settings"/> stand in for them.
+    /// </summary>
+    public static GameHarness StartScene(int buildIndex, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null, IReadOnlyDictionary<string, string>? settings = null)
     {
         var dir = dataDirectory ?? Directory.CreateTempSubdirectory("canopy-test-").FullName;
-        var h = new GameHarness(dir, seed, platform, resourceRoot);
+        var h = new GameHarness(dir, seed, platform, resourceRoot, settings);
         h.World.Scenes.Load(buildIndex);
         return h;
     }
