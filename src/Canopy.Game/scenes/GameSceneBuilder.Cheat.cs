@@ -16,7 +16,7 @@ public static partial class GameSceneBuilder
     {
         var cheat = world.CreateObject("Cheat").AddComponent<Cheat>();
         cheat.isCheat = bool.TryParse(world.Platform.GetSetting(SettingKeys.Cheat), out var on) && on;
-        if (world.UI.FindByName(Cheat.PopupCheatBgName) is not { } shade) return;
+        if (world.Find(Cheat.PopupCheatBgName) is not { } shade) return;
 
         // The shade fades in whole, so the panel on it shows at full strength over a see-through shade.
         if (shade.GetComponent<Image>() is { } dim) dim.Color = CheatShade;
@@ -43,12 +43,12 @@ public static partial class GameSceneBuilder
         }
 
         var stageY = -90f;
-        LabelButton(world, "StageMinusBtn", t, new Vector2(-220, stageY), new Vector2(84, 84), "-", wood: true, fontSize: 48).OnClick.AddListener(cheat.StageBtnMinus);
-        var set = LabelButton(world, "SetStageBtn", t, new Vector2(0, stageY), new Vector2(300, 84), "", fontSize: 34);
+        LabelButton(world, "StageMinusBtn", t, new Vector2(-215, stageY), new Vector2(100, 84), "-", wood: true, fontSize: 48).OnClick.AddListener(cheat.StageBtnMinus);
+        var set = LabelButton(world, "SetStageBtn", t, new Vector2(0, stageY), new Vector2(290, 84), "", fontSize: 34);
         set.OnClick.AddListener(cheat.SetStage);
-        LabelButton(world, "StagePlusBtn", t, new Vector2(220, stageY), new Vector2(84, 84), "+", wood: true, fontSize: 48).OnClick.AddListener(cheat.StageBtnPlus);
+        LabelButton(world, "StagePlusBtn", t, new Vector2(215, stageY), new Vector2(100, 84), "+", wood: true, fontSize: 48).OnClick.AddListener(cheat.StageBtnPlus);
         // The stage label is the set button's own text.
-        if (world.UI.FindByName(Cheat.CheatStageTextName)?.GetComponent<Text>() is { } stage)
+        if (world.Find(Cheat.CheatStageTextName)?.GetComponent<Text>() is { } stage)
         {
             set.Transform.Find("Label")?.GameObject.SetActive(false);
             stage.Transform.SetParent(set.Transform, false);
@@ -59,12 +59,12 @@ public static partial class GameSceneBuilder
 
         var version = AddLabel(world, "CheatVersionText", t, new Vector2(0, -200), "", 26);
         version.Color = Ink.WithAlpha(0.6f);
-        if (OptionManager.instance is { } options) options.versionObj = [.. options.versionObj, version];
+        if (world.Find("OptionManager")?.GetComponent<OptionManager>() is { } options) options.versionObj = [.. options.versionObj, version];
 
         LabelButton(world, "CheatCloseBtn", t, new Vector2(0, -CheatPanelSize.Y / 2 + 90), new Vector2(240, 90), "Close", fontSize: 36)
             .OnClick.AddListener(static () => UIManager.instance?.SetAnimationTrigger(Cheat.PopupCheatBgName, AnimatorControllers.Close));
 
-        if (world.UI.FindByName(Cheat.CheatBtnName)?.GetComponent<Button>() is { } open && world.Find("MainGroup") is { } main)
+        if (world.Find(Cheat.CheatBtnName)?.GetComponent<Button>() is { } open && world.Find("MainGroup") is { } main)
         {
             // The bolt sits on the main screen under the settings gear, and goes with the main screen.
             open.Transform.SetParent(main.Transform, false);

@@ -30,13 +30,12 @@ public static partial class GameSceneBuilder
             IconButton(world, SettingBtnName, main.Transform, FlowUi.TopRight, new Vector2(-70, -70), 100, "ui/icon_settings")
                 .OnClick.AddListener(() => UIManager.instance?.OpenPopup(UIManager.PopupSetting));
 
-        if (world.UI.FindByName(UIManager.PopupSetting) is not { } popup) return;
+        if (world.Find(UIManager.PopupSetting) is not { } popup) return;
         var panel = popup.Transform;
         Reshape(panel, SettingPanelSize);
         Ribbon(world, panel, SettingPanelSize.Y / 2 - 16, "Settings");
-        if (panel.Find("CloseBtn")?.GameObject.GetComponent<Button>() is { } close)
+        if (CloseButton(panel, -SettingPanelSize.Y / 2 + 90) is { } close)
         {
-            close.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -SettingPanelSize.Y / 2 + 90);
             // Closing the settings goes through the game's pause control, which closes them on the main screen.
             close.OnClick.RemoveAllListeners();
             close.OnClick.AddListener(static () => UIManager.instance?.BtnSound());

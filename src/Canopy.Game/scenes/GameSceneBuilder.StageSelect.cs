@@ -34,11 +34,11 @@ public static partial class GameSceneBuilder
         if (world.Find("LevelButton")?.GetComponent<Button>() is { } open)
             open.OnClick.AddListener(() => UIManager.instance?.OpenPopup(UIManager.PopupLevelDesign));
 
-        if (world.UI.FindByName(UIManager.PopupLevelDesign) is not { } popup) return;
+        if (world.Find(UIManager.PopupLevelDesign) is not { } popup) return;
         var panel = popup.Transform;
         Reshape(panel, StagePanelSize);
         Ribbon(world, panel, StagePanelSize.Y / 2 - 16, "Stages");
-        if (panel.Find("CloseBtn")?.GameObject.GetComponent<RectTransform>() is { } close) close.AnchoredPosition = new Vector2(0, -StagePanelSize.Y / 2 + 86);
+        CloseButton(panel, -StagePanelSize.Y / 2 + 86);
 
         var viewport = FlowUi.AddImage(world, LevelViewportName, panel, "ui/white", FlowUi.Middle, new Vector2(0, 40), LevelViewportSize);
         // Invisible, but it takes the drags between the buttons.
@@ -63,7 +63,7 @@ public static partial class GameSceneBuilder
         grid.DotDim = new Color(0.85f, 0.78f, 0.66f);
 
         var previous = IconButton(world, "LevelPrev", panel, FlowUi.Middle, new Vector2(-280, 40), 64, "ui/icon_chevron");
-        previous.Transform.Find("LevelPrevIcon")!.LocalScale = new Vector3(-1, 1, 1);
+        previous.Transform.Find("LevelPrevIcon")!.LocalRotation = 180;
         previous.OnClick.AddListener(scroll.Previous);
         IconButton(world, "LevelNext", panel, FlowUi.Middle, new Vector2(280, 40), 64, "ui/icon_chevron").OnClick.AddListener(scroll.Next);
     }

@@ -26,6 +26,16 @@ public static partial class GameSceneBuilder
         panel.Find("Title")?.GameObject.SetActive(false);
     }
 
+    /// <summary>The popup's close button, a plain green button at <paramref name="y"/>.</summary>
+    private static Button? CloseButton(Transform panel, float y)
+    {
+        if (panel.Find("CloseBtn")?.GameObject.GetComponent<Button>() is not { } close) return null;
+        close.GetComponent<Image>()!.SpriteName = "ui/btn_plain";
+        close.RectTransform.AnchoredPosition = new Vector2(0, y);
+        if (close.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label) label.Color = LabelLight;
+        return close;
+    }
+
     /// <summary>A rounded button with a label; green for the main action, wood for the others.</summary>
     private static Button LabelButton(World world, string name, Transform parent, Vector2 at, Vector2 size, string label, bool wood = false, float fontSize = 32)
     {

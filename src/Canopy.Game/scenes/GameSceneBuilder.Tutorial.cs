@@ -43,6 +43,8 @@ public static partial class GameSceneBuilder
         tutorial.tutorialAnimator = animator;
     }
 
+    private static float ArrowTurn(float side) => side > 0 ? 0f : 180f;
+
     private static void PromptLabel(World world, Transform prompt, string name, string text)
     {
         var label = AddLabel(world, name, prompt, new Vector2(0, -116), text, 38);
@@ -103,7 +105,8 @@ public static partial class GameSceneBuilder
         clip.Track(ClipProperty.Alpha, "Hand").Key(0, 0f);
         clip.Track(ClipProperty.Active, "LabelRight").Key(0, side > 0);
         clip.Track(ClipProperty.Active, "LabelLeft").Key(0, side < 0);
-        if (side != 0) clip.Track(ClipProperty.LocalScale, "Arrow").Key(0, new Vector3(side, 1, 1));
+        // The interface draws no mirror images, so the arrow turns round to point left.
+        if (side != 0) clip.Track(ClipProperty.LocalRotation, "Arrow").Key(0, ArrowTurn(side));
         return clip;
     }
 
@@ -119,10 +122,8 @@ public static partial class GameSceneBuilder
             .Key(t * 0.6f, new Vector3(side * HandTravel, -10, 0), ClipEase.InOutQuad)
             .Key(t, new Vector3(side * HandTravel, -10, 0));
         clip.Track(ClipProperty.Alpha, "Hand").Key(0, 0f).Key(t * 0.15f, 1f).Key(t * 0.65f, 1f).Key(t * 0.9f, 0f).Key(t, 0f);
-        clip.Track(ClipProperty.LocalScale, "Arrow")
-            .Key(0, new Vector3(side, 1, 1))
-            .Key(t * 0.5f, new Vector3(side * 1.1f, 1.1f, 1), ClipEase.InOutQuad)
-            .Key(t, new Vector3(side, 1, 1), ClipEase.InOutQuad);
+        clip.Track(ClipProperty.LocalRotation, "Arrow").Key(0, ArrowTurn(side));
+        clip.Track(ClipProperty.LocalScale, "Arrow").Key(0, 1f).Key(t * 0.5f, 1.1f, ClipEase.InOutQuad).Key(t, 1f, ClipEase.InOutQuad);
         clip.Track(ClipProperty.Active, "LabelRight").Key(0, side > 0);
         clip.Track(ClipProperty.Active, "LabelLeft").Key(0, side < 0);
         return clip;
