@@ -3,8 +3,8 @@ using Canopy.Engine;
 namespace Canopy.Game;
 
 /// <summary>
-/// One toggle of a pair that shows which of two choices holds: told that its partner is on, it
-/// turns off and takes presses again; told that its partner is off, it turns on and holds still.
+/// A toggle that mirrors a flag the other way round: told the flag is on, the toggle shows off and
+/// holds still; told it is off, the toggle shows on and can be pressed to turn it on again.
 /// </summary>
 public sealed class ToggleGroupHelper : Component
 {
