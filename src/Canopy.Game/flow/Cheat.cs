@@ -48,6 +48,8 @@ public sealed class Cheat : Component
     public void DataReset()
     {
         DataManager.instance?.Reset();
+        // The settings read the saved options only when they start; they must follow the wiped save.
+        OptionManager.instance?.Reset();
         GameManager.instance?.GameReset();
     }
 

@@ -7,7 +7,7 @@ public static partial class GameSceneBuilder
     public const string LevelParentName = "LevelParent";
     public const string LevelViewportName = "LevelViewport";
 
-    private static readonly Vector2 StagePanelSize = new(640, 900);
+    private static readonly Vector2 StagePanelSize = new(640, 840);
     private static readonly Vector2 LevelViewportSize = new(480, 440);
     private static readonly Vector2 StageTileSize = new(104, 116);
     private static readonly Vector2 StageTileSpacing = new(118, 142);
@@ -40,7 +40,7 @@ public static partial class GameSceneBuilder
         Ribbon(world, panel, StagePanelSize.Y / 2 - 16, "Stages");
         CloseButton(panel, -StagePanelSize.Y / 2 + 86);
 
-        var viewport = FlowUi.AddImage(world, LevelViewportName, panel, "ui/white", FlowUi.Middle, new Vector2(0, 40), LevelViewportSize);
+        var viewport = FlowUi.AddImage(world, LevelViewportName, panel, "ui/white", FlowUi.Middle, new Vector2(0, 48), LevelViewportSize);
         // Invisible, but it takes the drags between the buttons.
         viewport.Color = new Color(1, 1, 1, 0);
         var scroll = viewport.GameObject.AddComponent<ScrollSnap>();
@@ -50,7 +50,7 @@ public static partial class GameSceneBuilder
         controller.LevelParent = content.Transform;
 
         var dots = world.UI.CreateElement("PageDots", panel);
-        FlowUi.Place(dots, FlowUi.Middle, new Vector2(0, -212), new Vector2(300, 28));
+        FlowUi.Place(dots, FlowUi.Middle, new Vector2(0, -200), new Vector2(300, 28));
         var grid = content.GameObject.AddComponent<LevelGrid>();
         grid.Columns = 4;
         grid.Rows = 3;
@@ -62,10 +62,10 @@ public static partial class GameSceneBuilder
         grid.DotLit = new Color(1f, 0.84f, 0.3f);
         grid.DotDim = new Color(0.85f, 0.78f, 0.66f);
 
-        var previous = IconButton(world, "LevelPrev", panel, FlowUi.Middle, new Vector2(-280, 40), 64, "ui/icon_chevron");
+        var previous = IconButton(world, "LevelPrev", panel, FlowUi.Middle, new Vector2(-280, 48), 64, "ui/icon_chevron");
         previous.Transform.Find("LevelPrevIcon")!.LocalRotation = 180;
         previous.OnClick.AddListener(scroll.Previous);
-        IconButton(world, "LevelNext", panel, FlowUi.Middle, new Vector2(280, 40), 64, "ui/icon_chevron").OnClick.AddListener(scroll.Next);
+        IconButton(world, "LevelNext", panel, FlowUi.Middle, new Vector2(280, 48), 64, "ui/icon_chevron").OnClick.AddListener(scroll.Next);
     }
 
     /// <summary>One stage button: its number, the lock of a stage not yet open, and the row of three stars.</summary>

@@ -142,9 +142,13 @@ public class CheatTests
 
         data.nowBanana = 55;
         data.MaxStage = 6;
+        OptionManager.instance!.SetMusic(false);
         data.Save();
         cheat.DataReset();
         Assert.Equal((0, 0), (data.nowBanana, data.MaxStage));
+        // The settings follow the wiped save, whose options are all on.
+        Assert.True(OptionManager.instance.music);
+        Assert.True(data.nowOption[0]);
         Runs.ToMain(game);
 
         var collider = game.World.Find("Player")!.GetComponent<CapsuleCollider2D>()!;
