@@ -17,6 +17,7 @@ public sealed class InputFuzzer
     private bool _pointerDown;
     private Vector2 _pointer;
     private int _heldKey = -1;
+    private bool _tapping;
 
     public InputFuzzer(World world, int seed)
     {
@@ -46,6 +47,14 @@ public sealed class InputFuzzer
         {
             input.SetKey(_keys[_heldKey], false);
             _heldKey = -1;
+        }
+        if (_tapping)
+        {
+            // A tap lifts where it pressed, so the button under it is clicked.
+            _tapping = false;
+            _pointerDown = false;
+            input.SetPointer(false, _pointer);
+            return;
         }
         var roll = _random.Next(100);
         if (roll < 30) return;
@@ -86,10 +95,10 @@ public sealed class InputFuzzer
         if (_buttons.Count == 0) return;
         var rect = _buttons[_random.Next(_buttons.Count)].GameObject.GetComponent<RectTransform>();
         if (rect == null) return;
-        var at = rect.Rect.Center + new Vector2(_random.Next(-10, 11), _random.Next(-10, 11));
-        _pointerDown = !_pointerDown;
-        _pointer = at;
-        input.SetPointer(_pointerDown, at);
+        _pointer = rect.Rect.Center + new Vector2(_random.Next(-10, 11), _random.Next(-10, 11));
+        _pointerDown = true;
+        _tapping = true;
+        input.SetPointer(true, _pointer);
     }
 
     /// <summary>What a hazard would do: a hit on the monkey, or the run lost outright.</summary>

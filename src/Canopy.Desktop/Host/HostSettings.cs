@@ -25,9 +25,10 @@ public sealed class HostSettings
         ["--height"] = "Height",
         ["--autoplay"] = "Autoplay",
         ["--device-model"] = "DeviceModel",
+        ["--cheat"] = "Cheat",
     };
 
-    private static readonly string[] Flags = { "--editor" };
+    private static readonly string[] Flags = { "--editor", "--cheat" };
 
     /// <summary>PNG file to save the last frame to; with it the host runs <see cref="Frames"/> frames and exits.</summary>
     public string? ScreenshotPath { get; private init; }
@@ -47,7 +48,13 @@ public sealed class HostSettings
     /// <summary>The device model the game is told, as a phone reports it (e.g. "samsung SM-G973"); null: the machine's own.</summary>
     public string? DeviceModel { get; private init; }
 
-    /// <summary>Deployment settings (the "Settings" section), by key; nested keys are joined with ':'.</summary>
+    /// <summary>The developer's cheat panel on the main screen; off unless asked for.</summary>
+    public bool Cheat { get; private init; }
+
+    /// <summary>
+    /// The settings the game reads: the deployment settings (the "Settings" section, nested keys
+    /// joined with ':') and the cheat switch under its own key.
+    /// </summary>
     public IReadOnlyDictionary<string, string> Deployment { get; private init; } = new Dictionary<string, string>();
 
     public IReadOnlyList<string> Problems { get; private init; } = Array.Empty<string>();
@@ -73,6 +80,9 @@ public sealed class HostSettings
         var frames = Int(config, "Frames", 0, 0, problems);
         var screenshot = NullIfEmpty(config["Screenshot"]);
         var dataDir = NullIfEmpty(config["DataDir"]);
+        var cheat = Bool(config, "Cheat", problems);
+        var game = Section(config.GetSection("Settings"));
+        game[Canopy.Game.SettingKeys.Cheat] = cheat ? "true" : "false";
         return new HostSettings
         {
             ScreenshotPath = screenshot,
@@ -85,7 +95,8 @@ public sealed class HostSettings
             Height = Int(config, "Height", DefaultHeight, 1, problems),
             Autoplay = Mode(config, "Autoplay", problems),
             DeviceModel = NullIfEmpty(config["DeviceModel"]),
-            Deployment = Section(config.GetSection("Settings")),
+            Cheat = cheat,
+            Deployment = game,
             Problems = problems,
         };
     }

@@ -23,4 +23,7 @@ public static class SettingKeys
 
     /// <summary>The publisher's web site, opened by the more-games view's "more" button.</summary>
     public const string PublisherSite = "MoreGames:WebSite";
+
+    /// <summary>"true" makes the developer's cheat panel available on the main screen; off unless the host turns it on.</summary>
+    public const string Cheat = "Cheat";
 }

@@ -105,13 +105,11 @@ public sealed partial class GameManager
         else GameOver();
     }
 
-    /// <summary>The first stages teach the swipes; there is no tutorial yet.</summary>
-    private void StartTutorial(int stage)
-    {
-    }
+    /// <summary>The first stage teaches the swipes.</summary>
+    private static void StartTutorial(int stage) => TutorialManager.instance?.StartTutorial(stage);
 
-    /// <summary>Whether a tutorial prompt is open; without a tutorial there is none.</summary>
-    private static bool IsTutorialPopup() => false;
+    /// <summary>Whether a tutorial prompt is open; it holds the run, so the run cannot pause.</summary>
+    private static bool IsTutorialPopup() => TutorialManager.instance?.isPopup ?? false;
 
     private static void Fever(float seconds) => ItemManager.instance?.Fever(seconds);
 

@@ -39,7 +39,7 @@ public static partial class GameSceneBuilder
 
         if (world.Find("MainGroup") is { } main)
         {
-            var more = FlowUi.AddButton(world, MoreGameBtnName, main.Transform, "ui/btn_wood", FlowUi.TopRight, new Vector2(-70, -70), new Vector2(100, 100));
+            var more = FlowUi.AddButton(world, MoreGameBtnName, main.Transform, "ui/btn_wood", FlowUi.TopRight, new Vector2(-190, -70), new Vector2(100, 100));
             FlowUi.AddImage(world, "MoreGameIcon", more.Transform, "ui/icon_moregames", FlowUi.Middle, Vector2.Zero, new Vector2(70, 70)).RaycastTarget = false;
             more.OnClick.AddListener(static () => MoreGameWebView.ShowMoreView(MoreGamesId, OrvoSDK.GetUmengId()));
         }

@@ -51,7 +51,7 @@ public sealed class GameHarness : IDisposable
     public static GameHarness StartScene(int buildIndex, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null) =>
         StartScene(buildIndex, null, seed, dataDirectory, platform, resourceRoot);
 
-    /// <summary>As <see cref="StartScene(int, int, string?, RuntimePlatform, string?)"/>, with deployment settings laid over the shipped ones.</summary>
+    /// <summary>As <see cref="StartScene(int, int, string?, RuntimePlatform, string?)"/>, with settings laid over the shipped ones.</summary>
     public static GameHarness StartScene(int buildIndex, IReadOnlyDictionary<string, string>? settings, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null)
     {
         var dir = dataDirectory ?? Directory.CreateTempSubdirectory("canopy-test-").FullName;
@@ -59,7 +59,6 @@ public sealed class GameHarness : IDisposable
         h.World.Scenes.Load(buildIndex);
         return h;
     }
-
     /// <summary>The same data folder opened by a new game, as after quitting and starting again.</summary>
     public GameHarness Restart(int seed = 1) => StartScene(GameBootstrap.SplashScene, seed, DataDirectory, World.Platform.Platform, ResourceRoot);
 
