@@ -15,6 +15,13 @@ internal sealed class BehaviourList(HookList kind)
     public int RawCount => _items.Count;
     public Component? this[int i] => _items[i];
 
+    /// <summary>Hints the components a few places after <paramref name="i"/>, and the transform of one nearer, into cache.</summary>
+    public void Prefetch(int i)
+    {
+        if (i + 16 < _items.Count) CacheHint.Prefetch(_items[i + 16], 128);
+        if (i + 8 < _items.Count && _items[i + 8] is { } c) CacheHint.Prefetch(c.Transform, 128);
+    }
+
     public void Add(Component c)
     {
         if (Slot(c) >= 0) return;
