@@ -237,6 +237,7 @@ public abstract class Tween
         if (_killed) return;
         _killed = true;
         _version++;
+        Manager?.NoteLeaving();
         OnKilled();
         Fire(KillCallback, "OnKill");
     }

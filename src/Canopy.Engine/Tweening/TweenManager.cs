@@ -10,6 +10,9 @@ namespace Canopy.Engine;
 public sealed class TweenManager(World world)
 {
     private readonly List<Tween> _tweens = new();
+    // Set when a tween may have to leave the list (it stopped, or a sequence took it over), so the
+    // frames in which none did skip the walk that looks for them.
+    private bool _leaving;
 
     internal World World { get; } = world;
 
@@ -132,8 +135,13 @@ public sealed class TweenManager(World world)
         }
     }
 
+    /// <summary>A tween stopped or joined a sequence: the next pass closes its place in the list.</summary>
+    internal void NoteLeaving() => _leaving = true;
+
     private void Compact()
     {
+        if (!_leaving) return;
+        _leaving = false;
         // Most frames nothing leaves: storing a tween over itself still costs a checked array store.
         var w = 0;
         for (var r = 0; r < _tweens.Count; r++)
