@@ -76,7 +76,7 @@ public sealed partial class Physics2D
         for (var i = 0; i < _live.Count; i++)
         {
             // Most colliders stay put, and telling so reads only their transform: hint those ahead into cache.
-            if (i + TransformAhead < _live.Count) CacheHint.Prefetch(_liveState[i + TransformAhead].Transform, 64);
+            if (i + TransformAhead < _live.Count) CacheHint.Prefetch(_liveState[i + TransformAhead].Transform);
             ref var state = ref _liveState[i];
             if (same && !state.Stale && !state.SyncsEveryStep && state.Transform.Version == state.SeenVersion)
             {

@@ -27,8 +27,8 @@ internal sealed class BehaviourList(HookList kind)
     /// <summary>Hints the component some places after <paramref name="i"/>, and the transform of a nearer one, into cache.</summary>
     public void Prefetch(int i)
     {
-        if (i + ComponentAhead < _count) CacheHint.Prefetch(_items[i + ComponentAhead], 128);
-        if (i + TransformAhead < _count) CacheHint.Prefetch(_transforms[i + TransformAhead], 128);
+        if (i + ComponentAhead < _count) CacheHint.Prefetch(_items[i + ComponentAhead]);
+        if (i + TransformAhead < _count) CacheHint.Prefetch(_transforms[i + TransformAhead]);
     }
 
     public void Add(Component c)

@@ -12,15 +12,13 @@ namespace Canopy.Engine;
 /// </summary>
 internal static class CacheHint
 {
-    /// <summary>Hints the first <paramref name="bytes"/> of the object (header included); a no-op off x86 or for null.</summary>
+    /// <summary>Hints the two cache lines from the object's start, where the fields the passes read lie; a no-op off x86 or for null.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Prefetch(object? o, int bytes)
+    public static unsafe void Prefetch(object? o)
     {
         if (!Sse.IsSupported || o == null) return;
         var p = *(byte**)Unsafe.AsPointer(ref o);
         Sse.Prefetch0(p);
         Sse.Prefetch0(p + 64);
-        if (bytes > 128) Sse.Prefetch0(p + 128);
-        Sse.Prefetch0(p + bytes - 1);
     }
 }

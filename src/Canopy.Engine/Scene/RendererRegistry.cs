@@ -71,8 +71,8 @@ public sealed class RendererRegistry
         var transforms = _transforms;
         for (var i = 0; i < items.Count; i++)
         {
-            if (i + RendererAhead < items.Count) CacheHint.Prefetch(items[i + RendererAhead], 160);
-            if (i + TransformAhead < transforms.Length) CacheHint.Prefetch(transforms[i + TransformAhead], 128);
+            if (i + RendererAhead < items.Count) CacheHint.Prefetch(items[i + RendererAhead]);
+            if (i + TransformAhead < transforms.Length) CacheHint.Prefetch(transforms[i + TransformAhead]);
             var renderer = items[i];
             var start = into.Count;
             try

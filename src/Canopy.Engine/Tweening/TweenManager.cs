@@ -107,8 +107,8 @@ public sealed class TweenManager(World world)
         for (var i = 0; i < _tweens.Count; i++)
         {
             // Each tween reaches into its own object, its delegates and its target: hint the next few in.
-            if (i + 8 < _tweens.Count) CacheHint.Prefetch(_tweens[i + 8], 192);
-            if (i + 4 < _tweens.Count) CacheHint.Prefetch(_tweens[i + 4].Target, 128);
+            if (i + 8 < _tweens.Count) CacheHint.Prefetch(_tweens[i + 8]);
+            if (i + 4 < _tweens.Count) CacheHint.Prefetch(_tweens[i + 4].Target);
             var t = _tweens[i];
             if (!t.IsActive || t.Parent != null || t.AddedFrame == frame) continue;
             if (t.Paused)
