@@ -85,10 +85,10 @@ public sealed partial class World
 
     private void RunPass(BehaviourList list, HookList kind)
     {
-        // One loop per hook, with the guard around the loop rather than around each call: a hook that
-        // throws is logged and the pass resumes with the next component, and the common case pays
-        // for neither a switch nor a protected region per component.
+        // One loop per hook, with the guard around the loop: a hook that throws is logged and the pass
+        // resumes with the next component, and no component pays for choosing the hook.
         var i = 0;
+        Component? c = null;
         while (true)
         {
             try
@@ -99,21 +99,23 @@ public sealed partial class World
                         for (; i < list.RawCount; i++)
                         {
                             list.Prefetch(i);
-                            var c = list[i];
+                            c = list[i];
                             if (c != null && c.Started) c.Update();
                         }
                         break;
                     case HookList.LateUpdate:
                         for (; i < list.RawCount; i++)
                         {
-                            var c = list[i];
+                            list.Prefetch(i);
+                            c = list[i];
                             if (c != null && c.Started) c.LateUpdate();
                         }
                         break;
                     default:
                         for (; i < list.RawCount; i++)
                         {
-                            var c = list[i];
+                            list.Prefetch(i);
+                            c = list[i];
                             if (c != null && c.Started) c.FixedUpdate();
                         }
                         break;
@@ -122,7 +124,7 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                Log.Error($"{list[i]}.{kind}: {e}");
+                Log.Error($"{c}.{kind}: {e}");
                 i++;
             }
         }

@@ -8,6 +8,7 @@ public class HookDispatchTests
         public string Hook = "Update";
         public bool Throws;
         public Component? Disables;
+        public bool DisablesItself;
         public int Calls;
 
         protected internal override void Update() => Call("Update");
@@ -19,6 +20,7 @@ public class HookDispatchTests
             if (hook != Hook) return;
             Calls++;
             if (Disables != null) Disables.Enabled = false;
+            if (DisablesItself) Enabled = false;
             if (Throws) throw new InvalidOperationException("thrown on purpose");
         }
     }
@@ -42,6 +44,9 @@ public class HookDispatchTests
         // The thrower also switches off a later one, leaving a hole in the list it is walking.
         probes[1].Disables = probes[3];
         probes[4].Throws = true;
+        // A thrower that switches itself off first still has its error named after it, once.
+        probes[5].Throws = true;
+        probes[5].DisablesItself = true;
 
         world.Frame(1 / 60f);
         world.Frame(1 / 60f);
@@ -49,8 +54,9 @@ public class HookDispatchTests
 
         // Three frames of 1/60 s hold two fixed steps of 0.02 s.
         var runs = hook == "FixedUpdate" ? 2 : 3;
-        Assert.Equal(new[] { runs, runs, runs, 0, runs, runs }, probes.Select(p => p.Calls));
-        Assert.Equal(2 * runs, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains($".{hook}: ", StringComparison.Ordinal)));
-        Assert.Contains(log.Entries, e => e.Message.StartsWith($"Probe(probe4).{hook}: ", StringComparison.Ordinal));
+        Assert.Equal(new[] { runs, runs, runs, 0, runs, 1 }, probes.Select(p => p.Calls));
+        Assert.Equal(2 * runs + 1, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains($".{hook}: ", StringComparison.Ordinal)));
+        Assert.Equal(runs, log.Entries.Count(e => e.Message.StartsWith($"Probe(probe4).{hook}: ", StringComparison.Ordinal)));
+        Assert.Single(log.Entries, e => e.Message.StartsWith($"Probe(probe5).{hook}: ", StringComparison.Ordinal));
     }
 }
