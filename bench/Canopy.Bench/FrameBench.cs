@@ -32,6 +32,7 @@ internal static class FrameBench
             Frame(world, draws, ui);
             warmupFrames++;
         }
+        var warmedFor = clock.Elapsed.TotalSeconds;
         // Whatever the set-up and warm-up left for the collector is collected now, not in a timed frame.
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -51,7 +52,7 @@ internal static class FrameBench
         collections = GC.CollectionCount(0) - collections;
 
         var report = new System.Text.StringBuilder();
-        report.Append($"frames: {rounds} rounds of {frames} frames of {objects} active objects (after {warmupFrames} warm-up frames, {clock.Elapsed.TotalSeconds:0.0} s)\n");
+        report.Append($"frames: {rounds} rounds of {frames} frames of {objects} active objects (after {warmupFrames} warm-up frames, {warmedFor:0.0} s)\n");
         var best = double.MaxValue;
         for (var r = 0; r < rounds; r++)
         {
