@@ -12,7 +12,9 @@ internal static class BenchCommand
                 var objects = IntOption(args, "--objects", 2000);
                 var frames = IntOption(args, "--frames", 3000);
                 var warmup = IntOption(args, "--warmup", 600);
-                var report = FrameBench.Run(objects, frames, warmup);
+                var warmupSeconds = IntOption(args, "--warmup-seconds", 3);
+                var rounds = IntOption(args, "--rounds", 5);
+                var report = FrameBench.Run(objects, frames, warmup, warmupSeconds, rounds);
                 Console.WriteLine(report);
                 return 0;
             case "maps":
@@ -31,7 +33,7 @@ internal static class BenchCommand
                 Console.WriteLine(SaveBench.Run(IntOption(args, "--saves", 50), ShippedSettings()));
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--warmup N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | save [--saves N]");
+                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--rounds N] [--warmup N] [--warmup-seconds N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | save [--saves N]");
                 return 2;
         }
     }
