@@ -151,8 +151,7 @@ public static partial class GameSceneBuilder
     private static void BuildProgressHanddle(World world, List<ObjectInfo> table)
     {
         if (world.Find("ProgressBar") is not { } bar) return;
-        var handle = FlowUi.AddImage(world, "ProgressPlayerHanddle", bar.Transform, "monkey/Monkey_Main/head", FlowUi.Left, Vector2.Zero, new Vector2(56, 56));
-        handle.RaycastTarget = false;
+        var handle = BuildHandleIcon(world, bar.Transform);
         table.Add(new ObjectInfo(handle.GameObject.Name, handle.GameObject));
     }
 

@@ -21,6 +21,7 @@ public static partial class GameSceneBuilder
         // The camera follows what the monkey and the progress did in the same frame, so it comes last.
         BuildMoveManager(world);
         BuildPopups(world);
+        BuildSkins(world);
         BuildHud(world);
     }
 }
