@@ -279,9 +279,9 @@ def enemy_parts(skin, p):
         sprite(n + "tail", 0.34, 0.44, 0.12, 0.9, [
             path("M0.04,0.04 C0.22,0.06 0.30,0.2 0.24,0.3 C0.2,0.37 0.24,0.42 0.3,0.4", stroke=L, sw=0.07),
             path("M0.04,0.04 C0.22,0.06 0.30,0.2 0.24,0.3 C0.2,0.37 0.24,0.42 0.3,0.4", stroke=p["fur"], sw=0.042)]),
-        sprite(n + "spear", 0.2, 1.3, 0.5, 0.62, [
-            {"kind": "line", "x": 0.1, "y": 0.2, "w": 0, "h": 1.08, "stroke": L, "strokeWidth": 0.06},
-            {"kind": "line", "x": 0.1, "y": 0.2, "w": 0, "h": 1.08, "stroke": "#9A6A3A" if "White" not in skin else p["shade"], "strokeWidth": 0.034},
+        sprite(n + "spear", 0.2, 1.1, 0.5, 0.5, [
+            {"kind": "line", "x": 0.1, "y": 0.2, "w": 0, "h": 0.88, "stroke": L, "strokeWidth": 0.06},
+            {"kind": "line", "x": 0.1, "y": 0.2, "w": 0, "h": 0.88, "stroke": "#9A6A3A" if "White" not in skin else p["shade"], "strokeWidth": 0.034},
             path("M0.1,0.0 L0.18,0.2 L0.1,0.26 L0.02,0.2 Z", p["tip"], p["shade"] if "White" in skin else "#6E787E", L, 0.018),
             path("M0.04,0.24 L0.16,0.3 M0.04,0.3 L0.16,0.24", stroke=p["accent"], sw=0.02),
             path("M0.1,0.3 Q0.16,0.38 0.14,0.46", stroke=p["accent"], sw=0.02)]),
@@ -312,7 +312,8 @@ def skin_entries(skin, source):
     if f == "Enemy":
         entries.append({"slot": "mouth", "sprite": "monkey/mouth_angry"})
     if f == "Enemy" and skin != "Enemy_Main_NoSpear":
-        entries.insert(entries.index(next(e for e in entries if e["slot"] == "left_hand")), {"slot": "spear", "sprite": n + "spear", "rotation": -6})
+        # Held upright across the fist rather than along the arm.
+        entries.insert(entries.index(next(e for e in entries if e["slot"] == "left_hand")), {"slot": "spear", "sprite": n + "spear", "rotation": 36})
     return entries
 
 
