@@ -23,7 +23,7 @@ public static partial class GameSceneBuilder
     {
         var skins = world.CreateObject("SkinScrollScript").AddComponent<SkinScrollScript>();
         skins.Player = world.Find("Player")?.GetComponent<SkeletonAnimation>();
-        if (world.UI.FindByName(UIManager.PopupSkin) is not { } panel) return;
+        if (world.Find(UIManager.PopupSkin) is not { } panel) return;
         var data = GameArt.Skeletons(world).Get(MonkeySkeleton);
 
         var scroll = world.UI.CreateElement(SkinScrollName, panel.Transform);
