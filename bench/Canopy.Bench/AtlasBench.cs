@@ -13,8 +13,8 @@ internal static class AtlasBench
 {
     public const float TargetMs = 300f;
 
-    /// <summary>The game camera shows 14 units of height; a window's height over that is its density.</summary>
-    private const float ViewUnitsHigh = 14f;
+    /// <summary>The game camera shows 10 units of height; a window's height over that is its density.</summary>
+    private const float ViewUnitsHigh = 10f;
 
     private static readonly int[] WindowHeights = [960, 1920];
 

@@ -28,6 +28,8 @@ public static class ArtGalleryScene
 
     private static readonly string[] Items = ["item/banana", "item/magnet", "item/shield", "item/speedup", "item/fever", "fx/warning"];
 
+    private static readonly string[] Tiles = ["tree/trunk", "tree/needle", "tree/broken_down", "tree/broken_up", "tree/spot"];
+
     public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera");
@@ -44,14 +46,20 @@ public static class ArtGalleryScene
         for (var i = 0; i < Creatures.Length; i++)
         {
             var (skeleton, animation, scale) = Creatures[i];
-            Figure(world, library.Get(skeleton), null, animation, new Vector3((i - (Creatures.Length - 1) / 2f) * 1.3f, -3f, 0), scale);
+            Figure(world, library.Get(skeleton), null, animation, new Vector3((i - (Creatures.Length - 1) / 2f) * 1.3f, -2.7f, 0), scale);
         }
-        for (var i = 0; i < Items.Length; i++)
+        Row(world, Items, 1.2f, -4.5f, SortingLayers.Items);
+        Row(world, Tiles, 1.55f, -6.2f, SortingLayers.Trees);
+    }
+
+    private static void Row(World world, string[] sprites, float spacing, float y, int layer)
+    {
+        for (var i = 0; i < sprites.Length; i++)
         {
-            var item = world.CreateObject(Items[i]).AddComponent<SpriteRenderer>();
-            item.SpriteName = Items[i];
-            item.SortingLayer = SortingLayers.Items;
-            item.Transform.LocalPosition = new Vector3((i - (Items.Length - 1) / 2f) * 1.2f, -5.4f, 0);
+            var sr = world.CreateObject(sprites[i]).AddComponent<SpriteRenderer>();
+            sr.SpriteName = sprites[i];
+            sr.SortingLayer = layer;
+            sr.Transform.LocalPosition = new Vector3((i - (sprites.Length - 1) / 2f) * spacing, y, 0);
         }
     }
 
