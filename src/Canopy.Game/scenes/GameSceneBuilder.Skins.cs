@@ -51,11 +51,12 @@ public static partial class GameSceneBuilder
             spine.State.SetAnimation(0, SkinScrollColor.RestAnimation, true);
             cell.SelectSpine = spine;
         }
-        snap.Content = content;
-        snap.CellSpacing = SkinCellSpacing;
-        // The stand is no cell: the cells keep the places built for them and only they are stops.
+        // The stand is no cell: the cells keep the places built for them and only they are stops,
+        // which must be said before the row is handed over, or it is laid out by child order.
         snap.ArrangeCells = false;
+        snap.CellSpacing = SkinCellSpacing;
         snap.ItemCount = (int)eSkin.Max;
+        snap.Content = content;
         skins.SkinScroll = snap;
     }
 

@@ -158,6 +158,10 @@ public class SkinTests
         skins.SelectSkinNowView();
         game.RunSeconds(0.6f);
         Assert.Equal(((int)eSkin.Enemy_White, eSkin.Enemy_White), (skins.SkinScroll.CurrentIndex, skins.selectSkin));
+        // The worn skin's cell stands in the middle of the carousel, its neighbours one step to each side.
+        float CellX(eSkin s) => content.GetChild((int)s + 1).Position.X;
+        Assert.Equal(skins.SkinScroll.Transform.Position.X, CellX(eSkin.Enemy_White), 1);
+        Assert.True(CellX(eSkin.Enemy_Red) < CellX(eSkin.Enemy_White) && CellX(eSkin.Enemy_White) < CellX(eSkin.Enemy_White2));
     }
 
     [Fact]
