@@ -24,7 +24,7 @@ public static class ArtGalleryScene
     private static readonly string[] RowAnimations = ["up", "rest", "angry"];
 
     private static readonly (string Skeleton, string Animation, float Scale)[] Creatures =
-        [("bird", "fly", 0.9f), ("hedgehog", "rest", 1f), ("hedgehog", "roll", 1f), ("magnet", "idle", 1f), ("bubble", "idle", 0.7f), ("banana", "get", 1.2f)];
+        [("bird", "fly", 0.7f), ("hedgehog", "rest", 1f), ("hedgehog", "roll", 1f), ("magnet", "idle", 1f), ("bubble", "idle", 0.7f), ("banana", "get", 0.9f)];
 
     private static readonly string[] Items = ["item/banana", "item/magnet", "item/shield", "item/speedup", "item/fever", "fx/warning"];
 
@@ -46,7 +46,7 @@ public static class ArtGalleryScene
         for (var i = 0; i < Creatures.Length; i++)
         {
             var (skeleton, animation, scale) = Creatures[i];
-            Figure(world, library.Get(skeleton), null, animation, new Vector3((i - (Creatures.Length - 1) / 2f) * 1.3f, -2.7f, 0), scale);
+            Figure(world, library.Get(skeleton), null, animation, new Vector3((i - (Creatures.Length - 1) / 2f) * 1.2f, -2.7f, 0), scale);
         }
         Row(world, Items, 1.2f, -4.5f, SortingLayers.Items);
         Row(world, Tiles, 1.55f, -6.2f, SortingLayers.Trees);
