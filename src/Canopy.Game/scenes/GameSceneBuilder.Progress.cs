@@ -81,6 +81,11 @@ public static partial class GameSceneBuilder
         pop.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         pop.GameObject.AddComponent<Animator>().Controller = CountdownController();
 
+        var badge = world.UI.Create<Image>("Badge", pop.Transform);
+        badge.SpriteName = "ui/countdown";
+        badge.RaycastTarget = false;
+        badge.RectTransform.StretchToParent();
+
         var text = world.UI.Create<Text>(ProgressManager.RatingTextName, pop.Transform);
         text.FontSize = CountdownFontSize;
         text.Color = Color.White;
