@@ -12,7 +12,8 @@ public static class GameBootstrap
     public const int TestRandomMapScene = 4;
     public const int TileTestScene = 5;
     public const int TestScrollScene = 6;
-    public const int ArtGalleryScene = 7;
+    public const int LinesScene = 7;
+    public const int ArtGalleryScene = 8;
 
     private static readonly (string Name, Action<World> Build)[] Scenes =
     {
@@ -23,6 +24,7 @@ public static class GameBootstrap
         (TestScenesBuilder.TestRandomMapName, TestScenesBuilder.BuildTestRandomMap),
         (TestScenesBuilder.TileTestSceneName, TestScenesBuilder.BuildTileTestScene),
         (TestScenesBuilder.TestScrollName, TestScenesBuilder.BuildTestScroll),
+        (TestScenesBuilder.LinesName, TestScenesBuilder.BuildLines),
         (Game.ArtGalleryScene.Name, Game.ArtGalleryScene.Build),
     };
 

@@ -23,6 +23,16 @@ public static partial class GameSceneBuilder
     {
         var skins = world.CreateObject("SkinScrollScript").AddComponent<SkinScrollScript>();
         skins.Player = world.Find("Player")?.GetComponent<SkeletonAnimation>();
+        // Both packs keep their colours, so they stay readable against the bark; the white looks are
+        // for packs seen as tinted shapes.
+        var pack = new List<SkeletonAnimation>();
+        if (IntroManager.instance is { } intro)
+        {
+            foreach (var spine in intro.Enemy_Spine)
+                if (spine != null) pack.Add(spine);
+            intro.Enemy_Ingame_Parent?.GameObject.GetComponentsInChildren(pack, true);
+        }
+        skins.Enemy = pack.ToArray();
         if (world.Find(UIManager.PopupSkin) is not { } panel) return;
         var data = GameArt.Skeletons(world).Get(MonkeySkeleton);
 

@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>Builds the game scene (build index 1): the sound and vibration, the camera, the forest's tile layers, the start area, the monkey, the run's flow with its screens, its progress, and the camera's manager.</summary>
+/// <summary>Builds the game scene (build index 1): the sound and vibration, the camera, the forest's tile layers, the start area, the monkey, the run's flow with its screens, its progress, the camera's manager, the popups, the HUD and the scripted sequences.</summary>
 public static partial class GameSceneBuilder
 {
     public const string Name = "Game";
@@ -21,7 +21,15 @@ public static partial class GameSceneBuilder
         // The camera follows what the monkey and the progress did in the same frame, so it comes last.
         BuildMoveManager(world);
         BuildPopups(world);
-        BuildSkins(world);
         BuildHud(world);
+        BuildTutorial(world);
+        BuildStageSelect(world);
+        BuildSettings(world);
+        BuildCheatPanel(world);
+        // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
+        BuildIntro(world);
+        // The skins dress the monkey and both packs, so they come once the sequences have built theirs.
+        BuildSkins(world);
+        BuildPlatform(world);
     }
 }

@@ -129,6 +129,6 @@ public partial class ArtCatalogueTests
         return dir?.FullName ?? throw new DirectoryNotFoundException("The tests run outside the repository.");
     }
 
-    [GeneratedRegex("\"((?:tree|item|ui|sign|monkey|enemy|fx|bird|hedgehog)/[A-Za-z0-9_/]*)\"")]
+    [GeneratedRegex("\"((?:tree|item|ui|sign|monkey|enemy|fx|bird|hedgehog|intro)/[A-Za-z0-9_/]*)\"")]
     private static partial Regex SpriteLiteral();
 }
