@@ -26,7 +26,7 @@ public static partial class GameSceneBuilder
         // Both packs keep their colours, so they stay readable against the bark; the white looks are
         // for packs seen as tinted shapes.
         var pack = new List<SkeletonAnimation>();
-        if (IntroManager.instance is { } intro)
+        if (world.Find("IntroManager")?.GetComponent<IntroManager>() is { } intro)
         {
             foreach (var spine in intro.Enemy_Spine)
                 if (spine != null) pack.Add(spine);

@@ -54,6 +54,24 @@ public class SkinTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    [Theory]
+    [InlineData(eSkin.Enemy_Red, "Monkey_Main")]
+    [InlineData(eSkin.Gorilla_Brown, "Enemy_Main")]
+    public void The_scenes_own_packs_the_opening_and_the_chase_take_the_packs_look(eSkin skin, string look)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        Runs.ToMain(game);
+        var intro = IntroManager.instance!;
+        var chasers = new List<SkeletonAnimation>();
+        intro.Enemy_Ingame_Parent!.GameObject.GetComponentsInChildren(chasers, true);
+
+        SkinScrollScript.instance!.SetSkin(skin);
+
+        Assert.Equal(4, chasers.Count);
+        Assert.NotEmpty(intro.Enemy_Spine);
+        Assert.All(chasers.Concat(intro.Enemy_Spine.OfType<SkeletonAnimation>()), e => Assert.Equal(look, e.Skeleton.Skin?.Name));
+    }
+
     [Fact]
     public void A_trial_skin_is_worn_without_being_stored_and_the_next_scene_reset_puts_the_stored_one_back()
     {
