@@ -64,12 +64,13 @@ public sealed class SpritePainter(Log log) : IDisposable
             {
                 _paint.Style = SKPaintStyle.Fill;
                 _paint.Color = top;
-                _paint.Shader = fill2 is { } bottom
-                    ? SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom), [top, bottom], SKShaderTileMode.Clamp)
-                    : null;
+                _paint.Shader = fill2 is { } bottom ? Gradient(shape, bounds, top, bottom) : null;
+                _paint.MaskFilter = shape.blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shape.blur * 0.5f) : null;
                 Draw(canvas, shape, path, bounds);
                 _paint.Shader?.Dispose();
                 _paint.Shader = null;
+                _paint.MaskFilter?.Dispose();
+                _paint.MaskFilter = null;
             }
             if (stroke is { } s && shape.strokeWidth > 0)
             {
@@ -78,6 +79,12 @@ public sealed class SpritePainter(Log log) : IDisposable
             }
         }
     }
+
+    /// <summary>A vertical blend from the top edge to the bottom, or a radial one from the centre to the farthest rim.</summary>
+    private static SKShader Gradient(ShapeDefinition shape, SKRect bounds, SKColor from, SKColor to) =>
+        shape.gradient == "radial"
+            ? SKShader.CreateRadialGradient(new SKPoint(bounds.MidX, bounds.MidY), MathF.Max(bounds.Width, bounds.Height) / 2, [from, to], SKShaderTileMode.Clamp)
+            : SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom), [from, to], SKShaderTileMode.Clamp);
 
     private void SetStroke(SKColor color, float width)
     {

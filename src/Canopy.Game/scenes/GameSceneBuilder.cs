@@ -28,6 +28,8 @@ public static partial class GameSceneBuilder
         BuildCheatPanel(world);
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
         BuildIntro(world);
+        // The skins dress the monkey and both packs, so they come once the sequences have built theirs.
+        BuildSkins(world);
         BuildPlatform(world);
     }
 }

@@ -51,6 +51,33 @@ public class SpritePainterTests
     }
 
     [Fact]
+    public void A_radial_fill_runs_from_the_centre_colour_to_the_rim_colour_alike_in_every_direction()
+    {
+        using var b = Paint(new ShapeDefinition { kind = "rect", w = 2, h = 2, fill = "#FFFFFF", fill2 = "#000000", gradient = "radial" });
+
+        var centre = b.GetPixel(20, 20).Red;
+        Assert.True(centre > 240, $"centre {centre}");
+        Assert.True(b.GetPixel(20, 1).Red < 20, $"rim {b.GetPixel(20, 1).Red}");
+        Assert.Equal(b.GetPixel(20, 8), b.GetPixel(8, 20));
+        Assert.Equal(b.GetPixel(20, 8), b.GetPixel(31, 20));
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.3f, true)]
+    public void A_blurred_shape_has_a_soft_edge_and_a_sharp_one_none(float blur, bool soft)
+    {
+        using var b = Paint(new ShapeDefinition { kind = "rect", x = 0.5f, y = 0.5f, w = 1, h = 1, fill = "#FF0000", blur = blur });
+
+        // Two pixels outside the box and two inside its edge.
+        var outside = b.GetPixel(8, 20).Alpha;
+        var inside = b.GetPixel(12, 20).Alpha;
+        Assert.Equal(255, b.GetPixel(20, 20).Alpha);
+        Assert.Equal(soft, outside > 0);
+        Assert.Equal(soft, inside < 255);
+    }
+
+    [Fact]
     public void A_stroke_only_ellipse_is_hollow_and_paths_are_placed_at_their_offset()
     {
         using var b = Paint(
