@@ -22,6 +22,9 @@ public static partial class GameSceneBuilder
         BuildMoveManager(world);
         BuildPopups(world);
         BuildHud(world);
+        BuildBananaStore(world);
+        BuildNativePopups(world);
+        BuildAds(world);
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
         BuildIntro(world);
     }
