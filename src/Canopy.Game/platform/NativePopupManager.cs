@@ -49,7 +49,8 @@ public sealed class NativePopupManager : Component
             AdMessage.Run(world, positive, "dialog button");
             return;
         }
-        var dialog = world.Instantiate(manager.editorPopupPrefab, Vector3.Zero, manager.Transform);
+        // Placed on the manager itself, so the template's own layout (a full-screen shade) stands as built.
+        var dialog = world.Instantiate(manager.editorPopupPrefab, manager.Transform.Position, manager.Transform);
         dialog.Transform.SetAsLastSibling();
         dialog.GetComponent<EditorPopup>()?.OnNativeDialogPopup(title, content, positiveStr, negativeStr, neutralStr, positive, negative, neutral);
     }

@@ -29,7 +29,7 @@ public static partial class GameSceneBuilder
             icons[i] = bunch.RectTransform;
         }
 
-        var button = FlowUi.AddButton(world, VoidBtnName, panel, "ui/btn_start", FlowUi.Middle, new Vector2(0, 10), VoidBtnSize);
+        var button = FlowUi.AddButton(world, VoidBtnName, panel, "ads/btn_green", FlowUi.Middle, new Vector2(0, 10), VoidBtnSize);
         button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
         button.OnClick.AddListener(() => SDKManager.instance?.VoidGetBanana());
         var ready = FlowUi.AddImage(world, VoidImageName, button.Transform, "ui/video", FlowUi.Left, new Vector2(80, 0), new Vector2(84, 84));

@@ -26,6 +26,12 @@ public class NativePopupTests
         var dialog = Assert.Single(AdGame.Dialogs(game));
         Assert.Same(NativePopupManager.instance!.Transform, dialog.Transform.Parent);
         Assert.Equal(NativePopupManager.instance.Transform.ChildCount - 1, dialog.Transform.SiblingIndex);
+        // Its shade covers the whole screen, the panel stands in the middle.
+        var shade = dialog.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(new Rect(0, 0, GameHarness.ScreenWidth, GameHarness.ScreenHeight), shade);
+        var panel = dialog.Transform.Find("Dialog")!.GameObject.GetComponent<RectTransform>()!.Rect.Center;
+        Assert.Equal(GameHarness.ScreenWidth / 2f, panel.X, 1);
+        Assert.Equal(GameHarness.ScreenHeight / 2f, panel.Y, 1);
         Assert.Equal("Title", dialog.titleText!.Value);
         Assert.Equal("Message", dialog.contentText!.Value);
         Assert.Equal(positive.Length > 0, dialog.positiveBtn!.GameObject.ActiveSelf);
