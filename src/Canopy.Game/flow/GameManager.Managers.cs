@@ -105,13 +105,11 @@ public sealed partial class GameManager
         else GameOver();
     }
 
-    /// <summary>The first stages teach the swipes; there is no tutorial yet.</summary>
-    private void StartTutorial(int stage)
-    {
-    }
+    /// <summary>The first stage teaches the swipes.</summary>
+    private static void StartTutorial(int stage) => TutorialManager.instance?.StartTutorial(stage);
 
-    /// <summary>Whether a tutorial prompt is open; without a tutorial there is none.</summary>
-    private static bool IsTutorialPopup() => false;
+    /// <summary>Whether a tutorial prompt is open; it holds the run, so the run cannot pause.</summary>
+    private static bool IsTutorialPopup() => TutorialManager.instance?.isPopup ?? false;
 
     private static void Fever(float seconds) => ItemManager.instance?.Fever(seconds);
 
@@ -120,11 +118,16 @@ public sealed partial class GameManager
 
     // ---- platform ---------------------------------------------------------------------------
 
-    /// <summary>Whether the build allows rating prompts; builds allow them unless their settings say otherwise.</summary>
-    private static bool IsShowRate() => true;
+    /// <summary>Whether the build allows rating prompts.</summary>
+    private static bool IsShowRate() => OrvoSDK.IsShowRate();
 
-    /// <summary>The remote switch of the rating prompt; a missing remote key reads 0, no prompt.</summary>
-    private static int RatingMode() => RatingOff;
+    /// <summary>The remote switch "rrr" of the rating prompt; missing or not a whole number, no prompt.</summary>
+    private static int RatingMode() =>
+        int.TryParse(OrvoSDK.getConfigJsonData(RatingConfigKey), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var mode)
+            ? mode
+            : RatingOff;
+
+    private const string RatingConfigKey = "rrr";
 
     /// <summary>A short notice to the player, through the toast component on this object.</summary>
     private void ShowToast(string str)

@@ -51,11 +51,12 @@ public sealed class PlayerMove : Component
         if (ItemManager.instance is { } items) items.playerPrevSpeed = _MinSpeed;
     }
 
-    /// <summary>One climbing step; the climb holds while the run is paused or the revive offer shows.</summary>
+    /// <summary>One climbing step; the climb holds while the run is paused, the revive offer shows or a tutorial prompt waits.</summary>
     public void Move()
     {
         var state = GameManager.instance?.GameState;
         if (state is eGameState.Revive or eGameState.Pause) return;
+        if (TutorialManager.instance is { isPopup: true }) return;
         Transform.Translate(new Vector3(0, playerMoveSpeed * World.Clock.DeltaTime, 0));
     }
 
@@ -69,6 +70,7 @@ public sealed class PlayerMove : Component
             curObject = previous;
             return;
         }
+        if (TutorialManager.instance is { } tutorial && !tutorial.Swipe(swipe_ == Swipe.Left ? nameof(Swipe.Left) : nameof(Swipe.Right))) return;
 
         var jump = Transform.DOMove(new Vector3(curObject.X, curObject.Y, 0), playerJumpSpeed);
         if (customEase != null) jump.SetEase(customEase);

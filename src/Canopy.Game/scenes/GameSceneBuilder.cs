@@ -22,10 +22,15 @@ public static partial class GameSceneBuilder
         BuildMoveManager(world);
         BuildPopups(world);
         BuildHud(world);
+        BuildTutorial(world);
+        BuildStageSelect(world);
+        BuildSettings(world);
+        BuildCheatPanel(world);
         BuildBananaStore(world);
         BuildNativePopups(world);
         BuildAds(world);
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
         BuildIntro(world);
+        BuildPlatform(world);
     }
 }

@@ -36,6 +36,17 @@ internal static class Runs
     }
 
     /// <summary>
+    /// A run of the first stage with its tutorial left out, for tests of the climb and the jumps
+    /// that the tutorial would otherwise hold or refuse.
+    /// </summary>
+    public static GameManager ToStartWithoutTutorial(GameHarness game)
+    {
+        var gm = ToStart(game);
+        TutorialManager.instance!.isStart = false;
+        return gm;
+    }
+
+    /// <summary>
     /// The scene's map manager, or one made for the test, with the scene's six tile layers as its
     /// tile pool and, unless <paramref name="stages"/> is negative, a stage table of that many rows.
     /// </summary>

@@ -14,7 +14,7 @@ public class PlayerMoveTests
         public Run(bool toStart = true)
         {
             Game = GameHarness.StartScene(GameBootstrap.GameScene);
-            Gm = toStart ? Runs.ToStart(Game) : Runs.ToMain(Game);
+            Gm = toStart ? Runs.ToStartWithoutTutorial(Game) : Runs.ToMain(Game);
             Layers = Runs.Map(Game).Tile_Pool!;
             Move = Game.World.Find("PlayerPivot")!.GetComponent<PlayerMove>()!;
             Spine = Game.World.Find("Player")!.GetComponent<SkeletonAnimation>()!;

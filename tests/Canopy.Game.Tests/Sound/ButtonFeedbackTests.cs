@@ -21,7 +21,7 @@ public class ButtonFeedbackTests
         Assert.Contains(bridge.Calls, c => c.Target == Vibration.PlayerClassName && c.Member == "currentActivity");
 
         bridge.ClearCalls();
-        DataManager.instance!.nowOption[2] = false;
+        OptionManager.instance!.vibration = false;
         game.Tap("InfiniteBtn");
         // A touch also asks the ad SDK for what it lacks; nothing else may reach Java.
         Assert.DoesNotContain(bridge.Calls, c => c.Target != AdSDK.CommonClassName);

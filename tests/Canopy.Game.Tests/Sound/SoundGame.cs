@@ -31,6 +31,13 @@ internal static class SoundGame
         return found;
     }
 
-    public static void SetOptions(bool music, bool sound, bool vibration = true) =>
+    /// <summary>The settings' flags, which sound and vibration read, and the saved options behind them.</summary>
+    public static void SetOptions(bool music, bool sound, bool vibration = true)
+    {
         DataManager.instance!.nowOption = new[] { music, sound, vibration };
+        var options = OptionManager.instance!;
+        options.music = music;
+        options.sound = sound;
+        options.vibration = vibration;
+    }
 }
