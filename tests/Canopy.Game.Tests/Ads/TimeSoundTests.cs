@@ -14,9 +14,9 @@ public class TimeSoundTests
         Runs.ToMain(game);
         var sdk = SDKManager.instance!;
         var sound = SoundManager.instance!;
-        var options = DataManager.instance!.nowOption;
-        options[0] = true;
-        options[1] = false;
+        var options = OptionManager.instance!;
+        options.music = true;
+        options.sound = false;
 
         sdk.TimeSound(false);
         Assert.Equal(0f, game.World.Clock.TimeScale);
@@ -29,8 +29,8 @@ public class TimeSoundTests
         Assert.False(sound.isSound);
 
         // The player turns the music off and the sound on before the checks run.
-        options[0] = false;
-        options[1] = true;
+        options.music = false;
+        options.sound = true;
         game.RunFrames(3);
         Assert.False(sound.isMusic);
         Assert.True(sound.isSound);
