@@ -126,6 +126,10 @@ public sealed partial class GameManager
 
     private const string RatingConfigKey = "rrr";
 
-    /// <summary>A short notice to the player; the desktop has no toasts, so it goes to the log.</summary>
-    private void ShowToast(string str) => World.Log.Info(str);
+    /// <summary>A short notice to the player, through the toast component on this object.</summary>
+    private void ShowToast(string str)
+    {
+        if (GetComponent<ToastMessage>() is { } toast) toast.SendToastMessage(str);
+        else World.Log.Info(str);
+    }
 }

@@ -26,6 +26,9 @@ public static partial class GameSceneBuilder
         BuildStageSelect(world);
         BuildSettings(world);
         BuildCheatPanel(world);
+        BuildBananaStore(world);
+        BuildNativePopups(world);
+        BuildAds(world);
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
         BuildIntro(world);
         // The skins dress the monkey and both packs, so they come once the sequences have built theirs.
