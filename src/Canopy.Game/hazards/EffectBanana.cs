@@ -145,10 +145,7 @@ public sealed class EffectBanana : Singleton<EffectBanana>
         var carried = copy.GetComponent<BananaCopy>() ?? copy.AddComponent<BananaCopy>();
         carried.value = value;
         carried.rewardPitch = pitch;
-        var t = copy.Transform;
-        var icon = UIManager.instance?.GetObj(IconName)?.Transform.Position ?? t.Position;
-        t.DOJump(icon, -BananaJumpValue, 1, BananaJumpTime).OnComplete(carried.landed);
-        t.DOLocalRotate(SpinTo, BananaJumpTime).SetEase(Ease.InCirc);
-        t.DOScale(1f, BananaJumpTime).SetEase(Ease.InCirc);
+        var icon = UIManager.instance?.GetObj(IconName)?.Transform.Position ?? copy.Transform.Position;
+        carried.Fly(icon, -BananaJumpValue, SpinTo, BananaJumpTime);
     }
 }

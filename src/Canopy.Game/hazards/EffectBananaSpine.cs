@@ -1,4 +1,3 @@
-using System.Collections;
 using Canopy.Engine;
 
 namespace Canopy.Game;
@@ -14,21 +13,19 @@ public sealed class EffectBananaSpine : Singleton<EffectBananaSpine>
     public Transform? Spine_Pool;
     public Template? Spine_Prefab;
 
-    private readonly WaitForSeconds _show = new(ShowSeconds);
-
     public void GetBanana(Vector3 getPosition)
     {
         var spine = ParticlePool.FirstIdle(Spine_Pool);
         if (spine == null && Spine_Prefab != null && Spine_Pool != null) spine = World.Instantiate(Spine_Prefab, getPosition, Spine_Pool);
-        if (spine != null) StartCoroutine(Show(spine, getPosition));
+        if (spine == null) return;
+        EffectTimer.Show(spine, getPosition + new Vector3(0, Above, 0), ShowSeconds);
+        if (spine.GetComponent<SkeletonAnimation>() is { } animation) Replay(animation.State);
     }
 
-    private IEnumerator Show(GameObject spine, Vector3 getPosition)
+    /// <summary>A burst shown before plays its one entry again rather than a new one.</summary>
+    private static void Replay(AnimationState state)
     {
-        spine.SetActive(true);
-        spine.Transform.Position = getPosition + new Vector3(0, Above, 0);
-        spine.GetComponent<SkeletonAnimation>()?.State.SetAnimation(Track, GetAnimation, false);
-        yield return _show;
-        spine.SetActive(false);
+        if (state.GetCurrent(Track) is { AnimationName: GetAnimation }) state.Restart(Track);
+        else state.SetAnimation(Track, GetAnimation, false);
     }
 }

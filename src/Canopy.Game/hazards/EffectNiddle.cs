@@ -1,4 +1,3 @@
-using System.Collections;
 using Canopy.Engine;
 
 namespace Canopy.Game;
@@ -11,18 +10,16 @@ public sealed class EffectNiddle : Singleton<EffectNiddle>
 
     public Transform? Particle_Pool;
 
-    private readonly WaitForSeconds _show = new(ShowSeconds);
-
     public void AttackNiddle(Vector3 getPosition)
     {
         var particle = ParticlePool.FirstIdle(Particle_Pool);
-        if (particle != null) StartCoroutine(BreakParticle(getPosition, particle));
+        if (particle != null) BreakParticle(getPosition, particle);
     }
 
-    public IEnumerator BreakParticle(Vector3 getPosition, GameObject particle)
+    /// <summary>Shows one particle object above the point for its time, then hides it.</summary>
+    public void BreakParticle(Vector3 getPosition, GameObject particle)
     {
-        ParticlePool.Show(particle, getPosition + new Vector3(0, Above, 0));
-        yield return _show;
-        particle.SetActive(false);
+        EffectTimer.Show(particle, getPosition + new Vector3(0, Above, 0), ShowSeconds);
+        particle.GetComponent<ParticleSystem>()?.Play();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Canopy.Engine;
 
 namespace Canopy.Game;
@@ -12,20 +11,18 @@ public sealed class EffectNiddleFever : Singleton<EffectNiddleFever>
     public Transform? Particle_Pool;
     public Template? Effect_Prefab;
 
-    private readonly WaitForSeconds _show = new(ShowSeconds);
-
     public void BreakNiddle(Vector3 getPosition)
     {
         var particle = ParticlePool.FirstIdle(Particle_Pool);
         if (particle == null && Effect_Prefab != null && Particle_Pool != null)
             particle = World.Instantiate(Effect_Prefab, getPosition, Particle_Pool);
-        if (particle != null) StartCoroutine(BreakParticle(getPosition, particle));
+        if (particle != null) BreakParticle(getPosition, particle);
     }
 
-    public IEnumerator BreakParticle(Vector3 getPosition, GameObject particle)
+    /// <summary>Shows one particle object above the point for its time, then hides it.</summary>
+    public void BreakParticle(Vector3 getPosition, GameObject particle)
     {
-        ParticlePool.Show(particle, getPosition + new Vector3(0, Above, 0));
-        yield return _show;
-        particle.SetActive(false);
+        EffectTimer.Show(particle, getPosition + new Vector3(0, Above, 0), ShowSeconds);
+        particle.GetComponent<ParticleSystem>()?.Play();
     }
 }

@@ -16,12 +16,4 @@ public static class ParticlePool
         }
         return null;
     }
-
-    /// <summary>Shows the particle object at a world position and starts its burst.</summary>
-    public static void Show(GameObject particle, Vector3 at)
-    {
-        particle.SetActive(true);
-        particle.Transform.Position = at;
-        particle.GetComponent<ParticleSystem>()?.Play();
-    }
 }
