@@ -16,6 +16,7 @@ public static partial class GameSceneBuilder
     private const int BreakParticles = 4;
     private const int BananaBursts = 8;
     private const int HedgehogWarnings = 3;
+    private const float BurstSize = 0.45f;
 
     /// <summary>
     /// The hazards and the power-ups' effects: the behaviours of the needle and broken-branch layers
@@ -80,7 +81,8 @@ public static partial class GameSceneBuilder
         p.Spread = 180f;
         p.StartLifetime = life;
         p.Gravity = new Vector2(0, -8f);
-        p.EndSize = 0.4f;
+        p.StartSize = BurstSize;
+        p.EndSize = BurstSize * 0.4f;
         p.RotationSpeed = 360f;
         return go;
     }
