@@ -28,7 +28,9 @@ public static class ItemBehaviours
             case PrefabType.Shield: go.AddComponent<Shield>(); return false;
             case PrefabType.SpeedUp: go.AddComponent<SpeedUp>(); return false;
             case PrefabType.Fever: go.AddComponent<Fever>(); return false;
-            case PrefabType.Banana: go.AddComponent<Banana>(); return false;
+            // The monkey's body hangs a unit below the pivot, so the pivot itself is the point above
+            // its head that pulled bananas make for, and the half-unit catch round the pivot takes them there.
+            case PrefabType.Banana: go.AddComponent<Banana>().offset = Vector3.Zero; return false;
             case PrefabType.Hedgehog: return AddHedgehog(world, go);
             default: return false;
         }
