@@ -1,6 +1,6 @@
 namespace Canopy.Bench;
 
-/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `maps` the map manager's work, `save` the encrypted save.</summary>
+/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `maps` the map manager's work, `hazards` a run's frames under a crowd of bananas and hedgehogs, `save` the encrypted save.</summary>
 internal static class BenchCommand
 {
     public static int Run(string[] args)
@@ -18,11 +18,14 @@ internal static class BenchCommand
             case "maps":
                 Console.WriteLine(MapBench.Run(IntOption(args, "--maps", 30), IntOption(args, "--resets", 20)));
                 return 0;
+            case "hazards":
+                Console.WriteLine(HazardBench.Run(IntOption(args, "--rounds", 40), IntOption(args, "--warmup", 3)));
+                return 0;
             case "save":
                 Console.WriteLine(SaveBench.Run(IntOption(args, "--saves", 50), ShippedSettings()));
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--warmup N] | maps [--maps N] [--resets N] | save [--saves N]");
+                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--warmup N] | maps [--maps N] [--resets N] | hazards [--rounds N] [--warmup N] | save [--saves N]");
                 return 2;
         }
     }
