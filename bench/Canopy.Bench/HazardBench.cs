@@ -34,8 +34,8 @@ internal static class HazardBench
         var items = ItemManager.instance!;
         var pivot = items.Player!;
         var body = pivot.GetChild(0).GameObject.GetComponent<PlayerState>()!;
-        map.Tile_Pool[4]!.ClearAllTiles();
-        map.Tile_Pool[5]!.ClearAllTiles();
+        map.Tile_Pool[WorldLayout.NeedleLayer]!.ClearAllTiles();
+        map.Tile_Pool[WorldLayout.BrokenLayer]!.ClearAllTiles();
         items.magnetMaxTime = 1e6f;
         items.Magnet();
         items.Shield();

@@ -22,15 +22,7 @@ public sealed class Banana : Component, IPooledItem
     public float accelaration = 0.1f;
     public Vector3 offset = new(0, 0.5f, 0);
 
-    public Collider2D? bananaCollider;
-    public Animator? animator;
-
-    protected override void Start()
-    {
-        bananaCollider ??= GetComponent<Collider2D>();
-        animator ??= GetComponent<Animator>();
-        isMoved = false;
-    }
+    protected override void Start() => isMoved = false;
 
     protected override void Update()
     {

@@ -29,13 +29,14 @@ public static partial class GameSceneBuilder
         if (map == null) return;
         map.Item_Pool = ItemTemplates.CreateForPlay();
         var layers = map.Tile_Pool;
-        if (layers.Length > WorldLayout.TileLayers - 1 && layers[WorldLayout.TileLayers - 2] is { } needles)
+        if (layers.Length < WorldLayout.TileLayers) return;
+        if (layers[WorldLayout.NeedleLayer] is { } needles)
         {
             var obstacle = needles.GameObject.AddComponent<NiddleObstacle>();
             obstacle.tilemap = needles;
             obstacle.NomalTile = NomalTile(world);
         }
-        layers[WorldLayout.TileLayers - 1]?.GameObject.AddComponent<BrokenObstacle>();
+        layers[WorldLayout.BrokenLayer]?.GameObject.AddComponent<BrokenObstacle>();
 
         var pivot = world.Find(ProgressManager.PlayerPivotName)?.Transform;
         BuildNeedleEffects(world);

@@ -10,9 +10,6 @@ namespace Canopy.Game.Tests.Hazards;
 /// </summary>
 internal sealed class HazardRun : IDisposable
 {
-    public const int NeedleLayer = 4;
-    public const int BrokenLayer = 5;
-
     private HazardRun(GameHarness game, GameManager gm)
     {
         Game = game;
@@ -35,8 +32,8 @@ internal sealed class HazardRun : IDisposable
     public PlayerMove Move { get; }
     public PlayerState State { get; }
 
-    public Tilemap Needles => Map.Tile_Pool[NeedleLayer]!;
-    public Tilemap Broken => Map.Tile_Pool[BrokenLayer]!;
+    public Tilemap Needles => Map.Tile_Pool[WorldLayout.NeedleLayer]!;
+    public Tilemap Broken => Map.Tile_Pool[WorldLayout.BrokenLayer]!;
     public NiddleObstacle Obstacle => Needles.GameObject.GetComponent<NiddleObstacle>()!;
     public TileBase NomalTile => Obstacle.NomalTile!;
     public TileBase Needle => Map.Base_Pool[(int)TileType.Niddle]!;
