@@ -4,13 +4,16 @@ namespace Canopy.Game;
 
 public static partial class GameSceneBuilder
 {
-    /// <summary>The iris covers every other canvas.</summary>
+    /// <summary>The iris covers the screens and the world.</summary>
     private const int FadeCanvasOrder = 100;
 
     private const string FadeCanvasName = "FadeCanvas";
 
-    /// <summary>Popups lie over the screens and under the iris.</summary>
-    private const int PopupCanvasOrder = 10;
+    /// <summary>
+    /// Popups lie over the iris: the endless result opens once the iris has closed on the fallen
+    /// monkey, and must be seen and pressed over the dark.
+    /// </summary>
+    private const int PopupCanvasOrder = 105;
 
     private const string PopupCanvasName = "PopupCanvas";
     private const int RewardIcons = 5;
@@ -99,17 +102,21 @@ public static partial class GameSceneBuilder
         ui.YellowBtn = world.Sprites.Get("ui/btn_yellow");
         ui.BullBtn = world.Sprites.Get("ui/btn_wood");
 
-        var normal = WideButtonAt(world, "NormalBtn", panel, new Vector2(0, -110), "领取");
-        var cancel = WideButtonAt(world, "CancelBtn", panel, new Vector2(0, -230), "关闭");
-        var dbl = WideButtonAt(world, "DoubleBtn", panel, new Vector2(0, -30), UIManager.TwoTimesText);
+        var normal = WideButtonAt(world, M_Manager.NormalBtnName, panel, new Vector2(0, -110), "领取");
+        var cancel = WideButtonAt(world, M_Manager.CancelBtnName, panel, new Vector2(0, -230), "关闭");
+        var dbl = WideButtonAt(world, M_Manager.DoubleBtnName, panel, new Vector2(0, -30), UIManager.TwoTimesText);
         ui.DoubleBtn = dbl;
         ui.DoubleText = dbl.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         foreach (var button in new[] { normal, cancel, dbl })
+        {
+            var name = button.GameObject.Name;
             button.OnClick.AddListener(() =>
             {
+                world.Find(RewardsName)?.GetComponent<M_Manager>()?.GetAward(name);
                 ui.ClosePopup(UIManager.PopupResult);
                 GameManager.instance?.GameReset();
             });
+        }
     }
 
     /// <summary>The skin shop's tooltip shows over the shop only while a skin is explained.</summary>

@@ -35,5 +35,6 @@ public static partial class GameSceneBuilder
         // The skins dress the monkey and both packs, so they come once the sequences have built theirs.
         BuildSkins(world);
         BuildPlatform(world);
+        BuildRewards(world);
     }
 }
