@@ -1,6 +1,6 @@
 namespace Canopy.Bench;
 
-/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `maps` the map manager's work, `save` the encrypted save.</summary>
+/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `scene` those of the real game scene, `maps` the map manager's work, `save` the encrypted save.</summary>
 internal static class BenchCommand
 {
     public static int Run(string[] args)
@@ -15,6 +15,9 @@ internal static class BenchCommand
                 var report = FrameBench.Run(objects, frames, warmup);
                 Console.WriteLine(report);
                 return 0;
+            case "scene":
+                Console.WriteLine(SceneBench.Run(IntOption(args, "--frames", 3000), IntOption(args, "--warmup", 600)));
+                return 0;
             case "maps":
                 Console.WriteLine(MapBench.Run(IntOption(args, "--maps", 30), IntOption(args, "--resets", 20)));
                 return 0;
@@ -22,7 +25,7 @@ internal static class BenchCommand
                 Console.WriteLine(SaveBench.Run(IntOption(args, "--saves", 50), ShippedSettings()));
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--warmup N] | maps [--maps N] [--resets N] | save [--saves N]");
+                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--warmup N] | scene [--frames N] [--warmup N] | maps [--maps N] [--resets N] | save [--saves N]");
                 return 2;
         }
     }
