@@ -45,37 +45,51 @@ public sealed class SpritePainter(Log log) : IDisposable
         }
 
         using (path)
+        using (var soft = shape.blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shape.blur) : null)
         {
-            if (shape.kind == "line")
+            _paint.MaskFilter = soft;
+            try
             {
-                // A line has no inside: its fill colour, if that is all it names, is its stroke colour.
-                if (TryColor(sprite, index, shape.stroke ?? shape.fill, out var lineColor) && lineColor is { } c)
-                {
-                    SetStroke(c, shape.strokeWidth);
-                    canvas.DrawLine(shape.x, shape.y, shape.x + shape.w, shape.y + shape.h, _paint);
-                }
-                return;
+                PaintFilled(canvas, sprite, index, shape, path);
             }
-            if (!TryColor(sprite, index, shape.fill, out var fill) || !TryColor(sprite, index, shape.fill2, out var fill2)
-                || !TryColor(sprite, index, shape.stroke, out var stroke)) return;
+            finally
+            {
+                _paint.MaskFilter = null;
+            }
+        }
+    }
 
-            var bounds = path?.Bounds ?? new SKRect(shape.x, shape.y, shape.x + shape.w, shape.y + shape.h);
-            if (fill is { } top)
+    private void PaintFilled(SKCanvas canvas, SpriteDefinition sprite, int index, ShapeDefinition shape, SKPath? path)
+    {
+        if (shape.kind == "line")
+        {
+            // A line has no inside: its fill colour, if that is all it names, is its stroke colour.
+            if (TryColor(sprite, index, shape.stroke ?? shape.fill, out var lineColor) && lineColor is { } c)
             {
-                _paint.Style = SKPaintStyle.Fill;
-                _paint.Color = top;
-                _paint.Shader = fill2 is { } bottom
-                    ? SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom), [top, bottom], SKShaderTileMode.Clamp)
-                    : null;
-                Draw(canvas, shape, path, bounds);
-                _paint.Shader?.Dispose();
-                _paint.Shader = null;
+                SetStroke(c, shape.strokeWidth);
+                canvas.DrawLine(shape.x, shape.y, shape.x + shape.w, shape.y + shape.h, _paint);
             }
-            if (stroke is { } s && shape.strokeWidth > 0)
-            {
-                SetStroke(s, shape.strokeWidth);
-                Draw(canvas, shape, path, bounds);
-            }
+            return;
+        }
+        if (!TryColor(sprite, index, shape.fill, out var fill) || !TryColor(sprite, index, shape.fill2, out var fill2)
+            || !TryColor(sprite, index, shape.stroke, out var stroke)) return;
+
+        var bounds = path?.Bounds ?? new SKRect(shape.x, shape.y, shape.x + shape.w, shape.y + shape.h);
+        if (fill is { } top)
+        {
+            _paint.Style = SKPaintStyle.Fill;
+            _paint.Color = top;
+            _paint.Shader = fill2 is { } bottom
+                ? SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom), [top, bottom], SKShaderTileMode.Clamp)
+                : null;
+            Draw(canvas, shape, path, bounds);
+            _paint.Shader?.Dispose();
+            _paint.Shader = null;
+        }
+        if (stroke is { } s && shape.strokeWidth > 0)
+        {
+            SetStroke(s, shape.strokeWidth);
+            Draw(canvas, shape, path, bounds);
         }
     }
 

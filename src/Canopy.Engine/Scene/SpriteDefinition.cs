@@ -33,6 +33,8 @@ public sealed class ShapeDefinition
     public string? fill2;
     public string? stroke;
     public float strokeWidth;
+    /// <summary>Softens the shape's edges by a Gaussian blur of this radius (sprite units); 0 keeps them sharp.</summary>
+    public float blur;
 }
 
 /// <summary>The catalogue file: every sprite the game names.</summary>

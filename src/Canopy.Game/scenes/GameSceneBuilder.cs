@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>Builds the game scene (build index 1): the sound and vibration, the camera, the forest's tile layers, the start area, the monkey, the run's flow with its screens, its progress, and the camera's manager.</summary>
+/// <summary>Builds the game scene (build index 1): the sound and vibration, the camera, the forest's tile layers, the start area, the monkey, the run's flow with its screens, its progress, the camera's manager, and the background behind it all.</summary>
 public static partial class GameSceneBuilder
 {
     public const string Name = "Game";
@@ -22,5 +22,6 @@ public static partial class GameSceneBuilder
         BuildMoveManager(world);
         BuildPopups(world);
         BuildHud(world);
+        BuildBackground(world);
     }
 }

@@ -1,0 +1,289 @@
+using Canopy.Engine;
+
+namespace Canopy.Game;
+
+public static partial class GameSceneBuilder
+{
+    // Back to front within the background layer.
+    private const int SkyOrder = -100;
+    private const int StarOrder = -90;
+    private const int CloudOrder = -80;
+    private const int FirstJungleOrder = -72;
+    private const int JungleOrderStep = 5;
+    private const int FeverOrder = -40;
+    private const int GroundOrder = 3;
+    private const int SceneryOrder = 4;
+
+    /// <summary>
+    /// The clouds' band is laid 250 to 375 units up and climbs 1.75 units for each the monkey does;
+    /// under a half-size root 44 units up it instead sinks slowly past the view, so a climb meets
+    /// faint clouds at the start and the dense, dark top of the band towards nightfall.
+    /// </summary>
+    private static readonly Vector3 CloudRootAt = new(0, 44, 0);
+    private const float CloudRootScale = 0.5f;
+    private static readonly string[] CloudSprites = { "bg/cloud_0", "bg/cloud_1", "bg/cloud_2", "bg/cloud_3" };
+
+    /// <summary>Stars are laid out once, the same for every game, over the widest view a run reaches.</summary>
+    private const int SkyStarCount = 64;
+    private const int StarSeed = 17;
+    private const float StarHalfWidth = 9.6f;
+    private const float StarHalfHeight = 17f;
+    private static readonly string[] StarSprites = { "bg/star_0", "bg/star_1", "bg/star_1", "bg/star_2", "bg/star_2", "bg/star_2" };
+
+    /// <summary>Two strips of the fever backdrop, each drawn at twice its sprite's size, edge to edge.</summary>
+    private const float FeverStripScale = 2f;
+    private const float FeverStripWidth = 7.75f;
+
+    private const float JungleCell = 2f;
+    private const int JungleFirstColumn = -8;
+    private const int JungleColumns = 16;
+    private const int JungleFillRows = 4;
+
+    private static readonly Vector3 TopParked = new(-0.2f, -50, 0);
+    private const float GroundY = -3.55f;
+
+    private static readonly Color InfiniteTint = Hex("#9EA4F0");
+
+    /// <summary>The three jungle layers, far to near: art, base height, parallax, horizontal jitter, tints, and what stands on them.</summary>
+    private static readonly JungleLayer[] JungleLayers =
+    {
+        new("far", -0.5f, 0.88f, 1f, Hex("#A3D4C4"), Hex("#4C5198"),
+            new[] { ("bg/palm_0", -4.3f, 0.9f), ("bg/palm_1", -1.6f, 1.1f), ("bg/palm_0", 2.2f, 1f), ("bg/palm_1", 5f, 0.8f) }),
+        new("mid", -2.5f, 0.7f, 1f, Hex("#62AC72"), Hex("#363A7A"),
+            new[] { ("bg/palm_1", -3.6f, 1f), ("bg/fern", -0.4f, 1.3f), ("bg/palm_0", 3.8f, 1f), ("bg/fern", 6.2f, 1.2f) }),
+        new("near", -4.2f, 0.45f, 1f, Hex("#3F8852"), Hex("#25285C"),
+            new[] { ("bg/fern", -3f, 1.4f), ("bg/fern", 2.9f, 1.35f), ("bg/fern", 0.2f, 1.5f) }),
+    };
+
+    private sealed record JungleLayer(string Art, float BaseY, float Parallax, float JitterX, Color Stage, Color Endless, (string Sprite, float X, float Y)[] Standing);
+
+    /// <summary>The sky, stars, clouds, jungle layers, fever backdrop, start-area scenery and mode decorations, and the manager that runs them.</summary>
+    private static void BuildBackground(World world)
+    {
+        var manager = world.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
+        var camera = world.FindWithTag("MainCamera");
+        manager.Camera_Obj = camera;
+        manager.PlayerPivot = world.Find(ProgressManager.PlayerPivotName)?.Transform;
+        manager.Infinite_Color = InfiniteTint;
+        manager.Enemy_Color = new[] { Color.White, Hex("#E6D8CC") };
+        manager.Enemy_Infinite_Color = new[] { InfiniteTint, Hex("#8C90D8") };
+
+        if (camera != null) BuildSky(world, manager, camera.Transform);
+        BuildSkyStars(world, manager);
+        BuildClouds(world, manager);
+        BuildJungle(world, manager);
+        BuildStartScenery(world, manager);
+        BuildModeDecorations(world, manager);
+    }
+
+    private static void BuildSky(World world, BackgroundManager manager, Transform camera)
+    {
+        var sky = world.CreateObject("Background", camera);
+        manager.Background_Sprite = BackgroundSprite(world, "Background_Sprite", sky.Transform, "bg/sky", SkyOrder);
+        manager.Background_Upper_Sprite = BackgroundSprite(world, "Background_Upper_Sprite", sky.Transform, "bg/sky_upper", SkyOrder + 1);
+        manager.Background_Bottom_Sprite = BackgroundSprite(world, "Background_Bottom_Sprite", sky.Transform, "bg/sky_bottom", SkyOrder + 2);
+
+        // Stage mode: a clear day that warms to sunset and darkens to night over the climb.
+        manager.Background_Gradient = Sky((0, "#A6DDF2"), (0.25f, "#B5E4F0"), (0.45f, "#FCD9A8"), (0.62f, "#F59E8A"), (0.8f, "#6E5A9E"), (1, "#232A5C"));
+        manager.Background_Upper_Gradient = Sky((0, "#58B4E8"), (0.25f, "#63B8E6"), (0.45f, "#F0A880"), (0.62f, "#C0708E"), (0.8f, "#3E3A78"), (1, "#121838"));
+        manager.Background_Bottom_Gradient = Sky((0, "#E3F6EA"), (0.25f, "#F3F1D2"), (0.45f, "#FFE3A0"), (0.62f, "#FFB877"), (0.8f, "#C97A8E"), (1, "#4C3C78"));
+        // Endless mode: a violet night that deepens as the score climbs.
+        manager.Background_Infinite = Sky((0, "#3A3F8F"), (0.5f, "#2D3277"), (1, "#1E2156"));
+        manager.Background_Upper_Infinite = Sky((0, "#141A45"), (1, "#0A0D2A"));
+        manager.Background_Bottom_Infinite = Sky((0, "#8A5DB0"), (0.5f, "#6E4E9E"), (1, "#4A3A7E"));
+
+        var fever = world.CreateObject("Fever_Parent", camera);
+        manager.Fever_Parent = fever.Transform;
+        manager.Fever_Pool = new Transform?[2];
+        for (var i = 0; i < manager.Fever_Pool.Length; i++)
+        {
+            var strip = BackgroundSprite(world, "Fever_" + i, fever.Transform, "bg/fever", FeverOrder);
+            strip.Transform.LocalPosition = new Vector3(i * FeverStripWidth, 0, 0);
+            strip.Transform.LocalScale = new Vector3(FeverStripScale, FeverStripScale, 1);
+            strip.Color = Color.White.WithAlpha(0);
+            manager.Fever_Pool[i] = strip.Transform;
+        }
+    }
+
+    private static void BuildSkyStars(World world, BackgroundManager manager)
+    {
+        var parent = world.CreateObject("Star_Parent");
+        manager.Star_Parent = parent.Transform;
+        var layout = new Random(StarSeed);
+        for (var i = 0; i < SkyStarCount; i++)
+        {
+            var star = BackgroundSprite(world, "Star_" + i, parent.Transform, StarSprites[i % StarSprites.Length], StarOrder);
+            star.Transform.LocalPosition = new Vector3(
+                (float)(layout.NextDouble() * 2 - 1) * StarHalfWidth,
+                (float)(layout.NextDouble() * 2 - 1) * StarHalfHeight, 0);
+        }
+    }
+
+    private static void BuildClouds(World world, BackgroundManager manager)
+    {
+        var root = world.CreateObject("Clouds");
+        root.Transform.LocalPosition = CloudRootAt;
+        root.Transform.LocalScale = new Vector3(CloudRootScale, CloudRootScale, 1);
+        manager.Cloud_Parent = world.CreateObject("Cloud_Parent", root.Transform).Transform;
+        manager.Cloud_Sprite = Array.ConvertAll(CloudSprites, name => world.Sprites.Get(name));
+        manager.Cloud_Prefab = new Template("Cloud", w =>
+        {
+            var go = w.CreateObject("Cloud");
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.SpriteName = CloudSprites[0];
+            sr.SortingLayer = SortingLayers.Background;
+            sr.SortingOrder = CloudOrder;
+            return go;
+        });
+    }
+
+    /// <summary>Rows of canopy under each layer's crowns reach below any view of the start, so no layer shows an edge.</summary>
+    private static void BuildJungle(World world, BackgroundManager manager)
+    {
+        var parent = world.CreateObject("Tile_Parent");
+        parent.AddComponent<Grid>().CellSize = new Vector3(JungleCell, JungleCell, 0);
+        manager.Tile_Parent = parent.Transform;
+        var n = JungleLayers.Length;
+        manager.Tile_Color = new Color[n];
+        manager.Tile_Color_Infinite = new Color[n];
+        manager.Tile_First_Position = new float[n];
+        manager.Tile_Speed_Value = new float[n];
+        manager.Tile_Rand_X = new RandomTileX[n];
+        for (var i = 0; i < n; i++)
+        {
+            var spec = JungleLayers[i];
+            var order = FirstJungleOrder + i * JungleOrderStep;
+            var layer = world.CreateObject("Jungle_" + spec.Art, parent.Transform);
+            layer.Transform.LocalPosition = new Vector3(0, spec.BaseY, 0);
+            var map = layer.AddComponent<Tilemap>();
+            var renderer = layer.AddComponent<TilemapRenderer>();
+            renderer.SortingLayer = SortingLayers.Background;
+            renderer.SortingOrder = order + 1;
+            var top = JungleTile(world, spec.Art + "_top");
+            var fill = JungleTile(world, spec.Art + "_fill");
+            for (var x = JungleFirstColumn; x < JungleFirstColumn + JungleColumns; x++)
+            {
+                map.SetTile(new CellPos(x, 0), top);
+                for (var y = 1; y <= JungleFillRows; y++) map.SetTile(new CellPos(x, -y), fill);
+            }
+            foreach (var (sprite, x, y) in spec.Standing)
+                BackgroundSprite(world, "Standing", layer.Transform, sprite, order).Transform.LocalPosition = new Vector3(x, y, 0);
+
+            manager.Tile_Color[i] = spec.Stage;
+            manager.Tile_Color_Infinite[i] = spec.Endless;
+            manager.Tile_First_Position[i] = spec.BaseY;
+            manager.Tile_Speed_Value[i] = spec.Parallax;
+            manager.Tile_Rand_X[i] = new RandomTileX(-spec.JitterX, spec.JitterX);
+        }
+    }
+
+    private static TileBase JungleTile(World world, string art)
+    {
+        var name = "Jungle_" + art;
+        return world.Tiles.Contains(name) ? world.Tiles.Get(name)! : world.Tiles.Add(new Tile(name, "bg/" + art) { Flags = TileFlags.None });
+    }
+
+    /// <summary>
+    /// The ground the start trees stand in, the scenery of each mode around it, the sign's
+    /// decorations and the tree tops that crown the stage's end (parked out of view until the
+    /// opening's manager places them).
+    /// </summary>
+    private static void BuildStartScenery(World world, BackgroundManager manager)
+    {
+        var lines = world.CreateObject("Line_Parent");
+        var start = world.CreateObject("Line_Start", lines.Transform);
+        start.Transform.LocalPosition = new Vector3(0, GroundY, 0);
+        WorldSprite(world, "Roots", start.Transform, "bg/ground", GroundOrder, Vector3.Zero);
+        manager.Line_Parent = lines.Transform;
+
+        var stage = world.CreateObject("Intro_Parent_Defalut");
+        WorldSprite(world, "Bush", stage.Transform, "bg/bush", SceneryOrder, new Vector3(-2.45f, GroundY - 0.15f, 0));
+        WorldSprite(world, "Bush", stage.Transform, "bg/bush", SceneryOrder, new Vector3(2.5f, GroundY - 0.1f, 0));
+        WorldSprite(world, "Flower", stage.Transform, "bg/flower_0", SceneryOrder, new Vector3(-1.75f, GroundY - 0.45f, 0));
+        WorldSprite(world, "Flower", stage.Transform, "bg/flower_1", SceneryOrder, new Vector3(0.05f, GroundY - 0.5f, 0));
+        WorldSprite(world, "Flower", stage.Transform, "bg/flower_2", SceneryOrder, new Vector3(1.7f, GroundY - 0.42f, 0));
+        manager.Intro_Parent_Defalut = stage.Transform;
+
+        var endless = world.CreateObject("Intro_Parent_Infinite");
+        WorldSprite(world, "Mushroom", endless.Transform, "bg/mushroom", SceneryOrder, new Vector3(-2.2f, GroundY - 0.45f, 0));
+        WorldSprite(world, "Mushroom", endless.Transform, "bg/mushroom", SceneryOrder, new Vector3(1.9f, GroundY - 0.5f, 0));
+        WorldSprite(world, "Mushroom", endless.Transform, "bg/mushroom", SceneryOrder, new Vector3(0.1f, GroundY - 0.55f, 0)).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        foreach (var at in new[] { new Vector3(-1.7f, -1.2f, 0), new Vector3(1.8f, 0.4f, 0), new Vector3(-2.3f, 2.1f, 0), new Vector3(2.2f, -2.4f, 0) })
+            WorldSprite(world, "Firefly", endless.Transform, "bg/firefly", SceneryOrder, at);
+        endless.SetActive(false);
+        manager.Intro_Parent_Infinite = endless.Transform;
+
+        if (world.Find("Woodensign") is { } sign)
+        {
+            WorldSprite(world, "SignVine", sign.Transform, "bg/sign_vine", 1, new Vector3(0, 0.48f, 0)).SortingLayer = SortingLayers.Items;
+            var lantern = WorldSprite(world, "SignLantern", sign.Transform, "bg/sign_lantern", 1, new Vector3(0.62f, -0.38f, 0));
+            lantern.SortingLayer = SortingLayers.Items;
+            lantern.GameObject.SetActive(false);
+            manager.Woodsign_Parent = sign.Transform;
+        }
+
+        var top = world.CreateObject("Top_Parent");
+        top.Transform.LocalPosition = TopParked;
+        WorldSprite(world, "Glow", top.Transform, "bg/top_glow", 0, new Vector3(0.2f, 0, 0)).SortingLayer = SortingLayers.Background;
+        WorldSprite(world, "Foliage", top.Transform, "bg/fern", GroundOrder, new Vector3(0.2f, -0.4f, 0));
+        var tops = world.CreateObject("Tops", top.Transform);
+        for (var i = 0; i < WorldLayout.TreeColumns; i++)
+            WorldSprite(world, "Top_" + i, tops.Transform, "tree/top", GroundOrder, new Vector3(WorldLayout.ColumnX[i] - TopParked.X, 0, 0));
+        manager.Top_Parent = top.Transform;
+    }
+
+    /// <summary>Leaves at the top corners and grass along the bottom edge frame stage mode; a dark plate holds the endless score.</summary>
+    private static void BuildModeDecorations(World world, BackgroundManager manager)
+    {
+        if (world.Find(GameManager.UICanvasName) is not { } canvas) return;
+        var bottom = world.UI.CreateElement("Infinite_Bottom_UI", canvas.Transform);
+        bottom.StretchToParent();
+        var grass = FlowUi.AddImage(world, "Grass", bottom.Transform, "bg/ui_grass", FlowUi.Bottom, new Vector2(0, 48), new Vector2(760, 106));
+        grass.PreserveAspect = false;
+        grass.RaycastTarget = false;
+        bottom.Transform.SetAsFirstSibling();
+        manager.Infinite_Bottom_UI = bottom.GameObject;
+
+        var front = world.UI.CreateElement("Infinite_Front_UI", canvas.Transform);
+        front.StretchToParent();
+        FlowUi.AddImage(world, "LeavesLeft", front.Transform, "bg/ui_leaves_left", FlowUi.TopLeft, new Vector2(120, -92), new Vector2(250, 200)).RaycastTarget = false;
+        FlowUi.AddImage(world, "LeavesRight", front.Transform, "bg/ui_leaves_right", FlowUi.TopRight, new Vector2(-120, -92), new Vector2(250, 200)).RaycastTarget = false;
+        front.Transform.SetAsFirstSibling();
+        manager.Infinite_Front_UI = front.GameObject;
+
+        if (world.Find("HudGroup") is not { } hud) return;
+        var plate = FlowUi.AddImage(world, "Infinite_Score_UI", hud.Transform, "bg/ui_score_plate", new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(380, 158));
+        plate.RaycastTarget = false;
+        plate.Transform.SetAsFirstSibling();
+        plate.GameObject.SetActive(false);
+        manager.Infinite_Score_UI = plate.GameObject;
+    }
+
+    private static SpriteRenderer BackgroundSprite(World world, string name, Transform parent, string sprite, int order)
+    {
+        var sr = world.CreateObject(name, parent).AddComponent<SpriteRenderer>();
+        sr.SpriteName = sprite;
+        sr.SortingLayer = SortingLayers.Background;
+        sr.SortingOrder = order;
+        return sr;
+    }
+
+    private static SpriteRenderer WorldSprite(World world, string name, Transform parent, string sprite, int order, Vector3 at)
+    {
+        var sr = world.CreateObject(name, parent).AddComponent<SpriteRenderer>();
+        sr.Transform.LocalPosition = at;
+        sr.SpriteName = sprite;
+        sr.SortingLayer = SortingLayers.Trees;
+        sr.SortingOrder = order;
+        return sr;
+    }
+
+    private static Gradient Sky(params (float Time, string Hex)[] keys)
+    {
+        var colors = new GradientColorKey[keys.Length];
+        for (var i = 0; i < keys.Length; i++) colors[i] = new GradientColorKey(Hex(keys[i].Hex), keys[i].Time);
+        return new Gradient(colors, new[] { new GradientAlphaKey(1, 0) });
+    }
+
+    private static Color Hex(string hex) => Color.FromHex(hex) ?? Color.White;
+}
