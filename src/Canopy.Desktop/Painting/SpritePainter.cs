@@ -78,7 +78,8 @@ public sealed class SpritePainter(Log log) : IDisposable
         if (fill is { } top)
         {
             _paint.Style = SKPaintStyle.Fill;
-            _paint.Color = top;
+            // Skia scales a shader by the paint's alpha, which would hide a gradient that starts transparent.
+            _paint.Color = fill2 is null ? top : SKColors.White;
             _paint.Shader = fill2 is { } bottom
                 ? SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom), [top, bottom], SKShaderTileMode.Clamp)
                 : null;

@@ -16,11 +16,12 @@ public static partial class GameSceneBuilder
 
     /// <summary>
     /// The clouds' band is laid 250 to 375 units up and climbs 1.75 units for each the monkey does;
-    /// under a half-size root 44 units up it instead sinks slowly past the view, so a climb meets
-    /// faint clouds at the start and the dense, dark top of the band towards nightfall.
+    /// under a root of about half size, 46 units up, it instead sinks slowly past the view (a far
+    /// layer), so a climb starts among faint white clouds and meets the band's denser, darker
+    /// clouds only towards nightfall at the top of a stage.
     /// </summary>
-    private static readonly Vector3 CloudRootAt = new(0, 44, 0);
-    private const float CloudRootScale = 0.5f;
+    private static readonly Vector3 CloudRootAt = new(0, 46, 0);
+    private const float CloudRootScale = 0.535f;
     private static readonly string[] CloudSprites = { "bg/cloud_0", "bg/cloud_1", "bg/cloud_2", "bg/cloud_3" };
 
     /// <summary>Stars are laid out once, the same for every game, over the widest view a run reaches.</summary>
@@ -190,6 +191,10 @@ public static partial class GameSceneBuilder
     /// </summary>
     private static void BuildStartScenery(World world, BackgroundManager manager)
     {
+        // The start trees are the first column's trunks below the first map: kept with that column,
+        // they take the forest's tint with it.
+        if (world.Find(StartAreaName) is { } area && world.Find("Tile_0") is { } firstColumn) area.Transform.SetParent(firstColumn.Transform, false);
+
         var lines = world.CreateObject("Line_Parent");
         var start = world.CreateObject("Line_Start", lines.Transform);
         start.Transform.LocalPosition = new Vector3(0, GroundY, 0);
