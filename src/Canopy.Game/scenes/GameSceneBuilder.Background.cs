@@ -191,9 +191,7 @@ public static partial class GameSceneBuilder
     /// </summary>
     private static void BuildStartScenery(World world, BackgroundManager manager)
     {
-        // The start trees are the first column's trunks below the first map: kept with that column,
-        // they take the forest's tint with it.
-        if (world.Find(StartAreaName) is { } area && world.Find("Tile_0") is { } firstColumn) area.Transform.SetParent(firstColumn.Transform, false);
+        manager.Start_Tile = world.Find(StartAreaName)?.GetComponent<Tilemap>();
 
         var lines = world.CreateObject("Line_Parent");
         var start = world.CreateObject("Line_Start", lines.Transform);

@@ -102,6 +102,7 @@ public sealed partial class BackgroundManager
         var tint = infinite ? Infinite_Color : Color.White;
         Intro_Parent_Defalut?.GameObject.SetActive(!infinite);
         Intro_Parent_Infinite?.GameObject.SetActive(infinite);
+        if (Start_Tile != null) Start_Tile.Color = tint;
         if (Line_Parent is { ChildCount: > 0 } lines && lines.GetChild(0) is { ChildCount: > 0 } line
             && line.GetChild(0).GameObject.GetComponent<SpriteRenderer>() is { } roots)
             roots.Color = tint;

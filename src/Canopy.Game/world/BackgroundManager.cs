@@ -17,6 +17,8 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
     public const float TileStopY = 300f;
     public const string ResultParticleName = "ResultParticle";
     public const string UpAnimation = "up";
+    private const float FeverAlpha = 0.5f;
+    private const float FeverFadeSeconds = 0.5f;
 
     // Scene references.
     public GameObject? Camera_Obj;
@@ -45,6 +47,8 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
     public Transform? Intro_Parent_Defalut;
     public Transform? Intro_Parent_Infinite;
     public Transform? Line_Parent;
+    /// <summary>The start area's trees, which stand on a layer of their own below the maps and take the forest's tint with them.</summary>
+    public Tilemap? Start_Tile;
     public Transform? Top_Parent;
     public Transform? Woodsign_Parent;
     public Transform? Star_Parent;
@@ -103,9 +107,6 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
             sprite.DOFade(alpha, FeverFadeSeconds);
         }
     }
-
-    private const float FeverAlpha = 0.5f;
-    private const float FeverFadeSeconds = 0.5f;
 
     private void FindStars()
     {
