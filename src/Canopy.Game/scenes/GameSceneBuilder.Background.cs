@@ -16,13 +16,13 @@ public static partial class GameSceneBuilder
 
     /// <summary>
     /// The clouds' band is laid 250 to 375 units up and climbs 1.75 units for each the monkey does;
-    /// under a root of about half size, 46 units up, it instead sinks slowly past the view (a far
+    /// under a root of about half size, 50 units up, it instead sinks slowly past the view (a far
     /// layer), so a climb starts among faint white clouds and meets the band's denser, darker
     /// clouds only towards nightfall at the top of a stage.
     /// </summary>
-    private static readonly Vector3 CloudRootAt = new(0, 46, 0);
-    private const float CloudRootScale = 0.535f;
-    private static readonly string[] CloudSprites = { "bg/cloud_0", "bg/cloud_1", "bg/cloud_2", "bg/cloud_3" };
+    private static readonly Vector3 CloudRootAt = new(0, 50, 0);
+    private const float CloudRootScale = 0.54f;
+    private static readonly string[] CloudSprites = { "bg/cloud_0", "bg/cloud_1", "bg/cloud_2", "bg/cloud_3", "bg/cloud_4", "bg/cloud_5" };
 
     /// <summary>Stars are laid out once, the same for every game, over the widest view a run reaches.</summary>
     private const int SkyStarCount = 64;
@@ -84,14 +84,15 @@ public static partial class GameSceneBuilder
         manager.Background_Upper_Sprite = BackgroundSprite(world, "Background_Upper_Sprite", sky.Transform, "bg/sky_upper", SkyOrder + 1);
         manager.Background_Bottom_Sprite = BackgroundSprite(world, "Background_Bottom_Sprite", sky.Transform, "bg/sky_bottom", SkyOrder + 2);
 
-        // Stage mode: a clear day that warms to sunset and darkens to night over the climb.
-        manager.Background_Gradient = Sky((0, "#A6DDF2"), (0.25f, "#B5E4F0"), (0.45f, "#FCD9A8"), (0.62f, "#F59E8A"), (0.8f, "#6E5A9E"), (1, "#232A5C"));
-        manager.Background_Upper_Gradient = Sky((0, "#58B4E8"), (0.25f, "#63B8E6"), (0.45f, "#F0A880"), (0.62f, "#C0708E"), (0.8f, "#3E3A78"), (1, "#121838"));
+        // Stage mode: a clear day that warms to sunset and darkens to night over the climb; the
+        // blues pass through lilac and rose on the way to the warm colours, never through grey.
+        manager.Background_Gradient = Sky((0, "#A6DDF2"), (0.25f, "#B5E4F0"), (0.36f, "#E0DCEE"), (0.46f, "#FCD4B0"), (0.62f, "#F59E8A"), (0.8f, "#6E5A9E"), (1, "#232A5C"));
+        manager.Background_Upper_Gradient = Sky((0, "#58B4E8"), (0.25f, "#63B8E6"), (0.36f, "#8E9FE2"), (0.46f, "#DA98B4"), (0.62f, "#C0708E"), (0.8f, "#3E3A78"), (1, "#121838"));
         manager.Background_Bottom_Gradient = Sky((0, "#E3F6EA"), (0.25f, "#F3F1D2"), (0.45f, "#FFE3A0"), (0.62f, "#FFB877"), (0.8f, "#C97A8E"), (1, "#4C3C78"));
         // Endless mode: a violet night that deepens as the score climbs.
-        manager.Background_Infinite = Sky((0, "#3A3F8F"), (0.5f, "#2D3277"), (1, "#1E2156"));
-        manager.Background_Upper_Infinite = Sky((0, "#141A45"), (1, "#0A0D2A"));
-        manager.Background_Bottom_Infinite = Sky((0, "#8A5DB0"), (0.5f, "#6E4E9E"), (1, "#4A3A7E"));
+        manager.Background_Infinite = Sky((0, "#4A50A8"), (0.5f, "#3C4196"), (1, "#2C3078"));
+        manager.Background_Upper_Infinite = Sky((0, "#1C2358"), (1, "#121746"));
+        manager.Background_Bottom_Infinite = Sky((0, "#A06AC4"), (0.5f, "#8A5CB8"), (1, "#6A4CA0"));
 
         var fever = world.CreateObject("Fever_Parent", camera);
         manager.Fever_Parent = fever.Transform;
