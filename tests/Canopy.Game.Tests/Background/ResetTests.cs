@@ -25,9 +25,10 @@ public class ResetTests
         Assert.Same(scene.World.Find("Grid")!.Transform, m.Map_Root);
 
         Assert.Equal(tint, scene.Sprite(m.Line_Parent!.GetChild(0).GetChild(0)).Color);
-        Assert.Equal(tint, scene.Sprite(m.Woodsign_Parent!).Color);
-        Assert.Equal(!infinite, m.Woodsign_Parent.GetChild(0).GameObject.ActiveSelf);
-        Assert.Equal(infinite, m.Woodsign_Parent.GetChild(1).GameObject.ActiveSelf);
+        var sign = m.Woodsign_Parent!;
+        Assert.Equal(tint, scene.Sprite(sign).Color);
+        Assert.Equal(!infinite, sign.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(infinite, sign.GetChild(1).GameObject.ActiveSelf);
         var tops = m.Top_Parent!.GetChild(2);
         for (var i = 0; i < 4; i++) Assert.Equal(tint, scene.Sprite(tops.GetChild(i)).Color);
 

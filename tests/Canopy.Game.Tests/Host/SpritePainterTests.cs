@@ -51,6 +51,34 @@ public class SpritePainterTests
     }
 
     [Fact]
+    public void A_gradient_may_start_transparent_and_end_opaque()
+    {
+        using var b = Paint(new ShapeDefinition { kind = "rect", w = 2, h = 2, fill = "#FFFFFF00", fill2 = "#FFFFFF" });
+
+        var top = b.GetPixel(20, 1).Alpha;
+        var middle = b.GetPixel(20, 20).Alpha;
+        var bottom = b.GetPixel(20, 38).Alpha;
+        Assert.True(top < 15 && bottom > 240, $"top {top}, bottom {bottom}");
+        Assert.InRange(middle, 100, 155);
+    }
+
+    [Fact]
+    public void A_blur_softens_a_shapes_edge_and_leaves_the_next_shape_sharp()
+    {
+        using var soft = Paint(new ShapeDefinition { kind = "rect", x = 0.5f, y = 0.5f, w = 1, h = 1, fill = "#FFFFFF", blur = 0.15f });
+        using var sharp = Paint(
+            new ShapeDefinition { kind = "rect", x = 0, y = 0, w = 0.2f, h = 0.2f, fill = "#FFFFFF", blur = 0.15f },
+            new ShapeDefinition { kind = "rect", x = 0.5f, y = 0.5f, w = 1, h = 1, fill = "#FFFFFF" });
+
+        // Just outside the square's edge (x = 10 px) the blur spills some colour; just inside, it is no longer full.
+        Assert.InRange(soft.GetPixel(8, 20).Alpha, 20, 200);
+        Assert.InRange(soft.GetPixel(11, 20).Alpha, 100, 254);
+        Assert.Equal(255, soft.GetPixel(20, 20).Alpha);
+        Assert.Equal(0, sharp.GetPixel(8, 20).Alpha);
+        Assert.Equal(255, sharp.GetPixel(11, 20).Alpha);
+    }
+
+    [Fact]
     public void A_stroke_only_ellipse_is_hollow_and_paths_are_placed_at_their_offset()
     {
         using var b = Paint(
