@@ -57,7 +57,9 @@ public sealed partial class BackgroundManager
     {
         if (Cloud_Parent == null) return;
         var pivotY = PlayerPivot?.Position.Y ?? 0f;
-        Cloud_Parent.LocalPosition = new Vector3(0, pivotY * CloudClimbRate - cloudNowY * CloudStartRate, 0);
+        // Set only when it moves: every move makes all 250 clouds find their place in the world again.
+        var band = new Vector3(0, pivotY * CloudClimbRate - cloudNowY * CloudStartRate, 0);
+        if (Cloud_Parent.LocalPosition != band) Cloud_Parent.LocalPosition = band;
         var state = GameState;
         if (state != eGameState.Start && state != eGameState.Clear) return;
         var dt = World.Clock.DeltaTime;
@@ -80,7 +82,8 @@ public sealed partial class BackgroundManager
     {
         if (Star_Parent == null) return;
         var camera = Camera_Obj?.Transform.Position ?? World.MainCamera?.Transform.Position ?? Vector3.Zero;
-        Star_Parent.Position = new Vector3(camera.X, camera.Y, 0);
+        var at = new Vector3(camera.X, camera.Y, 0);
+        if (Star_Parent.Position != at) Star_Parent.Position = at;
         var color = IsInfinite ? Color.White : new Color(1, 1, 1, ProgressValue * StarRate - StarOffset);
         for (var i = 0; i < _stars.Length; i++) _stars[i].Color = color;
     }
