@@ -203,9 +203,9 @@ public static partial class GameSceneBuilder
         var stage = world.CreateObject("Intro_Parent_Defalut");
         WorldSprite(world, "Bush", stage.Transform, "bg/bush", SceneryOrder, new Vector3(-2.45f, GroundY - 0.15f, 0));
         WorldSprite(world, "Bush", stage.Transform, "bg/bush", SceneryOrder, new Vector3(2.5f, GroundY - 0.1f, 0));
-        WorldSprite(world, "Flower", stage.Transform, "bg/flower_0", SceneryOrder, new Vector3(-1.75f, GroundY - 0.45f, 0));
-        WorldSprite(world, "Flower", stage.Transform, "bg/flower_1", SceneryOrder, new Vector3(0.05f, GroundY - 0.5f, 0));
-        WorldSprite(world, "Flower", stage.Transform, "bg/flower_2", SceneryOrder, new Vector3(1.7f, GroundY - 0.42f, 0));
+        WorldSprite(world, "Flower", stage.Transform, "bg/flower_0", SceneryOrder, new Vector3(-1.85f, GroundY - 0.15f, 0));
+        WorldSprite(world, "Flower", stage.Transform, "bg/flower_1", SceneryOrder, new Vector3(0.05f, GroundY - 0.2f, 0));
+        WorldSprite(world, "Flower", stage.Transform, "bg/flower_2", SceneryOrder, new Vector3(1.75f, GroundY - 0.12f, 0));
         manager.Intro_Parent_Defalut = stage.Transform;
 
         var endless = world.CreateObject("Intro_Parent_Infinite");
@@ -225,6 +225,9 @@ public static partial class GameSceneBuilder
             lantern.GameObject.SetActive(false);
             manager.Woodsign_Parent = sign.Transform;
         }
+
+        manager.Spine_Pool = new SkeletonAnimation?[Butterflies.Length];
+        for (var i = 0; i < Butterflies.Length; i++) manager.Spine_Pool[i] = Butterfly(world, i);
 
         var top = world.CreateObject("Top_Parent");
         top.Transform.LocalPosition = TopParked;
@@ -261,6 +264,24 @@ public static partial class GameSceneBuilder
         plate.Transform.SetAsFirstSibling();
         plate.GameObject.SetActive(false);
         manager.Infinite_Score_UI = plate.GameObject;
+    }
+
+    /// <summary>Where the start area's butterflies flutter, and how fast each beats its wings, so no two move alike.</summary>
+    private static readonly (Vector3 At, float Pace)[] Butterflies = { (new(-2.05f, 0.6f, 0), 1f), (new(2.15f, -1.9f, 0), 0.8f) };
+
+    private static SkeletonAnimation? Butterfly(World world, int i)
+    {
+        var data = GameArt.Skeletons(world).Get("butterfly");
+        if (data == null) return null;
+        var go = world.CreateObject("Butterfly_" + i);
+        go.Transform.LocalPosition = Butterflies[i].At;
+        var spine = go.AddComponent<SkeletonAnimation>();
+        spine.SortingLayer = SortingLayers.Trees;
+        spine.SortingOrder = SceneryOrder + 1;
+        spine.SkeletonData = data;
+        var entry = spine.State.SetAnimation(0, BackgroundManager.UpAnimation, true);
+        if (entry != null) entry.TimeScale = Butterflies[i].Pace;
+        return spine;
     }
 
     private static SpriteRenderer BackgroundSprite(World world, string name, Transform parent, string sprite, int order)

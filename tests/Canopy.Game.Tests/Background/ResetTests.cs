@@ -32,6 +32,9 @@ public class ResetTests
         var tops = m.Top_Parent!.GetChild(2);
         for (var i = 0; i < 4; i++) Assert.Equal(tint, scene.Sprite(tops.GetChild(i)).Color);
 
+        Assert.NotEmpty(m.Spine_Pool);
+        Assert.All(m.Spine_Pool, spine => Assert.Equal(tint, spine!.Skeleton.Color));
+
         Assert.Equal(!infinite, m.Intro_Parent_Defalut!.GameObject.ActiveSelf);
         Assert.Equal(infinite, m.Intro_Parent_Infinite!.GameObject.ActiveSelf);
     }
