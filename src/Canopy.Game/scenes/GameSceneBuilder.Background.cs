@@ -84,11 +84,15 @@ public static partial class GameSceneBuilder
         manager.Background_Upper_Sprite = BackgroundSprite(world, "Background_Upper_Sprite", sky.Transform, "bg/sky_upper", SkyOrder + 1);
         manager.Background_Bottom_Sprite = BackgroundSprite(world, "Background_Bottom_Sprite", sky.Transform, "bg/sky_bottom", SkyOrder + 2);
 
-        // Stage mode: a clear day that warms to sunset and darkens to night over the climb; the
-        // blues pass through lilac and rose on the way to the warm colours, never through grey.
-        manager.Background_Gradient = Sky((0, "#A6DDF2"), (0.25f, "#B5E4F0"), (0.36f, "#E0DCEE"), (0.46f, "#FCD4B0"), (0.62f, "#F59E8A"), (0.8f, "#6E5A9E"), (1, "#232A5C"));
-        manager.Background_Upper_Gradient = Sky((0, "#58B4E8"), (0.25f, "#63B8E6"), (0.36f, "#8E9FE2"), (0.46f, "#DA98B4"), (0.62f, "#C0708E"), (0.8f, "#3E3A78"), (1, "#121838"));
-        manager.Background_Bottom_Gradient = Sky((0, "#E3F6EA"), (0.25f, "#F3F1D2"), (0.45f, "#FFE3A0"), (0.62f, "#FFB877"), (0.8f, "#C97A8E"), (1, "#4C3C78"));
+        // Stage mode: a clear day that warms to sunset by the top of a usual stage (150 to 225 units)
+        // and darkens to night above it; the blues pass through lilac and rose on the way to the
+        // warm colours, never through grey.
+        manager.Background_Gradient = Sky((0, "#A6DDF2"), (0.12f, "#B5E4F0"), (0.2f, "#E0DCEE"), (0.27f, "#FCD4B0"), (0.34f, "#F7A88A"),
+            (0.42f, "#C27A9A"), (0.55f, "#5E4F96"), (0.75f, "#2E3070"), (1, "#1C2050"));
+        manager.Background_Upper_Gradient = Sky((0, "#58B4E8"), (0.12f, "#63B8E6"), (0.2f, "#8E9FE2"), (0.27f, "#DA98B4"), (0.34f, "#C8708E"),
+            (0.42f, "#7A4F8E"), (0.55f, "#33306E"), (0.75f, "#1A1D4A"), (1, "#0E1130"));
+        manager.Background_Bottom_Gradient = Sky((0, "#E3F6EA"), (0.12f, "#F3F1D2"), (0.2f, "#FFE8B0"), (0.27f, "#FFD08A"), (0.34f, "#FFA877"),
+            (0.42f, "#E88A86"), (0.55f, "#9A6A9E"), (0.75f, "#4E4484"), (1, "#3A3470"));
         // Endless mode: a violet night that deepens as the score climbs.
         manager.Background_Infinite = Sky((0, "#4A50A8"), (0.5f, "#3C4196"), (1, "#2C3078"));
         manager.Background_Upper_Infinite = Sky((0, "#1C2358"), (1, "#121746"));
