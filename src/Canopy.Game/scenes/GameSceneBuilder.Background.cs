@@ -20,6 +20,7 @@ public static partial class GameSceneBuilder
     /// </summary>
     private static readonly Vector3 CloudRootAt = new(0, 50, 0);
     private const float CloudRootScale = 0.54f;
+    private const float CloudPictureScale = 2f;
     private static readonly string[] CloudSprites = { "bg/cloud_0", "bg/cloud_1", "bg/cloud_2", "bg/cloud_3", "bg/cloud_4", "bg/cloud_5" };
 
     /// <summary>Stars are laid out once, the same for every game, over the widest view a run reaches.</summary>
@@ -29,14 +30,17 @@ public static partial class GameSceneBuilder
     private const float StarHalfHeight = 17f;
     private static readonly string[] StarSprites = { "bg/star_0", "bg/star_1", "bg/star_1", "bg/star_2", "bg/star_2", "bg/star_2" };
 
-    /// <summary>Two strips of the fever backdrop, each drawn at twice its sprite's size, edge to edge.</summary>
-    private const float FeverStripScale = 2f;
+    /// <summary>Two strips of the fever backdrop, edge to edge; the soft bands are painted small and drawn at four times their size.</summary>
+    private const float FeverStripScale = 4f;
     private const float FeverStripWidth = 7.75f;
 
     private const float JungleCell = 2f;
     private const int JungleFirstColumn = -8;
     private const int JungleColumns = 16;
     private const int JungleFillRows = 4;
+    private const float JungleFillScale = 4f;
+    /// <summary>The palms are far off and plain: painted at half size, drawn at full.</summary>
+    private const float PalmScale = 2f;
 
 
     private static readonly Color InfiniteTint = Hex("#9EA4F0");
@@ -45,14 +49,14 @@ public static partial class GameSceneBuilder
     private static readonly JungleLayer[] JungleLayers =
     {
         new("far", -0.5f, 0.88f, 1f, Hex("#A3D4C4"), Hex("#4C5198"),
-            new[] { ("bg/palm_0", -4.3f, 0.9f), ("bg/palm_1", -1.6f, 1.1f), ("bg/palm_0", 2.2f, 1f), ("bg/palm_1", 5f, 0.8f) }),
+            new[] { ("bg/palm_0", -4.3f, 0.9f, PalmScale), ("bg/palm_1", -1.6f, 1.1f, PalmScale), ("bg/palm_0", 2.2f, 1f, PalmScale), ("bg/palm_1", 5f, 0.8f, PalmScale) }),
         new("mid", -2.5f, 0.7f, 1f, Hex("#62AC72"), Hex("#363A7A"),
-            new[] { ("bg/palm_1", -3.6f, 1f), ("bg/fern", -0.4f, 1.3f), ("bg/palm_0", 3.8f, 1f), ("bg/fern", 6.2f, 1.2f) }),
+            new[] { ("bg/palm_1", -3.6f, 1f, PalmScale), ("bg/fern", -0.4f, 1.3f, 1f), ("bg/palm_0", 3.8f, 1f, PalmScale), ("bg/fern", 6.2f, 1.2f, 1f) }),
         new("near", -4.2f, 0.45f, 1f, Hex("#3F8852"), Hex("#25285C"),
-            new[] { ("bg/fern", -3f, 1.4f), ("bg/fern", 2.9f, 1.35f), ("bg/fern", 0.2f, 1.5f) }),
+            new[] { ("bg/fern", -3f, 1.4f, 1f), ("bg/fern", 2.9f, 1.35f, 1f), ("bg/fern", 0.2f, 1.5f, 1f) }),
     };
 
-    private sealed record JungleLayer(string Art, float BaseY, float Parallax, float JitterX, Color Stage, Color Endless, (string Sprite, float X, float Y)[] Standing);
+    private sealed record JungleLayer(string Art, float BaseY, float Parallax, float JitterX, Color Stage, Color Endless, (string Sprite, float X, float Y, float Scale)[] Standing);
 
     /// <summary>The sky, stars, clouds, jungle layers, fever backdrop, start-area scenery and mode decorations, and the manager that runs them.</summary>
     private static void BuildBackground(World world)
@@ -131,6 +135,8 @@ public static partial class GameSceneBuilder
         manager.Cloud_Prefab = new Template("Cloud", w =>
         {
             var go = w.CreateObject("Cloud");
+            // Painted at half size: the pictures are soft, and the atlas keeps room for sharper art.
+            go.Transform.LocalScale = new Vector3(CloudPictureScale, CloudPictureScale, 1);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.SpriteName = CloudSprites[0];
             sr.SortingLayer = SortingLayers.Background;
@@ -161,15 +167,19 @@ public static partial class GameSceneBuilder
             var renderer = layer.AddComponent<TilemapRenderer>();
             renderer.SortingLayer = SortingLayers.Background;
             renderer.SortingOrder = order + 1;
-            var top = JungleTile(world, spec.Art + "_top");
-            var fill = JungleTile(world, spec.Art + "_fill");
+            var top = JungleTile(world, spec.Art + "_top", fill: false);
+            var fill = JungleTile(world, spec.Art + "_fill", fill: true);
             for (var x = JungleFirstColumn; x < JungleFirstColumn + JungleColumns; x++)
             {
                 map.SetTile(new CellPos(x, 0), top);
                 for (var y = 1; y <= JungleFillRows; y++) map.SetTile(new CellPos(x, -y), fill);
             }
-            foreach (var (sprite, x, y) in spec.Standing)
-                BackgroundSprite(world, "Standing", layer.Transform, sprite, order).Transform.LocalPosition = new Vector3(x, y, 0);
+            foreach (var (sprite, x, y, scale) in spec.Standing)
+            {
+                var standing = BackgroundSprite(world, "Standing", layer.Transform, sprite, order).Transform;
+                standing.LocalPosition = new Vector3(x, y, 0);
+                standing.LocalScale = new Vector3(scale, scale, 1);
+            }
 
             manager.Tile_Color[i] = spec.Stage;
             manager.Tile_Color_Infinite[i] = spec.Endless;
@@ -179,10 +189,17 @@ public static partial class GameSceneBuilder
         }
     }
 
-    private static TileBase JungleTile(World world, string art)
+    /// <summary>
+    /// A layer's tile. The plain fill below the crowns is painted small and drawn four times its
+    /// size, a little over its cell so that neighbours meet without a seam.
+    /// </summary>
+    private static TileBase JungleTile(World world, string art, bool fill)
     {
         var name = "Jungle_" + art;
-        return world.Tiles.Contains(name) ? world.Tiles.Get(name)! : world.Tiles.Add(new Tile(name, "bg/" + art) { Flags = TileFlags.None });
+        if (world.Tiles.Contains(name)) return world.Tiles.Get(name)!;
+        var tile = new Tile(name, "bg/" + art) { Flags = TileFlags.None };
+        if (fill) tile.Transform = Matrix3x2.CreateScale(JungleFillScale);
+        return world.Tiles.Add(tile);
     }
 
     private static SpriteRenderer BackgroundSprite(World world, string name, Transform parent, string sprite, int order)

@@ -60,7 +60,10 @@ public static partial class GameSceneBuilder
 
         var top = world.CreateObject("Top_Parent");
         top.Transform.LocalPosition = TopParked;
-        WorldSprite(world, "Glow", top.Transform, "bg/top_glow", 0, new Vector3(0.2f, 0, 0)).SortingLayer = SortingLayers.Background;
+        var glow = WorldSprite(world, "Glow", top.Transform, "bg/top_glow", 0, new Vector3(0.2f, 0, 0));
+        glow.SortingLayer = SortingLayers.Background;
+        // A soft light needs no detail: painted at half size, drawn at full.
+        glow.Transform.LocalScale = new Vector3(2, 2, 1);
         WorldSprite(world, "Foliage", top.Transform, "bg/fern", GroundOrder, new Vector3(0.2f, -0.4f, 0));
         var tops = world.CreateObject("Tops", top.Transform);
         for (var i = 0; i < WorldLayout.TreeColumns; i++)
