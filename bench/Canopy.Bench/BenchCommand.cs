@@ -1,6 +1,6 @@
 namespace Canopy.Bench;
 
-/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `scene` those of the real game scene, `maps` the map manager's work, `save` the encrypted save.</summary>
+/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `run` whole frames of the real game's endless run, `soak` the bot's endless runs back to back, `render` the desktop host's frames against an empty MonoGame loop, `maps` the map manager's work, `save` the encrypted save.</summary>
 internal static class BenchCommand
 {
     public static int Run(string[] args)
@@ -15,17 +15,23 @@ internal static class BenchCommand
                 var report = FrameBench.Run(objects, frames, warmup);
                 Console.WriteLine(report);
                 return 0;
-            case "scene":
-                Console.WriteLine(SceneBench.Run(IntOption(args, "--frames", 3000), IntOption(args, "--warmup", 600)));
-                return 0;
             case "maps":
                 Console.WriteLine(MapBench.Run(IntOption(args, "--maps", 30), IntOption(args, "--resets", 20)));
+                return 0;
+            case "run":
+                Console.WriteLine(RunBench.Run(IntOption(args, "--frames", 3600)));
+                return 0;
+            case "soak":
+                Console.WriteLine(SoakBench.Run(IntOption(args, "--minutes", 5), IntOption(args, "--seed", 1)));
+                return 0;
+            case "render":
+                Console.WriteLine(RenderBench.Run(IntOption(args, "--frames", 1800), IntOption(args, "--width", 540), IntOption(args, "--height", 960)));
                 return 0;
             case "save":
                 Console.WriteLine(SaveBench.Run(IntOption(args, "--saves", 50), ShippedSettings()));
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--warmup N] | scene [--frames N] [--warmup N] | maps [--maps N] [--resets N] | save [--saves N]");
+                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--warmup N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | save [--saves N]");
                 return 2;
         }
     }

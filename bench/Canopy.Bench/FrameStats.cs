@@ -30,6 +30,18 @@ internal sealed class FrameStats(int capacity)
 
     public int Count => _count;
 
+    /// <summary>How many frames allocated anything at all.</summary>
+    public int AllocatingFrames
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _count; i++)
+                if (_bytes[i] > 0) n++;
+            return n;
+        }
+    }
+
     private static double Percentile(double[] values, double p)
     {
         if (values.Length == 0) return 0;

@@ -103,47 +103,4 @@ internal static class MapBench
     }
 
     private static int TileCount(MapManager manager) => manager.Tile_Pool.Sum(layer => layer?.TileCount ?? 0);
-
-    /// <summary>One frame as the desktop host runs it, minus the GPU: update, collect the draw lists, end.</summary>
-    private sealed class HostFrame
-    {
-        private readonly World _world;
-        private readonly List<DrawItem> _draws = new(4096);
-        private readonly List<UIDrawItem> _ui = new(64);
-        private readonly Stopwatch _watch = new();
-        private readonly Action _frame;
-
-        public HostFrame(World world)
-        {
-            _world = world;
-            _frame = Frame;
-        }
-
-        public double Run() => Time(_frame);
-
-        public double Time(Action work)
-        {
-            _watch.Restart();
-            work();
-            _watch.Stop();
-            return _watch.Elapsed.TotalMicroseconds;
-        }
-
-        private void Frame()
-        {
-            var world = _world;
-            world.Update(Step);
-            _draws.Clear();
-            var cam = world.MainCamera;
-            if (cam != null)
-            {
-                var view = cam.ViewRect;
-                var renderers = world.Renderers.InDrawOrder();
-                for (var i = 0; i < renderers.Count; i++) renderers[i].CollectDrawItems(view, _draws);
-            }
-            _ui.Clear();
-            world.UI.Collect(_ui);
-            world.EndFrame();
-        }
-    }
 }

@@ -12,6 +12,7 @@ public static class GameBootstrap
     public const int TestRandomMapScene = 4;
     public const int TileTestScene = 5;
     public const int TestScrollScene = 6;
+    public const int LinesScene = 7;
 
     private static readonly (string Name, Action<World> Build)[] Scenes =
     {
@@ -22,6 +23,7 @@ public static class GameBootstrap
         (TestScenesBuilder.TestRandomMapName, TestScenesBuilder.BuildTestRandomMap),
         (TestScenesBuilder.TileTestSceneName, TestScenesBuilder.BuildTileTestScene),
         (TestScenesBuilder.TestScrollName, TestScenesBuilder.BuildTestScroll),
+        (TestScenesBuilder.LinesName, TestScenesBuilder.BuildLines),
     };
 
     public static void Install(World world)

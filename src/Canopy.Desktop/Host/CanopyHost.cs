@@ -27,6 +27,7 @@ public sealed class CanopyHost : XnaGame
     private World _world = null!;
     private FrameRenderer _renderer = null!;
     private int _frames;
+    private Bot.Bot? _bot;
     private bool _framePending;
     private bool _finished;
     private bool _paused;
@@ -92,6 +93,7 @@ public sealed class CanopyHost : XnaGame
             Settings = _settings.Deployment,
             ScreenWidth = pp.BackBufferWidth,
             ScreenHeight = pp.BackBufferHeight,
+            DeviceModel = _settings.DeviceModel ?? Environment.OSVersion.VersionString,
         });
         _world.Platform.UrlOpener = new BrowserUrlOpener();
         _world.Statics.Set<IVibrator>(new GamepadVibrator(_input));
@@ -100,6 +102,7 @@ public sealed class CanopyHost : XnaGame
         _renderer = new FrameRenderer(GraphicsDevice, _world, Path.Combine(AppContext.BaseDirectory, FontFile));
         GameBootstrap.Install(_world);
         _world.Scenes.Load(StartIndex());
+        if (_settings.Autoplay != null) _bot = new Bot.Bot(_world) { WantInfinite = _settings.Autoplay == "endless" };
         _world.Log.Info($"Canopy on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_settings.DataDirectory}.");
     }
 
@@ -122,6 +125,7 @@ public sealed class CanopyHost : XnaGame
         var dt = _settings.IsTimedRun ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         _input.Pump(_world.Input, pp.BackBufferHeight, _world.Screen.PixelDensity, dt);
         if (_input.FullscreenToggled) ToggleFullscreen();
+        _bot?.Act();
         _world.Update(dt);
         _framePending = true;
         _frames++;

@@ -23,9 +23,12 @@ public sealed class HostSettings
         ["--seed"] = "Seed",
         ["--width"] = "Width",
         ["--height"] = "Height",
+        ["--autoplay"] = "Autoplay",
+        ["--device-model"] = "DeviceModel",
+        ["--cheat"] = "Cheat",
     };
 
-    private static readonly string[] Flags = { "--editor" };
+    private static readonly string[] Flags = { "--editor", "--cheat" };
 
     /// <summary>PNG file to save the last frame to; with it the host runs <see cref="Frames"/> frames and exits.</summary>
     public string? ScreenshotPath { get; private init; }
@@ -40,7 +43,18 @@ public sealed class HostSettings
     public int Width { get; private init; } = DefaultWidth;
     public int Height { get; private init; } = DefaultHeight;
 
-    /// <summary>Deployment settings (the "Settings" section), by key; nested keys are joined with ':'.</summary>
+    /// <summary>"stage" or "endless": the playing bot plays runs of that mode in the window; null for a person at the controls.</summary>
+    public string? Autoplay { get; private init; }
+    /// <summary>The device model the game is told, as a phone reports it (e.g. "samsung SM-G973"); null: the machine's own.</summary>
+    public string? DeviceModel { get; private init; }
+
+    /// <summary>The developer's cheat panel on the main screen; off unless asked for.</summary>
+    public bool Cheat { get; private init; }
+
+    /// <summary>
+    /// The settings the game reads: the deployment settings (the "Settings" section, nested keys
+    /// joined with ':') and the cheat switch under its own key.
+    /// </summary>
     public IReadOnlyDictionary<string, string> Deployment { get; private init; } = new Dictionary<string, string>();
 
     public IReadOnlyList<string> Problems { get; private init; } = Array.Empty<string>();
@@ -66,6 +80,9 @@ public sealed class HostSettings
         var frames = Int(config, "Frames", 0, 0, problems);
         var screenshot = NullIfEmpty(config["Screenshot"]);
         var dataDir = NullIfEmpty(config["DataDir"]);
+        var cheat = Bool(config, "Cheat", problems);
+        var game = Section(config.GetSection("Settings"));
+        game[Canopy.Game.SettingKeys.Cheat] = cheat ? "true" : "false";
         return new HostSettings
         {
             ScreenshotPath = screenshot,
@@ -76,7 +93,10 @@ public sealed class HostSettings
             Seed = config["Seed"] is { Length: > 0 } ? Int(config, "Seed", 0, int.MinValue, problems) : null,
             Width = Int(config, "Width", DefaultWidth, 1, problems),
             Height = Int(config, "Height", DefaultHeight, 1, problems),
-            Deployment = Section(config.GetSection("Settings")),
+            Autoplay = Mode(config, "Autoplay", problems),
+            DeviceModel = NullIfEmpty(config["DeviceModel"]),
+            Cheat = cheat,
+            Deployment = game,
             Problems = problems,
         };
     }
@@ -131,6 +151,14 @@ public sealed class HostSettings
         foreach (var (key, value) in section.AsEnumerable(makePathsRelative: true))
             if (value != null) result[key] = value;
         return result;
+    }
+
+    private static string? Mode(IConfiguration config, string key, List<string> problems)
+    {
+        var value = NullIfEmpty(config[key])?.ToLowerInvariant();
+        if (value is null or "stage" or "endless") return value;
+        problems.Add($"{key} '{config[key]}' is neither 'stage' nor 'endless'; nobody plays for you.");
+        return null;
     }
 
     private static string? NullIfEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;

@@ -33,7 +33,9 @@ public sealed class PlatformServices
     public bool IsDesktop => Platform == RuntimePlatform.Desktop;
 
     public string Version { get; }
-    public string DeviceModel { get; }
+
+    /// <summary>The phone model as the device reports it; tests set it to walk the per-model branches.</summary>
+    public string DeviceModel { get; set; }
 
     /// <summary>Set by the host (or a test); a desktop always reports the local network.</summary>
     public NetworkReachability NetworkReachability { get; set; } = NetworkReachability.ViaLocalArea;
@@ -53,6 +55,11 @@ public sealed class PlatformServices
     public bool BackKeyPressed => _world.Input.GetKeyDown(Key.Escape);
 
     public IUrlOpener? UrlOpener { get; set; }
+
+    /// <summary>Makes the host's web views; without one, pages open in the system browser.</summary>
+    public Func<IWebView>? WebViewFactory { get; set; }
+
+    public IWebView CreateWebView() => WebViewFactory?.Invoke() ?? new SystemBrowserWebView(this, _world);
 
     public bool IsQuitRequested { get; private set; }
 

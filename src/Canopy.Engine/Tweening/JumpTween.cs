@@ -1,9 +1,9 @@
 namespace Canopy.Engine;
 
 /// <summary>
-/// Moves a transform to a world point along a straight line, with a parabolic hop of
-/// <c>power</c> height per jump added to y. Every part follows the ease, so the path keeps its
-/// shape and the ease only sets the pace along it.
+/// Moves a transform to a world point (or a point in its parent's space) along a straight line,
+/// with a parabolic hop of <c>power</c> height per jump added to y. Every part follows the ease, so
+/// the path keeps its shape and the ease only sets the pace along it.
 /// </summary>
 internal sealed class JumpTween : Tweener
 {
@@ -11,12 +11,14 @@ internal sealed class JumpTween : Tweener
     private readonly Vector3 _endInput;
     private readonly float _power;
     private readonly int _jumps;
+    private readonly bool _local;
     private Vector3 _start;
     private Vector3 _end;
 
-    public JumpTween(TweenManager manager, Transform transform, Vector3 end, float power, int jumps, float duration)
+    public JumpTween(TweenManager manager, Transform transform, Vector3 end, float power, int jumps, float duration, bool local = false)
         : base(manager, duration)
     {
+        _local = local;
         _transform = transform;
         _endInput = end;
         _power = power;
@@ -25,7 +27,7 @@ internal sealed class JumpTween : Tweener
 
     private protected override void Startup()
     {
-        _start = _transform.Position;
+        _start = _local ? _transform.LocalPosition : _transform.Position;
         _end = Relative ? _start + _endInput : _endInput;
     }
 
@@ -36,6 +38,7 @@ internal sealed class JumpTween : Tweener
         var f = hops - MathF.Floor(hops);
         p.Y += _power * 4f * f * (1f - f);
         if (cycle != 0) p += (_end - _start) * cycle;
-        _transform.Position = p;
+        if (_local) _transform.LocalPosition = p;
+        else _transform.Position = p;
     }
 }

@@ -81,6 +81,18 @@ public static class TransformTweens
         return m.Add(new JumpTween(m, transform, endWorld, jumpPower, numJumps, m.Seconds(duration, nameof(DOJump))), transform);
     }
 
+    /// <summary>As <see cref="DOJump"/>, to a point in the parent's space.</summary>
+    public static Tween DOLocalJump(this Transform transform, Vector3 endLocal, float jumpPower, int numJumps, float duration)
+    {
+        if (!Usable(transform, nameof(DOLocalJump), out var m, out var fail)) return fail;
+        if (numJumps < 1)
+        {
+            m.World.Log.Warning($"{nameof(DOLocalJump)} on {transform.Name}: {numJumps} jumps, making it 1.");
+            numJumps = 1;
+        }
+        return m.Add(new JumpTween(m, transform, endLocal, jumpPower, numJumps, m.Seconds(duration, nameof(DOLocalJump)), local: true), transform);
+    }
+
     public static Tween DOScale(this Transform transform, Vector3 end, float duration)
     {
         if (!Usable(transform, nameof(DOScale), out var m, out var fail)) return fail;

@@ -18,11 +18,11 @@ public sealed class SoundManager : Singleton<SoundManager>
     public bool isSound = true;
     public bool isMusic = true;
 
-    /// <summary>The music option; on until the saved options say otherwise.</summary>
-    public static bool MusicOn => Option(0);
+    /// <summary>The music option of the settings; without them, the saved option, on until it says otherwise.</summary>
+    public static bool MusicOn => OptionManager.instance?.music ?? Option(0);
 
     /// <summary>The sound-effects option.</summary>
-    public static bool SoundOn => Option(1);
+    public static bool SoundOn => OptionManager.instance?.sound ?? Option(1);
 
     protected override void Start()
     {

@@ -17,8 +17,8 @@ public static class Utilities
         }
     }
 
-    /// <summary>The vibration option; on until the saved options say otherwise.</summary>
-    public static bool VibrationOn => DataManager.instance?.nowOption is not { Length: > 2 } options || options[2];
+    /// <summary>The vibration option of the settings; without them, the saved option, on until it says otherwise.</summary>
+    public static bool VibrationOn => OptionManager.instance?.vibration ?? (DataManager.instance?.nowOption is not { Length: > 2 } options || options[2]);
 
     public static void Vibrate(long val)
     {

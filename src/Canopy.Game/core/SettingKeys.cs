@@ -14,4 +14,16 @@ public static class SettingKeys
 
     /// <summary>8 bytes written as 16 hexadecimal characters.</summary>
     public const string DerivationSalt = "SecurityPrefs:DerivationSalt";
+
+    /// <summary>Scheme and host of the publisher's configuration server, e.g. "https://config.example.com/"; empty: no server.</summary>
+    public const string ConfigServer = "Orvo:ConfigServer";
+
+    /// <summary>Scheme and host of the more-games pages, ending in "/".</summary>
+    public const string MoreGameServer = "MoreGames:Server";
+
+    /// <summary>The publisher's web site, opened by the more-games view's "more" button.</summary>
+    public const string PublisherSite = "MoreGames:WebSite";
+
+    /// <summary>"true" makes the developer's cheat panel available on the main screen; off unless the host turns it on.</summary>
+    public const string Cheat = "Cheat";
 }

@@ -32,7 +32,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     protected sealed override void Awake()
     {
         var registered = World.Statics.Get<T>();
-        if (registered != null && registered != this)
+        // A manager destroyed with its scene no longer holds the place: the next scene's takes it.
+        if (registered != null && registered != this && !registered.IsDestroyed)
         {
             World.Log.Error("An instance of this singleton already exists.");
             World.Destroy(this);

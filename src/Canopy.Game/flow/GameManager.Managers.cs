@@ -1,4 +1,3 @@
-using System.Collections;
 using Canopy.Engine;
 
 namespace Canopy.Game;
@@ -12,15 +11,6 @@ namespace Canopy.Game;
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>How long the clear sequence plays before the main screen returns.</summary>
-    private const float OutroSeconds = 5.75f;
-
-    /// <summary>How long the monkey takes to fall before the main screen returns.</summary>
-    private const float DeathSeconds = 1.85f;
-
-    private PlayerMove? _playerMove;
-    private Vector3? _playerStart;
-
     // ---- skins ------------------------------------------------------------------------------
 
     /// <summary>Turns the skin shop's carousel to the worn skin; the shop is not in the scene yet.</summary>
@@ -90,85 +80,52 @@ public sealed partial class GameManager
 
     // ---- sequences --------------------------------------------------------------------------
 
-    /// <summary>
-    /// Places the main-screen scene. Until the scripted sequences take this over, the monkey is put
-    /// back where the scene first stood it, so every main screen shows it on the start trees.
-    /// </summary>
-    private void ResetIntro()
-    {
-        var move = FindPlayerMove();
-        if (move == null) return;
-        _playerStart ??= move.Transform.Position;
-        move.Transform.DOKill();
-        move.playerMoveSpeed = 0;
-        move.Transform.Position = _playerStart.Value;
-        FadeManager.instance?.StartFadeIn(move.Transform, false, ResetFadeSeconds, ResetFadeDelay);
-    }
+    /// <summary>Places the main-screen scene: the monkey at the foot of its tree, the bird and the marker by mode.</summary>
+    private static void ResetIntro() => IntroManager.instance?.ResetIntro();
 
-    /// <summary>The iris opens on the monkey at every return to the main screen.</summary>
-    private const float ResetFadeSeconds = 1.45f;
-    private const float ResetFadeDelay = 0.5f;
+    /// <summary>The mode switch, played behind the iris on the mode button.</summary>
+    private static void InfiniteSetting() => IntroManager.instance?.InfiniteSetting();
 
-    /// <summary>The mode switch: the other mode's flag, without the fade of the button.</summary>
-    private void InfiniteSetting() => isInfinite = !isInfinite;
+    private static void StartIntro() => IntroManager.instance?.StartIntro();
 
-    /// <summary>The opening sequence; without it the monkey starts climbing and the run begins at once.</summary>
-    private void StartIntro()
-    {
-        FindPlayerMove()?.MoveStart();
-        GameStart();
-    }
+    private static void StartOutro() => IntroManager.instance?.StartOutro();
 
-    /// <summary>The clear sequence; without it the main screen returns when the sequence would have ended.</summary>
-    private void StartOutro() => Invoke(nameof(GameReset), OutroSeconds);
-
-    /// <summary>The death sequence; without it the main screen returns when the monkey would have fallen.</summary>
-    private void StartOver() => Invoke(nameof(GameReset), DeathSeconds);
-
-    private PlayerMove? FindPlayerMove()
-    {
-        if (_playerMove != null && !_playerMove.IsDestroyed) return _playerMove;
-        var found = new List<PlayerMove>(1);
-        World.FindObjectsOfType(found);
-        _playerMove = found.Count > 0 ? found[0] : null;
-        return _playerMove;
-    }
+    private static void StartOver() => IntroManager.instance?.StartOver();
 
     // ---- revive, tutorial and items ---------------------------------------------------------
 
-    /// <summary>Each run may be revived once.</summary>
-    private void ResetRevive()
+    private static void ResetRevive() => ReviveManager.instance?.ResetRevive();
+
+    /// <summary>The revive offer; a scene without it ends the run at the first loss.</summary>
+    private void Revive()
     {
+        if (ReviveManager.instance is { } revive) revive.Revive();
+        else GameOver();
     }
 
-    /// <summary>The revive offer; without it the first loss ends the run.</summary>
-    private void Revive() => GameOver();
+    /// <summary>The first stage teaches the swipes.</summary>
+    private static void StartTutorial(int stage) => TutorialManager.instance?.StartTutorial(stage);
 
-    /// <summary>The first stages teach the swipes; there is no tutorial yet.</summary>
-    private void StartTutorial(int stage)
-    {
-    }
+    /// <summary>Whether a tutorial prompt is open; it holds the run, so the run cannot pause.</summary>
+    private static bool IsTutorialPopup() => TutorialManager.instance?.isPopup ?? false;
 
-    /// <summary>Whether a tutorial prompt is open; without a tutorial there is none.</summary>
-    private static bool IsTutorialPopup() => false;
-
-    /// <summary>A fever power-up for the given seconds; there are no power-ups yet.</summary>
-    private void Fever(float seconds)
-    {
-    }
+    private static void Fever(float seconds) => ItemManager.instance?.Fever(seconds);
 
     /// <summary>Ends every running power-up.</summary>
-    private void ItemReset()
-    {
-    }
+    private static void ItemReset() => ItemManager.instance?.ItemReset();
 
     // ---- platform ---------------------------------------------------------------------------
 
-    /// <summary>Whether the build allows rating prompts; builds allow them unless their settings say otherwise.</summary>
-    private static bool IsShowRate() => true;
+    /// <summary>Whether the build allows rating prompts.</summary>
+    private static bool IsShowRate() => OrvoSDK.IsShowRate();
 
-    /// <summary>The remote switch of the rating prompt; a missing remote key reads 0, no prompt.</summary>
-    private static int RatingMode() => RatingOff;
+    /// <summary>The remote switch "rrr" of the rating prompt; missing or not a whole number, no prompt.</summary>
+    private static int RatingMode() =>
+        int.TryParse(OrvoSDK.getConfigJsonData(RatingConfigKey), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var mode)
+            ? mode
+            : RatingOff;
+
+    private const string RatingConfigKey = "rrr";
 
     /// <summary>A short notice to the player; the desktop has no toasts, so it goes to the log.</summary>
     private void ShowToast(string str) => World.Log.Info(str);

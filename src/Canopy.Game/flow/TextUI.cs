@@ -45,7 +45,7 @@ public sealed class TextUI : Component
         public string? Name;
         public Key Key;
         public bool Built;
-        public double A;
+        public double Q;
         public double B;
         public string? S;
         public string Shown = "";
@@ -81,9 +81,10 @@ public sealed class TextUI : Component
         }
 
         Inputs(slot.Key, out var a, out var b, out var s);
-        if (!slot.Built || a != slot.A || b != slot.B || !ReferenceEquals(s, slot.S))
+        var q = Shown(slot.Key, a, b);
+        if (!slot.Built || q != slot.Q || b != slot.B || !ReferenceEquals(s, slot.S))
         {
-            slot.A = a;
+            slot.Q = q;
             slot.B = b;
             slot.S = s;
             slot.Shown = Build(slot.Key, a, b, s);
@@ -91,6 +92,28 @@ public sealed class TextUI : Component
         }
         if (!onlyOnChange || text.Value != slot.Shown) text.Value = slot.Shown;
     }
+
+    /// <summary>
+    /// What of a value the text shows: metres to their last shown digit, so a climbing score rebuilds
+    /// its text only when a digit changes, not every frame; other values as they are.
+    /// </summary>
+    private static double Shown(Key key, double a, double b)
+    {
+        switch (key)
+        {
+            case Key.Score:
+                return a <= 0 ? -1 : Digits(a, b != 0);
+            case Key.HighScore:
+                return Digits(a, a >= WholeMetresFrom);
+            case Key.Best:
+                return Digits(a, b >= WholeMetresFrom);
+            default:
+                return a;
+        }
+    }
+
+    private static double Digits(double metres, bool whole) =>
+        whole ? Math.Round(metres, MidpointRounding.AwayFromZero) : Math.Round(metres * 10, MidpointRounding.AwayFromZero);
 
     private static Key KeyOf(string name) => name switch
     {

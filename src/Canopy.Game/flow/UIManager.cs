@@ -64,6 +64,9 @@ public sealed class UIManager : Singleton<UIManager>
         }
         switch (name)
         {
+            case PopupLevelDesign:
+                LevelController.Instance?.SetLevelData();
+                break;
             case PopupResult:
                 ShowRewardRow();
                 break;
@@ -85,6 +88,7 @@ public sealed class UIManager : Singleton<UIManager>
             BtnResetPopup(name);
             buttons.SetTrigger(AnimatorControllers.Close);
         }
+        if (name == PopupLevelDesign) LevelController.Instance?.ClearLevelData();
         if (name == PopupSkin) SkinTooltip?.SetActive(false);
         RequireAnimator(name)?.SetBool(AnimatorControllers.IsPopup, false);
     }

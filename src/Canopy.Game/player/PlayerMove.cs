@@ -8,12 +8,6 @@ namespace Canopy.Game;
 /// </summary>
 public sealed class PlayerMove : Component
 {
-    /// <summary>
-    /// The body's component that steps the climb every frame when it is on the first child; the
-    /// pivot climbs by itself only without one, so the monkey never climbs twice in a frame.
-    /// </summary>
-    private const string ClimbDriverName = "PlayerState";
-
     public float playerMoveSpeed;
 
     /// <summary>How long a jump takes, in seconds; the landing point lies as far ahead as the climb goes meanwhile.</summary>
@@ -40,7 +34,10 @@ public sealed class PlayerMove : Component
         _jumpEnd = () => SetJumping(false);
     }
 
-    protected override void Start() => _climbsItself = !BodyDrivesClimb();
+    // The body's PlayerState steps the climb when there is one; without it (the test scenes) the
+    // pivot climbs by itself, so the monkey never climbs twice in a frame.
+    protected override void Start() =>
+        _climbsItself = Transform.ChildCount == 0 || Transform.GetChild(0).GameObject.GetComponent<PlayerState>() == null;
 
     protected override void Update()
     {
@@ -48,13 +45,18 @@ public sealed class PlayerMove : Component
     }
 
     /// <summary>The intro hands the monkey over: it climbs from now on at its lowest speed.</summary>
-    public void MoveStart() => playerMoveSpeed = _MinSpeed;
+    public void MoveStart()
+    {
+        playerMoveSpeed = _MinSpeed;
+        if (ItemManager.instance is { } items) items.playerPrevSpeed = _MinSpeed;
+    }
 
-    /// <summary>One climbing step; the climb holds while the run is paused or the revive offer shows.</summary>
+    /// <summary>One climbing step; the climb holds while the run is paused, the revive offer shows or a tutorial prompt waits.</summary>
     public void Move()
     {
         var state = GameManager.instance?.GameState;
         if (state is eGameState.Revive or eGameState.Pause) return;
+        if (TutorialManager.instance is { isPopup: true }) return;
         Transform.Translate(new Vector3(0, playerMoveSpeed * World.Clock.DeltaTime, 0));
     }
 
@@ -68,6 +70,7 @@ public sealed class PlayerMove : Component
             curObject = previous;
             return;
         }
+        if (TutorialManager.instance is { } tutorial && !tutorial.Swipe(swipe_ == Swipe.Left ? nameof(Swipe.Left) : nameof(Swipe.Right))) return;
 
         var jump = Transform.DOMove(new Vector3(curObject.X, curObject.Y, 0), playerJumpSpeed);
         if (customEase != null) jump.SetEase(customEase);
@@ -98,14 +101,5 @@ public sealed class PlayerMove : Component
     private static void SetJumping(bool jumping)
     {
         if (SwipeManager.instance is { } swipes) swipes.isJumping = jumping;
-    }
-
-    private bool BodyDrivesClimb()
-    {
-        if (Transform.ChildCount == 0) return false;
-        var components = Transform.GetChild(0).GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i].GetType().Name == ClimbDriverName) return true;
-        return false;
     }
 }

@@ -13,7 +13,7 @@ public static partial class GameSceneBuilder
     /// <summary>A flying star shows for the second between the stars being decided and coloured.</summary>
     private const float FlyStarShownSeconds = 1f;
 
-    private const int HeartCount = 3;
+    private const int HeartCount = 5;
     private const int StarCount = 3;
 
     private static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
@@ -79,9 +79,9 @@ public static partial class GameSceneBuilder
         pause.OnClick.AddListener(gm.GamePause);
 
         var hearts = world.UI.CreateElement("MonkeyHP", hud);
-        FlowUi.Place(hearts, FlowUi.TopLeft, new Vector2(140, -70), new Vector2(210, 64));
+        FlowUi.Place(hearts, FlowUi.TopLeft, new Vector2(150, -70), new Vector2(260, 64));
         for (var i = 0; i < HeartCount; i++)
-            FlowUi.AddImage(world, "Heart" + (i + 1), hearts.Transform, "ui/heart", FlowUi.Left, new Vector2(35 + 70 * i, 0), new Vector2(60, 54)).RaycastTarget = false;
+            FlowUi.AddImage(world, "Heart" + (i + 1), hearts.Transform, "ui/heart", FlowUi.Left, new Vector2(26 + 52 * i, 0), new Vector2(48, 43)).RaycastTarget = false;
         hearts.GameObject.SetActive(false);
         gm.MonkeyHP = hearts.GameObject;
 

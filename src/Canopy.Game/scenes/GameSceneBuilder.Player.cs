@@ -12,7 +12,7 @@ public static partial class GameSceneBuilder
 
     private static readonly Vector2 MonkeyColliderSize = new(0.6f, 1f);
 
-    /// <summary>The pivot climbs and jumps; its first child, the body, carries the skeleton, <see cref="Player"/> and the collider.</summary>
+    /// <summary>The pivot climbs and jumps; its first child, the body, carries the skeleton, <see cref="Player"/>, <see cref="PlayerState"/> and the collider; the power-ups' manager works on the pivot.</summary>
     private static void BuildMonkey(World world)
     {
         var pivot = world.CreateObject("PlayerPivot");
@@ -33,6 +33,9 @@ public static partial class GameSceneBuilder
             spine.State.SetAnimation(0, "up", true);
         }
         body.AddComponent<Player>();
+        body.AddComponent<PlayerState>();
         body.AddComponent<CapsuleCollider2D>().Size = MonkeyColliderSize;
+
+        world.CreateObject("ItemManager").AddComponent<ItemManager>().Player = pivot.Transform;
     }
 }

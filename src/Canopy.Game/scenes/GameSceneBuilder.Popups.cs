@@ -35,7 +35,7 @@ public static partial class GameSceneBuilder
         var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "Pause", shadeTakesTouches: false);
         WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "Resume").OnClick.AddListener(() => GameManager.instance?.GamePause());
         Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "Settings");
-        Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, "Revive");
+        BuildRevive(world, Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, ReviveTitle, closeButton: false));
         BuildResult(world, ui, Popup(world, canvas.Transform, table, ui, UIManager.PopupResult, null, closeButton: false), table);
         Popup(world, canvas.Transform, table, ui, UIManager.PopupEvaluate, "Rate");
         Popup(world, canvas.Transform, table, ui, UIManager.PopuphintEvaluate, "Thanks");

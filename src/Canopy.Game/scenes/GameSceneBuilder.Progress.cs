@@ -6,7 +6,6 @@ public static partial class GameSceneBuilder
 {
     public const string ProgressCanvasName = "ProgressCanvas";
     public const string EnemyPivotName = "EnemyPivot";
-    public const string EnemySprite = "enemy/body";
 
     /// <summary>Where the pack waits between runs, far below anything in view, until the camera places it.</summary>
     private static readonly Vector3 EnemyPivotParked = new(0, -50, 0);
@@ -106,8 +105,8 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>
-    /// Four enemies, one per tree column, under one pivot; beside them the four checkers, in column
-    /// order, at the height where a climbing enemy holds on.
+    /// Four groups, one per tree column, each with its climbing enemy, under one pivot; beside them
+    /// the four checkers, in column order, at the height where a climbing enemy holds on.
     /// </summary>
     private static void BuildEnemyPack(World world, ProgressManager manager)
     {
@@ -117,9 +116,7 @@ public static partial class GameSceneBuilder
         {
             var enemy = world.CreateObject("Enemy_" + c, pivot.Transform);
             enemy.Transform.LocalPosition = new Vector3(WorldLayout.ColumnX[c], ProgressManager.EnemyHiddenY, 0);
-            var body = world.CreateObject("Body", enemy.Transform).AddComponent<SpriteRenderer>();
-            body.SpriteName = EnemySprite;
-            body.SortingLayer = SortingLayers.Enemies;
+            AddFamilySkeleton(world, world.CreateObject("Body", enemy.Transform), EnemySkin, "up", SortingLayers.Enemies);
             manager.EnemyPool[c] = enemy.Transform;
         }
         var checkers = world.CreateObject("EnemyCheckers", pivot.Transform);

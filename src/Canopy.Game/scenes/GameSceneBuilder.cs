@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>Builds the game scene (build index 1): the sound and vibration, the camera, the forest's tile layers, the start area, the monkey, the run's flow with its screens, its progress, the camera's manager, and the background behind it all.</summary>
+/// <summary>Builds the game scene (build index 1): the sound and vibration, the camera, the forest's tile layers, the start area, the monkey, the run's flow with its screens, its progress, the camera's manager, the popups, the HUD, the scripted sequences and the background behind it all.</summary>
 public static partial class GameSceneBuilder
 {
     public const string Name = "Game";
@@ -22,6 +22,14 @@ public static partial class GameSceneBuilder
         BuildMoveManager(world);
         BuildPopups(world);
         BuildHud(world);
+        BuildTutorial(world);
+        BuildStageSelect(world);
+        BuildSettings(world);
+        BuildCheatPanel(world);
+        // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
+        BuildIntro(world);
+        // The background dresses the sequences\' stage top, so it comes after them.
         BuildBackground(world);
+        BuildPlatform(world);
     }
 }

@@ -4,8 +4,7 @@ namespace Canopy.Game;
 
 /// <summary>
 /// The best-score marker of endless mode: it keeps beside the view while the monkey nears it and
-/// celebrates once when the monkey reaches it. The marker, its effect and the sound belong to the
-/// run's sequences and to the sound manager; while those are not in the scene there is no marker.
+/// celebrates once when the monkey reaches it. The sequences place the marker at every reset.
 /// </summary>
 public sealed partial class MoveManager
 {
@@ -41,16 +40,9 @@ public sealed partial class MoveManager
         marker.LocalScale = new Vector3(scale, scale, 1);
     }
 
-    // ---- managers that come later ---------------------------------------------------------------
+    private static Transform? BestScoreObj() => IntroManager.instance?.BestScore_Obj;
 
-    /// <summary>The best-score marker, placed by the run's sequences, which are not in the scene yet.</summary>
-    private static Transform? BestScoreObj() => null;
+    private static ParticleSystem? PillEffect() => IntroManager.instance?.Pill_Effect;
 
-    /// <summary>The marker's effect, which comes with the marker.</summary>
-    private static ParticleSystem? PillEffect() => null;
-
-    /// <summary>A named sound; the game plays no sounds yet.</summary>
-    private static void Play(string name)
-    {
-    }
+    private static void Play(string name) => SoundManager.instance?.Play(name);
 }

@@ -249,8 +249,8 @@ public sealed class ProgressManager : Singleton<ProgressManager>
     /// <summary>The best endless score, none while there is no save data.</summary>
     private static float BestScore() => DataManager.instance?.nowHighScore ?? 0f;
 
-    /// <summary>Whether the iris lets the interface take touches; with no iris in the game yet it always does.</summary>
-    private static bool FadeIsOpen() => true;
+    /// <summary>Whether the iris lets the interface take touches; a scene without an iris always does.</summary>
+    private static bool FadeIsOpen() => FadeManager.instance?.CheckFade() ?? true;
 
     /// <summary>A named object of the interface.</summary>
     private GameObject? FindUI(string name) => World.UI.FindByName(name);

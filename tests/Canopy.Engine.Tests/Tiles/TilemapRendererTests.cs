@@ -121,17 +121,22 @@ public class TilemapRendererTests
         var (_, _, renderer) = Forest(200, 200);
         var items = new List<DrawItem>(1000);
         var view = new Rect(50.5f, 80.25f, 12, 20);
-        renderer.CollectDrawItems(view, items);
-        items.Clear();
+        // The first rounds may still be compiled anew by the runtime, which can allocate on this thread.
+        Collect(200);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
-        {
-            items.Clear();
-            renderer.CollectDrawItems(view, items);
-        }
+        Collect(20);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(13 * 21, items.Count);
+
+        void Collect(int rounds)
+        {
+            for (var i = 0; i < rounds; i++)
+            {
+                items.Clear();
+                renderer.CollectDrawItems(view, items);
+            }
+        }
     }
 
     [Fact]

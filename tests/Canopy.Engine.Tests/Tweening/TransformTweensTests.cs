@@ -96,6 +96,25 @@ public class TransformTweensTests
     }
 
     [Fact]
+    public void A_local_jump_lands_in_its_parents_space_whatever_the_parent_does()
+    {
+        var h = new TweenHarness();
+        var parent = h.NewObject("parent", new Vector3(10, 20, 0));
+        var t = h.NewObject("jumper");
+        t.SetParent(parent, false);
+        t.LocalPosition = new Vector3(0, 1, 0);
+        var highest = float.MinValue;
+        t.DOLocalJump(new Vector3(1, -5, 0), 7.5f, 1, 1f).SetEase(Ease.Linear)
+            .OnUpdate(() => highest = MathF.Max(highest, t.LocalPosition.Y));
+        h.Frames(30);
+        parent.Position = new Vector3(-3, 4, 0);
+        h.Frames(30);
+        Assert.Equal(new Vector3(1, -5, 0), t.LocalPosition);
+        Assert.Equal(new Vector3(-2, -1, 0), t.Position);
+        Assert.InRange(highest, 1f + 4f, 1f + 7.5f);
+    }
+
+    [Fact]
     public void A_jump_on_the_default_ease_still_reaches_its_power_on_the_way()
     {
         var h = new TweenHarness();

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Canopy.Engine;
 using Canopy.Game.Tests.Flow;
 using Canopy.Game.Tests.Harness;
@@ -8,23 +7,13 @@ namespace Canopy.Game.Tests.Cameras;
 [Collection(GameCollection.Name)]
 public class BestScoreMarkerTests
 {
-    /// <summary>The run's sequences own the marker and its effect; this build may not have them yet.</summary>
-    private static readonly Type? IntroManagerType = typeof(GameManager).Assembly.GetType("Canopy.Game.IntroManager");
-
-    private static T? IntroField<T>(string name) where T : class
-    {
-        var instance = IntroManagerType!.GetProperty("instance", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)?.GetValue(null);
-        return instance == null ? null : IntroManagerType.GetField(name)?.GetValue(instance) as T;
-    }
-
-    [SkippableFact]
+    [Fact]
     public void With_a_best_score_of_50_the_marker_celebrates_once_at_507_and_keeps_beside_the_view_until_10_above_it()
     {
-        Skip.If(IntroManagerType == null, "The run's sequences, which own the best-score marker, are not in this build yet.");
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToMain(game);
-        var marker = IntroField<Transform>("BestScore_Obj");
-        var effect = IntroField<ParticleSystem>("Pill_Effect");
+        var marker = IntroManager.instance!.BestScore_Obj;
+        var effect = IntroManager.instance.Pill_Effect;
         Assert.NotNull(marker);
         Assert.NotNull(effect);
         gm.isInfinite = true;
@@ -35,7 +24,8 @@ public class BestScoreMarkerTests
         var move = MoveManager.instance!;
         var camera = game.World.MainCamera!;
         var pivot = game.World.Find(ProgressManager.PlayerPivotName)!.Transform;
-        // A run whose monkey is put by hand.
+        // A run whose monkey is put by hand: it neither climbs nor speeds up by itself.
+        pivot.GameObject.GetComponent<PlayerMove>()!._MaxSpeed = 0;
         gm.gameState = eGameState.Start;
         void At(float y)
         {

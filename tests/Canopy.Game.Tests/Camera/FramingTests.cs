@@ -94,7 +94,8 @@ public class FramingTests
             Assert.Equal(before.Padding - 1.25f * Dt, after.Padding, 4);
             Assert.Equal(17 - (17 - before.HalfHeight) * (1 - 0.25f * Dt), after.HalfHeight, 4);
             Assert.Equal(start.X, after.X);
-            run.AssertFollows();
+            // The bird carries the monkey off meanwhile; the view keeps the zoom it is given.
+            Assert.Equal(run.Move.nowCamera, run.View.OrthographicSize);
             before = after;
         }
 
@@ -102,7 +103,8 @@ public class FramingTests
         Assert.Equal(17 - (17 - start.HalfHeight) * MathF.Pow(1 - 0.25f * Dt, 120), run.Framing.HalfHeight, 3);
         // The view now sinks below the monkey's head.
         Assert.True(run.Eye.Position.Y < run.MonkeyY + 1);
-        // The clear sequence moves the pack; the camera leaves it.
-        Assert.Equal(pack, run.Run.Pivot.Position);
+        // The clear sequence lifts the pack to the top of the run within a second; the camera leaves it.
+        Assert.NotEqual(pack, run.Run.Pivot.Position);
+        Assert.Equal(new Vector3(0, 394 + 11, 0), run.Run.Pivot.Position);
     }
 }

@@ -93,7 +93,7 @@ public class StartAreaTests
     public void During_a_run_the_monkey_stays_in_view_while_it_climbs_100_units()
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        Runs.ToStart(game);
+        Runs.ToStartWithoutTutorial(game);
         var camera = game.World.MainCamera!;
         var pivot = game.World.Find(ProgressManager.PlayerPivotName)!.Transform;
         var from = pivot.Position.Y;

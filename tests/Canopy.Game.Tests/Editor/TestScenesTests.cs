@@ -11,6 +11,7 @@ public class TestScenesTests
     [InlineData("TestRandomMap")]
     [InlineData("TileTestScene")]
     [InlineData("TestScroll")]
+    [InlineData("lines")]
     public void Each_developer_scene_is_found_by_name_and_runs_without_faults(string name)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);

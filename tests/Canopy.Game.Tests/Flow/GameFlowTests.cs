@@ -77,7 +77,8 @@ public class GameFlowTests
         Assert.Equal(y0, pivot.Transform.Position.Y);
 
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Intro, gm.GameState);
+        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
         Assert.Equal(pivot._MinSpeed, pivot.playerMoveSpeed);
         // The screens change one step a frame: the opening's, then the run's.
         game.RunFrames(1);
@@ -139,12 +140,19 @@ public class GameFlowTests
 
         Runs.ToMain(game);
         game.Tap(GameManager.InfiniteBtnName);
+        // The switch happens behind the iris, half a second after the press.
+        Assert.False(gm.isInfinite);
+        game.RunSeconds(0.55f);
         Assert.True(gm.isInfinite);
         Assert.Equal(eGameState.Main, gm.GameState);
         Assert.Equal(1, game.World.Prefs.GetInt(GameManager.TutorialModelKey));
         Assert.Equal("Infinite", Runs.Animator(game, GameManager.InfiniteBtnName).CurrentStateName);
 
+        // The button takes the next press once the iris has opened on it again.
+        game.RunUntil(() => FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the iris on the mode button");
+        game.RunFrames(1);
         game.Tap(GameManager.InfiniteBtnName);
+        game.RunSeconds(0.55f);
         Assert.False(gm.isInfinite);
         Assert.Equal("Defalut", Runs.Animator(game, GameManager.InfiniteBtnName).CurrentStateName);
 
@@ -200,10 +208,12 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void Without_a_revive_offer_a_loss_ends_the_run_and_the_main_screen_returns_after_the_fall()
+    public void A_second_loss_ends_the_run_and_the_main_screen_returns_after_the_fall()
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToStart(game);
+        // The first loss of the run was revived.
+        ReviveManager.instance!.isRevive = true;
         game.RunFrames(5);
 
         gm.GameOverChecker();
@@ -234,7 +244,7 @@ public class GameFlowTests
         Assert.Equal(best, data.nowHighScore);
 
         gm.ScoreValue = score;
-        gm.GameOverChecker();
+        gm.GameOver();
         Assert.Equal(after, data.nowHighScore);
     }
 

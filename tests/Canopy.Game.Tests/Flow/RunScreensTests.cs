@@ -22,8 +22,10 @@ public class RunScreensTests
         gm.GameClear();
         game.RunUntil(() => gm.GameState == eGameState.Main, 420, "the main screen after the clear");
         gm.GameIntroStart();
+        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
+        // The loss offers a revive for six seconds, then the monkey falls.
         gm.GameOverChecker();
-        game.RunUntil(() => gm.GameState == eGameState.Main, 180, "the main screen after the loss");
+        game.RunUntil(() => gm.GameState == eGameState.Main, 720, "the main screen after the loss");
 
         Assert.DoesNotContain(game.Log.Entries, e => e.Level != LogLevel.Info);
     }
@@ -40,6 +42,7 @@ public class RunScreensTests
         gm.GameReset();
         game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
         gm.GameIntroStart();
+        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
         game.RunFrames(30);
 
         Assert.Equal(0, Allocations.Measure(() => game.RunFrames(Climb - 30)));

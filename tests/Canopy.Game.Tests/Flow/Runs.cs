@@ -6,25 +6,43 @@ namespace Canopy.Game.Tests.Flow;
 /// <summary>Gets the real game scene to the points of a run that tests start from.</summary>
 internal static class Runs
 {
-    /// <summary>Longest start-up the tests wait for: half a second, then the three maps' measuring and laying.</summary>
-    public const int StartUpFrames = 240;
+    /// <summary>Longest start-up the tests wait for: half a second, the three maps' measuring and laying, then the iris opening.</summary>
+    public const int StartUpFrames = 420;
 
     /// <summary>A shipped stage's maps, so a test's stage table lays real maps.</summary>
     private static readonly string[] StageMaps = { "Stage1_1", "Stage1_2", "Stage1_3" };
 
+    /// <summary>The main screen, once the iris has opened on it and its buttons take presses.</summary>
     public static GameManager ToMain(GameHarness game)
     {
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, StartUpFrames, "the main screen");
+        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main && FadeManager.instance!.CheckFade(), StartUpFrames, "the main screen");
+        // The interface takes touches from the frame after the iris is open.
+        game.RunFrames(1);
         return GameManager.instance!;
     }
 
-    /// <summary>From the main screen into a run, as the start button does.</summary>
+    /// <summary>The opening lasts three seconds; a little more is allowed for the frame it ends in.</summary>
+    public const int OpeningFrames = 190;
+
+    /// <summary>From the main screen into a run, as the start button does, through the opening.</summary>
     public static GameManager ToStart(GameHarness game, bool infinite = false)
     {
         var gm = ToMain(game);
         gm.isInfinite = infinite;
         gm.GameIntroStart();
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Intro, gm.GameState);
+        game.RunUntil(() => gm.GameState == eGameState.Start, OpeningFrames, "the end of the opening");
+        return gm;
+    }
+
+    /// <summary>
+    /// A run of the first stage with its tutorial left out, for tests of the climb and the jumps
+    /// that the tutorial would otherwise hold or refuse.
+    /// </summary>
+    public static GameManager ToStartWithoutTutorial(GameHarness game)
+    {
+        var gm = ToStart(game);
+        TutorialManager.instance!.isStart = false;
         return gm;
     }
 

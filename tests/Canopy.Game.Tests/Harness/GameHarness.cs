@@ -15,7 +15,7 @@ public sealed class GameHarness : IDisposable
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
 
-    private GameHarness(string dataDirectory, int seed, RuntimePlatform platform, string? resourceRoot)
+    private GameHarness(string dataDirectory, int seed, RuntimePlatform platform, string? resourceRoot, IReadOnlyDictionary<string, string>? settings = null)
     {
         DataDirectory = dataDirectory;
         ResourceRoot = resourceRoot;
@@ -29,7 +29,7 @@ public sealed class GameHarness : IDisposable
             Platform = platform,
             ScreenWidth = ScreenWidth,
             ScreenHeight = ScreenHeight,
-            Settings = ShippedSettings.Deployment,
+            Settings = settings == null ? ShippedSettings.Deployment : ShippedSettings.With(settings),
             ResourceRoots = resourceRoot == null ? new[] { AppContext.BaseDirectory } : new[] { resourceRoot, AppContext.BaseDirectory },
         });
         GameBootstrap.Install(World);
@@ -48,14 +48,17 @@ public sealed class GameHarness : IDisposable
         StartScene(GameBootstrap.SplashScene, seed, dataDirectory, platform, resourceRoot);
 
     /// <summary>Starts straight in the scene with this build index (the game scene, a test scene).</summary>
-    public static GameHarness StartScene(int buildIndex, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null)
+    public static GameHarness StartScene(int buildIndex, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null) =>
+        StartScene(buildIndex, null, seed, dataDirectory, platform, resourceRoot);
+
+    /// <summary>As <see cref="StartScene(int, int, string?, RuntimePlatform, string?)"/>, with settings laid over the shipped ones.</summary>
+    public static GameHarness StartScene(int buildIndex, IReadOnlyDictionary<string, string>? settings, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null)
     {
         var dir = dataDirectory ?? Directory.CreateTempSubdirectory("canopy-test-").FullName;
-        var h = new GameHarness(dir, seed, platform, resourceRoot);
+        var h = new GameHarness(dir, seed, platform, resourceRoot, settings);
         h.World.Scenes.Load(buildIndex);
         return h;
     }
-
     /// <summary>The same data folder opened by a new game, as after quitting and starting again.</summary>
     public GameHarness Restart(int seed = 1) => StartScene(GameBootstrap.SplashScene, seed, DataDirectory, World.Platform.Platform, ResourceRoot);
 

@@ -16,4 +16,12 @@ public static class ShippedSettings
     });
 
     public static IReadOnlyDictionary<string, string> Deployment => Loaded.Value;
+
+    /// <summary>The shipped settings with <paramref name="overrides"/> laid over them.</summary>
+    public static IReadOnlyDictionary<string, string> With(IReadOnlyDictionary<string, string> overrides)
+    {
+        var merged = new Dictionary<string, string>(Deployment, StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, value) in overrides) merged[key] = value;
+        return merged;
+    }
 }

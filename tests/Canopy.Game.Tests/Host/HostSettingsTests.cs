@@ -60,6 +60,41 @@ public class HostSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_device_model_and_the_config_server_can_be_given_on_the_command_line()
+    {
+        Assert.Null(Load().DeviceModel);
+
+        var s = Load("--device-model", "samsung SM-G973", "--Settings:Orvo:ConfigServer=http://127.0.0.1:8787/");
+
+        Assert.Equal("samsung SM-G973", s.DeviceModel);
+        Assert.Equal("http://127.0.0.1:8787/", s.Deployment[SettingKeys.ConfigServer]);
+    }
+
+    [Fact]
+    public void The_cheat_panel_is_off_unless_the_bare_switch_or_a_setting_turns_it_on()
+    {
+        var off = Load();
+        var on = Load("--cheat", "--seed", "2");
+
+        Assert.False(off.Cheat);
+        Assert.Equal("false", off.Deployment[SettingKeys.Cheat]);
+        Assert.True(on.Cheat);
+        Assert.Equal("true", on.Deployment[SettingKeys.Cheat]);
+        Assert.Equal(2, on.Seed);
+        Assert.False(Load("--cheat", "false").Cheat);
+
+        Environment.SetEnvironmentVariable("CANOPY_Cheat", "true");
+        try
+        {
+            Assert.True(Load().Cheat);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("CANOPY_Cheat", null);
+        }
+    }
+
+    [Fact]
     public void A_screenshot_is_a_timed_run_of_at_least_one_frame()
     {
         var shot = Load("--screenshot", "out.png");

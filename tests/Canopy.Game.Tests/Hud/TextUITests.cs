@@ -113,5 +113,14 @@ public class TextUITests
         game.RunFrames(1);
         Assert.Equal("43.3M", score.Value);
         Assert.Equal("最佳 43.3M", best.Value);
+
+        // A climbing score rebuilds its text only when a shown digit changes.
+        var shown = score.Value;
+        gm.ScoreValue = 43.27f;
+        Assert.Equal(0, Allocations.Measure(() => game.RunFrames(1)));
+        Assert.Same(shown, score.Value);
+        gm.ScoreValue = 43.36f;
+        game.RunFrames(1);
+        Assert.Equal("43.4M", score.Value);
     }
 }

@@ -4,12 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Player;
 
-/// <summary>Stands in for the body's own climb driver: it steps the climb every frame, as that component does.</summary>
-internal sealed class PlayerState : Component
-{
-    protected override void Update() => Transform.Parent?.GameObject.GetComponent<PlayerMove>()?.Move();
-}
-
 [Collection(GameCollection.Name)]
 public class PlayerMoveTests
 {
@@ -20,7 +14,7 @@ public class PlayerMoveTests
         public Run(bool toStart = true)
         {
             Game = GameHarness.StartScene(GameBootstrap.GameScene);
-            Gm = toStart ? Runs.ToStart(Game) : Runs.ToMain(Game);
+            Gm = toStart ? Runs.ToStartWithoutTutorial(Game) : Runs.ToMain(Game);
             Layers = Runs.Map(Game).Tile_Pool!;
             Move = Game.World.Find("PlayerPivot")!.GetComponent<PlayerMove>()!;
             Spine = Game.World.Find("Player")!.GetComponent<SkeletonAnimation>()!;
@@ -202,6 +196,7 @@ public class PlayerMoveTests
         Assert.Equal(0, run.Move.playerMoveSpeed);
         run.Move._MinSpeed = 9;
         run.Gm.GameIntroStart();
+        run.Game.RunUntil(() => run.Gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
         Assert.Equal(9, run.Move.playerMoveSpeed);
         var y = run.At.Y;
         run.Game.RunFrames(30);
@@ -226,7 +221,7 @@ public class PlayerMoveTests
         using var run = new Run();
         var pivot = run.Game.World.CreateObject("DrivenPivot");
         var move = pivot.AddComponent<PlayerMove>();
-        run.Game.World.CreateObject("DrivenBody", pivot.Transform).AddComponent<PlayerState>();
+        run.Game.World.CreateObject("DrivenBody", pivot.Transform).AddComponent<Game.PlayerState>();
         move.MoveStart();
         run.Game.RunFrames(1);
         var y = pivot.Transform.Position.Y;

@@ -162,6 +162,7 @@ public class SwipeTests
         Assert.Equal(Swipe.None, swipes.swipeDirection);
 
         gm.GameIntroStart();
+        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
         game.World.Input.RequestSwipe(request);
         game.RunFrames(1);
         Assert.Equal(expected, swipes.swipeDirection);

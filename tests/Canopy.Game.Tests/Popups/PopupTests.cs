@@ -216,6 +216,7 @@ public class PopupTests
 
         Assert.Equal(1, game.World.Prefs.GetInt(GameManager.TutorialModelKey));
         Assert.True(Runs.Animator(game, GameManager.InfiniteBtnName).IsTriggerSet(GameManager.ClickTrigger));
+        game.RunSeconds(0.55f);
         Assert.NotEqual(mode, gm.isInfinite);
     }
 

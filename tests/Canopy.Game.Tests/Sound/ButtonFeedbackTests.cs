@@ -21,7 +21,7 @@ public class ButtonFeedbackTests
         Assert.Contains(bridge.Calls, c => c.Target == Vibration.PlayerClassName && c.Member == "currentActivity");
 
         bridge.ClearCalls();
-        DataManager.instance!.nowOption[2] = false;
+        OptionManager.instance!.vibration = false;
         game.Tap("InfiniteBtn");
         Assert.Empty(bridge.Calls);
     }

@@ -11,7 +11,7 @@ internal static class SoundGame
         var game = GameHarness.StartScene(GameBootstrap.GameScene, platform: platform);
         game.RunUntil(() => Manager != null && Total >= SoundManager.StartPoolSize, what: "the sound pool");
         // The main screen's music starts with the first reset; tests count sounds from there on.
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, 600, "the main screen");
+        Flow.Runs.ToMain(game);
         return game;
     }
 
@@ -31,6 +31,13 @@ internal static class SoundGame
         return found;
     }
 
-    public static void SetOptions(bool music, bool sound, bool vibration = true) =>
+    /// <summary>The settings' flags, which sound and vibration read, and the saved options behind them.</summary>
+    public static void SetOptions(bool music, bool sound, bool vibration = true)
+    {
         DataManager.instance!.nowOption = new[] { music, sound, vibration };
+        var options = OptionManager.instance!;
+        options.music = music;
+        options.sound = sound;
+        options.vibration = vibration;
+    }
 }

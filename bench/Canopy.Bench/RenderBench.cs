@@ -1,0 +1,79 @@
+using Canopy.Desktop;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+namespace Canopy.Bench;
+
+/// <summary>
+/// The desktop host in a real window on the current display, the bot playing an endless run, against
+/// an empty MonoGame frame loop in a window of the same size, in the same process: the CPU time
+/// each spends per frame (update, drawing and present), and the ratio of the two.
+/// </summary>
+internal static class RenderBench
+{
+    public static string Run(int frames, int width, int height)
+    {
+        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "render: no display (set DISPLAY, e.g. under Xvfb)";
+
+        var data = Directory.CreateTempSubdirectory("canopy-render-").FullName;
+        try
+        {
+            var settings = HostSettings.Load(new[] { "--autoplay", "endless", "--frames", "999999", "--data-dir", data, "--width", $"{width}", "--height", $"{height}", "--seed", "5" });
+            FrameStats game;
+            using (var host = new CanopyHost(settings))
+                game = Time(host, frames, warmup: 900);
+            FrameStats empty;
+            using (var loop = new EmptyLoop(width, height))
+                empty = Time(loop, frames, warmup: 120);
+
+            var ratio = game.MicrosPercentile(50) / Math.Max(empty.MicrosPercentile(50), 1e-9);
+            var clock = ThreadCpu.IsCpuTime ? "thread CPU time" : "wall time";
+            return $"render: {frames} frames at {width} × {height} ({clock} of the main thread per frame)\n" +
+                   $"  game (bot, endless run): median {game.MicrosPercentile(50):0} µs, p99 {game.MicrosPercentile(99):0} µs\n" +
+                   $"  empty MonoGame loop:      median {empty.MicrosPercentile(50):0} µs, p99 {empty.MicrosPercentile(99):0} µs\n" +
+                   $"  ratio of medians {ratio:0.00} (target at most 2)";
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static FrameStats Time(XnaGame game, int frames, int warmup)
+    {
+        for (var i = 0; i < warmup; i++) game.RunOneFrame();
+        var stats = new FrameStats(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            var before = ThreadCpu.Micros();
+            game.RunOneFrame();
+            stats.Add(ThreadCpu.Micros() - before, 0);
+        }
+        return stats;
+    }
+
+    /// <summary>The least a MonoGame window does each frame: clear and present.</summary>
+    private sealed class EmptyLoop : XnaGame
+    {
+        public EmptyLoop(int width, int height)
+        {
+            _ = new GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = width,
+                PreferredBackBufferHeight = height,
+                SynchronizeWithVerticalRetrace = true,
+            };
+            IsFixedTimeStep = false;
+            InactiveSleepTime = TimeSpan.Zero;
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            GraphicsDevice.Clear(Color.CornflowerBlue);
+            base.Draw(gameTime);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Canopy.Engine;
+using Canopy.Game;
+
+namespace Canopy.Bench;
+
+/// <summary>
+/// Whole frames of the real game during an endless run started from the main screen as a player
+/// starts it: maps streaming ahead, the pack chasing, music and sounds playing, the iris and the
+/// HUD. A first run and its loss (revive offer, fall, result popup, reset) warm every path; the
+/// second run is measured.
+/// </summary>
+internal static class RunBench
+{
+    private const int MaxSetupFrames = 20_000;
+
+    public static string Run(int frames)
+    {
+        var data = Directory.CreateTempSubdirectory("canopy-bench-").FullName;
+        try
+        {
+            var world = new World(new WorldOptions { Seed = 1234, DataDirectory = data });
+            GameBootstrap.Install(world);
+            world.Scenes.Load(GameBootstrap.GameScene);
+            var host = new HostFrame(world);
+
+            var gm = StartEndlessRun(world, host);
+            Until(host, () => gm.GameState == eGameState.Start, "the first run");
+            for (var i = 0; i < 60 * 40; i++) host.Run();
+            gm.GameOverChecker();
+            Until(host, () => UIManager.instance!.GetIsPopup(UIManager.PopupResult), "the result popup");
+            UIManager.instance!.ClosePopup(UIManager.PopupResult);
+            gm.GameReset();
+
+            StartEndlessRun(world, host);
+            Until(host, () => gm.GameState == eGameState.Start, "the measured run");
+
+            var stats = new FrameStats(frames);
+            var pivot = world.Find(ProgressManager.PlayerPivotName)!.Transform;
+            var startY = pivot.Position.Y;
+            var startCollections = GC.CollectionCount(0);
+            for (var i = 0; i < frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var micros = host.Run();
+                stats.Add(micros, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            var map = MapManager.instance!;
+            return $"run: {stats.Count} frames of an endless run ({frames / 60f:0} s), climbed {pivot.Position.Y - startY:0} units to score {gm.ScoreValue:0.0} m, state {gm.GameState}\n" +
+                   $"  µs per frame: median {stats.MicrosPercentile(50):0.0}, p90 {stats.MicrosPercentile(90):0.0}, p99 {stats.MicrosPercentile(99):0.0}, max {stats.MicrosPercentile(100):0.0}\n" +
+                   $"  bytes allocated per frame: median {stats.BytesPercentile(50):0}, max {stats.BytesPercentile(100):0}, total {stats.TotalBytes} in {stats.AllocatingFrames} frames; gen-0 collections {GC.CollectionCount(0) - startCollections}\n" +
+                   $"  maps laid {map.UpperY.Count}, live updates {world.LiveUpdateCount}, renderers {world.Renderers.Count}";
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static GameManager StartEndlessRun(World world, HostFrame host)
+    {
+        Until(host, () => GameManager.instance?.GameState == eGameState.Main && FadeManager.instance!.CheckFade(), "the main screen");
+        var gm = GameManager.instance!;
+        if (!gm.isInfinite)
+        {
+            gm.ChangeInfinite();
+            Until(host, () => gm.isInfinite && !MapManager.instance!.isCreate && FadeManager.instance!.CheckFade(), "endless mode");
+        }
+        gm.GameIntroStart();
+        return gm;
+    }
+
+    private static void Until(HostFrame host, Func<bool> done, string what)
+    {
+        for (var i = 0; i < MaxSetupFrames; i++)
+        {
+            if (done()) return;
+            host.Run();
+        }
+        throw new InvalidOperationException($"The game never reached {what}.");
+    }
+}

@@ -1,0 +1,192 @@
+using Canopy.Engine;
+using Canopy.Game;
+
+namespace Canopy.Bot;
+
+/// <summary>
+/// Plays the game as a person does, through the pointer only: it reads the forest ahead from the
+/// game's own tile layers, plans a safe way up with the route planner, and swipes at the heights
+/// the plan says; on the screens around a run it presses the buttons by their names.
+/// </summary>
+public sealed class Bot
+{
+    /// <summary>How far ahead of the monkey the forest is read and planned.</summary>
+    private const int LookAheadRows = 36;
+    private const int LookBelowRows = 2;
+    /// <summary>Plans go stale as the forest streams in and hedgehogs move; a fresh one every this many frames.</summary>
+    private const int ReplanFrames = 12;
+    private const float SwipePixels = 160f;
+    /// <summary>A jump is asked for this many frames of climbing before its height, since a swipe is read a frame after the press.</summary>
+    private const float LeadFrames = 1.5f;
+
+    private readonly World _world;
+    private RoutePlan? _plan;
+    private int _nextJump;
+    private int _sincePlan = int.MaxValue;
+    private int _swipeStep;
+    private int _swipeDirection;
+    private Vector2 _pressAt;
+    private int _tapStep;
+    private RectTransform? _tapTarget;
+
+    public Bot(World world) => _world = world;
+
+    /// <summary>When true the bot pays for a revive whenever it can; otherwise it lets the offer run out.</summary>
+    public bool ReviveWithBananas { get; set; } = true;
+
+    /// <summary>The mode the bot switches to on the main screen before it starts a run; null keeps the mode there is.</summary>
+    public bool? WantInfinite { get; set; }
+
+    /// <summary>While true the bot stops dodging and climbs straight on, as a tired player does, so the run ends.</summary>
+    public bool Careless { get; set; }
+
+    /// <summary>Jumps asked for and runs started, for reports.</summary>
+    public int Swipes { get; private set; }
+    public int Runs { get; private set; }
+
+    /// <summary>The plan the bot follows, for a report of where it gave up.</summary>
+    public RoutePlan? Plan => _plan;
+
+    /// <summary>One frame of play, then the frame itself.</summary>
+    public void Frame(float dt)
+    {
+        Act();
+        _world.Frame(dt);
+    }
+
+    /// <summary>What the bot's hand does before a frame: a press, a drag, a release or nothing.</summary>
+    public void Act()
+    {
+        if (_tapStep != 0)
+        {
+            StepTap();
+            return;
+        }
+        if (_swipeStep != 0)
+        {
+            StepSwipe();
+            return;
+        }
+        Decide();
+    }
+
+    /// <summary>Starts pressing a UI object by name: pressed this frame, released the next. False when it is not on screen.</summary>
+    public bool Tap(string name)
+    {
+        if (_tapStep != 0 || _swipeStep != 0) return false;
+        var target = _world.UI.FindByName(name);
+        if (target == null || !target.ActiveInHierarchy) return false;
+        var button = target.GetComponent<Button>();
+        if (button != null && !button.Interactable) return false;
+        _tapTarget = target.GetComponent<RectTransform>();
+        if (_tapTarget == null) return false;
+        _tapStep = 1;
+        return true;
+    }
+
+    private void Decide()
+    {
+        var game = GameManager.instance;
+        if (game == null) return;
+        switch (game.GameState)
+        {
+            case eGameState.Main:
+                _plan = null;
+                if (!(FadeManager.instance?.CheckFade() ?? true)) break;
+                if (WantInfinite is { } infinite && infinite != game.isInfinite) Tap(GameManager.InfiniteBtnName);
+                else if (Tap("StartBtn")) Runs++;
+                break;
+            case eGameState.Start:
+                if (!Careless) Climb();
+                break;
+            case eGameState.Pause:
+                Tap("PauseBtn");
+                break;
+            case eGameState.Revive:
+                _plan = null;
+                if (ReviveWithBananas) Tap(GameSceneBuilder.ReviveBananaBtnName);
+                break;
+            case eGameState.Over:
+                _plan = null;
+                if (UIManager.instance?.GetIsPopup(UIManager.PopupResult) == true) Tap("NormalBtn");
+                break;
+        }
+    }
+
+    private void Climb()
+    {
+        var pivot = _world.Find(ProgressManager.PlayerPivotName)?.Transform;
+        var move = pivot?.GameObject.GetComponent<PlayerMove>();
+        var layers = MapManager.instance?.Tile_Pool;
+        if (pivot == null || move == null || layers == null) return;
+        if (SwipeManager.instance is { isJumping: true }) return;
+
+        var p = pivot.Position;
+        var speed = move.playerMoveSpeed;
+        if (_plan == null || ++_sincePlan >= ReplanFrames) Replan(layers, p, speed, move.playerJumpSpeed);
+        if (_plan == null || _nextJump >= _plan.Jumps.Count) return;
+
+        var jump = _plan.Jumps[_nextJump];
+        var lead = speed * _world.Clock.DeltaTime * LeadFrames;
+        if (p.Y + lead < jump.Y) return;
+        _nextJump++;
+        _sincePlan = ReplanFrames;
+        StartSwipe(jump.Direction);
+    }
+
+    private void Replan(IReadOnlyList<Tilemap?> layers, Vector3 at, float speed, float jumpDuration)
+    {
+        _sincePlan = 0;
+        _nextJump = 0;
+        var column = MapGrid.ColumnOfX(at.X);
+        if (column < 0 || speed <= 0)
+        {
+            _plan = null;
+            return;
+        }
+        var row = (int)MathF.Floor(at.Y);
+        var grid = MapGrid.FromTilemaps(layers, row - LookBelowRows, row + LookAheadRows);
+        var planner = new RoutePlanner(grid);
+        var plan = planner.Plan(column, at.Y, speed, jumpDuration);
+        // With no safe way to the top of the view, go as far as a safe climb gets.
+        if (!plan.Found && plan.ReachedY > at.Y) plan = planner.Plan(column, at.Y, speed, jumpDuration, plan.ReachedY);
+        _plan = plan;
+    }
+
+    private void StartSwipe(int direction)
+    {
+        var screen = _world.Screen;
+        _pressAt = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        _swipeDirection = direction;
+        _swipeStep = 1;
+        Swipes++;
+        _world.Input.SetPointer(true, _pressAt);
+    }
+
+    private void StepSwipe()
+    {
+        var input = _world.Input;
+        if (_swipeStep == 1)
+        {
+            input.SetPointer(true, _pressAt + new Vector2(_swipeDirection * SwipePixels, 0));
+            _swipeStep = 2;
+            return;
+        }
+        input.SetPointer(false, input.PointerPosition);
+        _swipeStep = 0;
+    }
+
+    private void StepTap()
+    {
+        var input = _world.Input;
+        if (_tapStep == 1 && _tapTarget != null)
+        {
+            input.SetPointer(true, _tapTarget.Rect.Center);
+            _tapStep = 2;
+            return;
+        }
+        input.SetPointer(false, input.PointerPosition);
+        _tapStep = 0;
+        _tapTarget = null;
+    }
+}

@@ -1,0 +1,78 @@
+using Canopy.Engine;
+
+namespace Canopy.Game;
+
+public static partial class GameSceneBuilder
+{
+    public const string ReviveVideoBtnName = "ReviveVideoBtn";
+    public const string ReviveBananaBtnName = "BananaBtn";
+    public const string ReviveCountName = "ReviveCount";
+
+    private const float ReviveCountFontSize = 150f;
+    private const float ReviveBeatScale = 1.25f;
+    private static readonly Vector2 ReviveCountAt = new(0, 80);
+    private static readonly Vector2 ReviveRingSize = new(230, 230);
+    private static readonly Vector2 ReviveButtonSize = new(230, 110);
+    private static readonly Vector2 ReviveIconSize = new(56, 56);
+    private const string ReviveTitle = "复活";
+
+    /// <summary>The revive offer: the countdown in its ring and the two ways back, a video or 2000 bananas.</summary>
+    private static void BuildRevive(World world, Transform panel)
+    {
+        var manager = world.CreateObject("ReviveManager").AddComponent<ReviveManager>();
+        var pivot = world.Find(ProgressManager.PlayerPivotName)?.Transform;
+        var body = pivot != null && pivot.ChildCount > 0 ? pivot.GetChild(0).GameObject : null;
+        manager.Player = body?.GetComponent<PlayerState>();
+        manager.Player_Spine = body?.GetComponent<SkeletonAnimation>();
+
+        var ring = FlowUi.AddImage(world, ReviveCountName, panel, "ui/countdown_ring", FlowUi.Middle, ReviveCountAt, ReviveRingSize);
+        ring.RaycastTarget = false;
+        var beat = new AnimatorController("ReviveBeat").AddTrigger(ReviveManager.CountDownTrigger);
+        var still = new AnimationClip("ReviveStill");
+        still.Track(ClipProperty.LocalScale).Key(0, 1f);
+        var beating = AnimatorControllers.PunchScale("ReviveBeating", ReviveBeatScale, 1f);
+        beating.Loop = true;
+        beat.AddState("Still", still);
+        beat.AddAnyStateTransition(beat.AddState("Beating", beating)).When(ReviveManager.CountDownTrigger);
+        manager.Count_Animator = ring.GameObject.AddComponent<Animator>();
+        manager.Count_Animator.Controller = beat;
+
+        var count = world.UI.Create<Text>("Count_Text", ring.Transform);
+        count.RectTransform.StretchToParent();
+        count.FontSize = ReviveCountFontSize;
+        count.Color = Ink;
+        count.Value = ReviveManager.CountFrom.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        manager.Count_Text = count;
+
+        var video = ReviveButton(world, ReviveVideoBtnName, panel, "ui/btn_start", -130, "ui/video", "免费");
+        video.OnClick.AddListener(() => ReviveManager.instance?.StartReviveVideo());
+        var bananas = ReviveButton(world, ReviveBananaBtnName, panel, "ui/btn_wood", 130, "item/banana", ReviveManager.Price.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        bananas.OnClick.AddListener(() => ReviveManager.instance?.StartReviveBanana());
+        manager.BananaBtn = bananas.GameObject;
+
+        var effect = world.CreateObject("ReviveBananaEffect").AddComponent<ParticleSystem>();
+        effect.SpriteName = "item/banana";
+        effect.SortingLayer = SortingLayers.Items;
+        effect.PlayOnEnable = false;
+        effect.BurstCount = 20;
+        effect.StartSpeed = 7f;
+        effect.Spread = 180f;
+        effect.StartLifetime = 1.1f;
+        effect.StartSize = 0.9f;
+        effect.EndSize = 0.4f;
+        effect.Gravity = new Vector2(0, -12);
+        effect.RotationSpeed = 360f;
+        effect.GameObject.SetActive(false);
+        manager.Banana_Effect = effect;
+    }
+
+    private static Button ReviveButton(World world, string name, Transform panel, string sprite, float x, string icon, string label)
+    {
+        var button = FlowUi.AddButton(world, name, panel, sprite, FlowUi.Middle, new Vector2(x, -150), ReviveButtonSize);
+        button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
+        FlowUi.AddImage(world, "Icon", button.Transform, icon, FlowUi.Left, new Vector2(44, 0), ReviveIconSize).RaycastTarget = false;
+        var text = AddLabel(world, "Label", button.Transform, new Vector2(26, 0), label, 38);
+        text.RectTransform.SizeDelta = new Vector2(ReviveButtonSize.X - 70, 60);
+        return button;
+    }
+}
