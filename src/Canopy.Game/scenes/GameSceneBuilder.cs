@@ -28,7 +28,7 @@ public static partial class GameSceneBuilder
         BuildCheatPanel(world);
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
         BuildIntro(world);
-        // The background dresses the sequences\' stage top, so it comes after them.
+        // The background dresses the sequences' stage top, so it comes after them.
         BuildBackground(world);
         BuildPlatform(world);
     }
