@@ -16,8 +16,7 @@ public static partial class GameSceneBuilder
 
     /// <summary>
     /// The ground the start trees stand in, the scenery of each mode around it, the sign's
-    /// decorations and the tree tops that crown the stage's end (parked out of view until the
-    /// opening's manager places them).
+    /// decorations, the butterflies, and the glow and tree tops that crown the stage's end.
     /// </summary>
     private static void BuildStartScenery(World world, BackgroundManager manager)
     {
@@ -58,8 +57,14 @@ public static partial class GameSceneBuilder
         manager.Spine_Pool = new SkeletonAnimation?[Butterflies.Length];
         for (var i = 0; i < Butterflies.Length; i++) manager.Spine_Pool[i] = Butterfly(world, i);
 
-        var top = world.CreateObject("Top_Parent");
-        top.Transform.LocalPosition = TopParked;
+        // The sequences' stage top, which they place at the top of every stage; parked out of view
+        // in a scene without them.
+        var top = world.Find(TopName);
+        if (top == null)
+        {
+            top = world.CreateObject("Top_Parent");
+            top.Transform.LocalPosition = TopParked;
+        }
         var glow = WorldSprite(world, "Glow", top.Transform, "bg/top_glow", 0, new Vector3(0.2f, 0, 0));
         glow.SortingLayer = SortingLayers.Background;
         // A soft light needs no detail: painted at half size, drawn at full.

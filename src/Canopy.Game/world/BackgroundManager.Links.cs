@@ -11,8 +11,7 @@ public sealed partial class BackgroundManager
 
     private static float ProgressValue => GameManager.instance?.ProgressValue ?? 0f;
 
-    /// <summary>Whether a fever runs; until the power-ups are in the game, whether the backdrop was last faded in.</summary>
-    private bool IsFever => _feverShown;
+    private static bool IsFever => ItemManager.instance?.isFever ?? false;
 
     /// <summary>The family of the pack's skin, the text before its first "_" ("Enemy", "Monkey", "Gorilla").</summary>
     private static string EnemySkinFamily()

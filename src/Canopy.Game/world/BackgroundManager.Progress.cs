@@ -26,7 +26,7 @@ public sealed partial class BackgroundManager
     private const float FeverWrapX = -7.75f;
     private const float FeverWrapWidth = 15.5f;
 
-    private void ProgressBackground()
+    public void ProgressBackground()
     {
         var pivotY = PlayerPivot?.Position.Y ?? 0f;
         SetBackgroundColor(pivotY / SkyHeight);
@@ -53,7 +53,7 @@ public sealed partial class BackgroundManager
         }
     }
 
-    private void ProgressCloud()
+    public void ProgressCloud()
     {
         if (Cloud_Parent == null) return;
         var pivotY = PlayerPivot?.Position.Y ?? 0f;
@@ -78,7 +78,7 @@ public sealed partial class BackgroundManager
         }
     }
 
-    private void ProgressStar()
+    public void ProgressStar()
     {
         if (Star_Parent == null) return;
         var camera = Camera_Obj?.Transform.Position ?? World.MainCamera?.Transform.Position ?? Vector3.Zero;
@@ -88,7 +88,7 @@ public sealed partial class BackgroundManager
         for (var i = 0; i < _stars.Length; i++) _stars[i].Color = color;
     }
 
-    private void ProgressFever()
+    public void ProgressFever()
     {
         if (!IsFever) return;
         var step = FeverSpeed * World.Clock.DeltaTime;
@@ -102,7 +102,7 @@ public sealed partial class BackgroundManager
         }
     }
 
-    private void ProgressTile()
+    public void ProgressTile()
     {
         if (Tile_Parent == null) return;
         var pivotY = PlayerPivot?.Position.Y ?? 0f;

@@ -66,7 +66,6 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
     private Pool? _cloudPool;
     // The star sprites, found once: every frame recolours them all.
     private SpriteRenderer[] _stars = [];
-    private bool _feverShown;
 
     protected override void Start()
     {
@@ -97,7 +96,6 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
     /// <summary>Fades the fever backdrop in to half strength, or out, over half a second.</summary>
     public void Fever(bool b)
     {
-        _feverShown = b;
         var alpha = b ? FeverAlpha : 0f;
         foreach (var strip in Fever_Pool)
         {

@@ -1,9 +1,10 @@
 using Canopy.Engine;
 using Canopy.Game.Tests.Harness;
+using Canopy.Game.Tests.Progress;
 
 namespace Canopy.Game.Tests.Background;
 
-/// <summary>The fever backdrop, driven through the call a fever power-up makes when it starts and ends.</summary>
+/// <summary>The fever backdrop, driven by the fever power-up as a run takes it.</summary>
 [Collection(GameCollection.Name)]
 public class FeverTests
 {
@@ -11,19 +12,35 @@ public class FeverTests
         m.Fever_Pool.Select(t => t!.GameObject.GetComponent<SpriteRenderer>()!).ToArray();
 
     [Fact]
-    public void A_fever_fades_the_backdrop_to_half_in_half_a_second_and_its_end_fades_it_out()
+    public void A_fever_fades_the_backdrop_to_half_in_half_a_second_and_the_runs_end_fades_it_out()
     {
         using var scene = BackgroundScene.Open();
         var m = scene.Manager;
+        var items = ItemManager.instance!;
         Assert.All(Strips(m), s => Assert.Equal(0f, s.Color.A));
-        m.Fever(true);
+        items.Fever(7);
         scene.Frames(15);
         Assert.All(Strips(m), s => Assert.InRange(s.Color.A, 0.05f, 0.45f));
         scene.Frames(15);
         Assert.All(Strips(m), s => Assert.Equal(0.5f, s.Color.A, 4));
-        m.Fever(false);
+        items.ItemReset();
         scene.Frames(30);
         Assert.All(Strips(m), s => Assert.Equal(0f, s.Color.A, 4));
+    }
+
+    [Fact]
+    public void When_the_fever_runs_out_the_backdrop_fades_and_stops()
+    {
+        using var run = RunScene.Open();
+        var m = BackgroundManager.instance!;
+        var items = ItemManager.instance!;
+        run.StartRun(infinite: false, RunScene.ThreeMaps);
+        items.Fever(0.5f);
+        run.Game.RunUntil(() => !items.isFever, 120, "the fever to run out");
+        var x = m.Fever_Pool[0]!.LocalPosition.X;
+        run.Game.RunFrames(30);
+        Assert.All(Strips(m), s => Assert.Equal(0f, s.Color.A, 4));
+        Assert.Equal(x, m.Fever_Pool[0]!.LocalPosition.X);
     }
 
     [Fact]
@@ -31,14 +48,15 @@ public class FeverTests
     {
         using var scene = BackgroundScene.Open();
         var m = scene.Manager;
+        var items = ItemManager.instance!;
         var strip = m.Fever_Pool[0]!;
         var x = strip.LocalPosition.X;
         scene.Frames(10);
         Assert.Equal(x, strip.LocalPosition.X);
-        m.Fever(true);
+        items.Fever(7);
         scene.Frames(12);
         Assert.Equal(x - 12 * 5 * GameHarness.FrameStep, strip.LocalPosition.X, 3);
-        m.Fever(false);
+        items.ItemReset();
         var stopped = strip.LocalPosition.X;
         scene.Frames(12);
         Assert.Equal(stopped, strip.LocalPosition.X);
@@ -51,7 +69,7 @@ public class FeverTests
         var m = scene.Manager;
         var strip = m.Fever_Pool[0]!;
         var other = m.Fever_Pool[1]!;
-        m.Fever(true);
+        ItemManager.instance!.Fever(7);
         // This frame's step takes it to −7.8.
         strip.LocalPosition = new Vector3(-7.8f + 5 * GameHarness.FrameStep, 0, 0);
         other.LocalPosition = new Vector3(-7.7f + 5 * GameHarness.FrameStep, 0, 0);
@@ -65,11 +83,11 @@ public class FeverTests
     {
         using var scene = BackgroundScene.Open();
         var m = scene.Manager;
-        m.Fever(true);
-        var view = scene.World.MainCamera!.ViewRect;
+        ItemManager.instance!.Fever(7);
         for (var i = 0; i < 240; i++)
         {
             scene.Frames(1);
+            var view = scene.World.MainCamera!.ViewRect;
             var a = m.Fever_Pool[0]!.GameObject.GetComponent<SpriteRenderer>()!.Bounds;
             var b = m.Fever_Pool[1]!.GameObject.GetComponent<SpriteRenderer>()!.Bounds;
             var left = Math.Min(a.XMin, b.XMin);

@@ -58,6 +58,20 @@ public class ResetTests
     }
 
     [Fact]
+    public void The_mode_button_switch_tints_the_scene_for_endless_mode_once_its_maps_stand()
+    {
+        using var scene = BackgroundScene.Open();
+        var m = scene.Manager;
+        var firstColumn = scene.World.Find("Tile_0")!.GetComponent<Tilemap>()!;
+        Assert.Equal(Color.White, firstColumn.Color);
+        scene.Game.ChangeInfinite();
+        scene.Run.Game.RunUntil(() => scene.Game.isInfinite && firstColumn.Color == m.Infinite_Color, 600, "the endless tint after the mode switch");
+        Assert.True(m.Intro_Parent_Infinite!.GameObject.ActiveSelf);
+        Assert.True(m.Infinite_Score_UI!.ActiveSelf);
+        Assert.All(m.Cloud_Pool, c => Assert.Equal(0f, c.obj.GameObject.GetComponent<SpriteRenderer>()!.Color.R));
+    }
+
+    [Fact]
     public void A_reset_shows_the_layers_and_clouds_again_after_they_were_hidden()
     {
         using var scene = BackgroundScene.Open();
@@ -112,7 +126,7 @@ public class ResetTests
         m.SpineReset();
         var expected = (infinite ? m.Enemy_Infinite_Color : m.Enemy_Color)[entry];
         foreach (var group in ProgressManager.instance!.EnemyPool)
-            Assert.Equal(expected, scene.Sprite(group!.GetChild(0)).Color);
+            Assert.Equal(expected, group!.GetChild(0).GameObject.GetComponent<SkeletonAnimation>()!.Skeleton.Color);
     }
 
     [Fact]
@@ -123,7 +137,7 @@ public class ResetTests
         var group = ProgressManager.instance!.EnemyPool[0]!;
         var data = GameArt.Skeletons(scene.World).Get("monkey")!;
         var parts = new List<SkeletonAnimation>();
-        // Children 1 to 5 after the group's own body: the first three parts take the pack's colour, the rest the forest's.
+        // Children 1 to 5 after the group's own climber: the first three take the pack's colour, the rest the forest's.
         for (var i = 1; i < 6; i++)
         {
             var part = scene.World.CreateObject("Part_" + i, group).AddComponent<SkeletonAnimation>();
