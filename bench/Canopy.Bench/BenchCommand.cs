@@ -1,6 +1,6 @@
 namespace Canopy.Bench;
 
-/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `run` whole frames of the real game's endless run, `soak` the bot's endless runs back to back, `render` the desktop host's frames against an empty MonoGame loop, `maps` the map manager's work, `save` the encrypted save.</summary>
+/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `run` whole frames of the real game's endless run, `soak` the bot's endless runs back to back, `render` the desktop host's frames against an empty MonoGame loop, `maps` the map manager's work, `save` the encrypted save, `atlas` the start-up paint of the sprite atlas.</summary>
 internal static class BenchCommand
 {
     public static int Run(string[] args)
@@ -12,7 +12,9 @@ internal static class BenchCommand
                 var objects = IntOption(args, "--objects", 2000);
                 var frames = IntOption(args, "--frames", 3000);
                 var warmup = IntOption(args, "--warmup", 600);
-                var report = FrameBench.Run(objects, frames, warmup);
+                var warmupSeconds = IntOption(args, "--warmup-seconds", 3);
+                var rounds = IntOption(args, "--rounds", 5);
+                var report = FrameBench.Run(objects, frames, warmup, warmupSeconds, rounds);
                 Console.WriteLine(report);
                 return 0;
             case "maps":
@@ -27,11 +29,14 @@ internal static class BenchCommand
             case "render":
                 Console.WriteLine(RenderBench.Run(IntOption(args, "--frames", 1800), IntOption(args, "--width", 540), IntOption(args, "--height", 960)));
                 return 0;
+            case "atlas":
+                Console.WriteLine(AtlasBench.Run(IntOption(args, "--repeats", 10)));
+                return 0;
             case "save":
                 Console.WriteLine(SaveBench.Run(IntOption(args, "--saves", 50), ShippedSettings()));
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--warmup N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | save [--saves N]");
+                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--rounds N] [--warmup N] [--warmup-seconds N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | save [--saves N] | atlas [--repeats N]");
                 return 2;
         }
     }

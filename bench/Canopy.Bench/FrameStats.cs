@@ -42,6 +42,14 @@ internal sealed class FrameStats(int capacity)
         }
     }
 
+    /// <summary>The samples of <paramref name="from"/> to <paramref name="to"/> (exclusive) as their own set, for a per-round summary.</summary>
+    public FrameStats Slice(int from, int to)
+    {
+        var s = new FrameStats(to - from);
+        for (var i = from; i < to; i++) s.Add(_micros[i], _bytes[i]);
+        return s;
+    }
+
     private static double Percentile(double[] values, double p)
     {
         if (values.Length == 0) return 0;

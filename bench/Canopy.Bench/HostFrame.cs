@@ -36,12 +36,7 @@ internal sealed class HostFrame
         world.Update(StepSeconds);
         _draws.Clear();
         var cam = world.MainCamera;
-        if (cam != null)
-        {
-            var view = cam.ViewRect;
-            var renderers = world.Renderers.InDrawOrder();
-            for (var i = 0; i < renderers.Count; i++) renderers[i].CollectDrawItems(view, _draws);
-        }
+        if (cam != null) world.Renderers.CollectDrawItems(cam.ViewRect, _draws, world.Log);
         _ui.Clear();
         world.UI.Collect(_ui);
         world.EndFrame();

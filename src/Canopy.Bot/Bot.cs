@@ -97,7 +97,8 @@ public sealed class Bot
                 else if (Tap("StartBtn")) Runs++;
                 break;
             case eGameState.Start:
-                if (!Careless) Climb();
+                if (TutorialManager.instance is { isPopup: true } tutorial) FollowPrompt(tutorial);
+                else if (!Careless) Climb();
                 break;
             case eGameState.Pause:
                 Tap("PauseBtn");
@@ -132,6 +133,15 @@ public sealed class Bot
         _nextJump++;
         _sincePlan = ReplanFrames;
         StartSwipe(jump.Direction);
+    }
+
+    /// <summary>The first stage's prompt asks for one swipe; a person reads the arrow and does it.</summary>
+    private void FollowPrompt(TutorialManager tutorial)
+    {
+        var step = tutorial.tutorialNum;
+        if (step < 0 || step >= tutorial.tutorialTrigger.Length) return;
+        _plan = null;
+        StartSwipe(tutorial.tutorialTrigger[step] == TutorialManager.LeftTrigger ? -1 : 1);
     }
 
     private void Replan(IReadOnlyList<Tilemap?> layers, Vector3 at, float speed, float jumpDuration)

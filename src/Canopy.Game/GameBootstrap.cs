@@ -13,6 +13,7 @@ public static class GameBootstrap
     public const int TileTestScene = 5;
     public const int TestScrollScene = 6;
     public const int LinesScene = 7;
+    public const int ArtGalleryScene = 8;
 
     private static readonly (string Name, Action<World> Build)[] Scenes =
     {
@@ -24,6 +25,7 @@ public static class GameBootstrap
         (TestScenesBuilder.TileTestSceneName, TestScenesBuilder.BuildTileTestScene),
         (TestScenesBuilder.TestScrollName, TestScenesBuilder.BuildTestScroll),
         (TestScenesBuilder.LinesName, TestScenesBuilder.BuildLines),
+        (Game.ArtGalleryScene.Name, Game.ArtGalleryScene.Build),
     };
 
     public static void Install(World world)

@@ -45,54 +45,47 @@ public sealed class SpritePainter(Log log) : IDisposable
         }
 
         using (path)
-        using (var soft = shape.blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shape.blur) : null)
         {
-            _paint.MaskFilter = soft;
-            try
+            if (shape.kind == "line")
             {
-                PaintFilled(canvas, sprite, index, shape, path);
+                // A line has no inside: its fill colour, if that is all it names, is its stroke colour.
+                if (TryColor(sprite, index, shape.stroke ?? shape.fill, out var lineColor) && lineColor is { } c)
+                {
+                    SetStroke(c, shape.strokeWidth);
+                    canvas.DrawLine(shape.x, shape.y, shape.x + shape.w, shape.y + shape.h, _paint);
+                }
+                return;
             }
-            finally
+            if (!TryColor(sprite, index, shape.fill, out var fill) || !TryColor(sprite, index, shape.fill2, out var fill2)
+                || !TryColor(sprite, index, shape.stroke, out var stroke)) return;
+
+            var bounds = path?.Bounds ?? new SKRect(shape.x, shape.y, shape.x + shape.w, shape.y + shape.h);
+            if (fill is { } top)
             {
+                _paint.Style = SKPaintStyle.Fill;
+                // Skia scales a shader by the paint's alpha, which would hide a gradient that starts transparent.
+                _paint.Color = fill2 is null ? top : SKColors.White;
+                _paint.Shader = fill2 is { } bottom ? Gradient(shape, bounds, top, bottom) : null;
+                _paint.MaskFilter = shape.blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shape.blur * 0.5f) : null;
+                Draw(canvas, shape, path, bounds);
+                _paint.Shader?.Dispose();
+                _paint.Shader = null;
+                _paint.MaskFilter?.Dispose();
                 _paint.MaskFilter = null;
             }
-        }
-    }
-
-    private void PaintFilled(SKCanvas canvas, SpriteDefinition sprite, int index, ShapeDefinition shape, SKPath? path)
-    {
-        if (shape.kind == "line")
-        {
-            // A line has no inside: its fill colour, if that is all it names, is its stroke colour.
-            if (TryColor(sprite, index, shape.stroke ?? shape.fill, out var lineColor) && lineColor is { } c)
+            if (stroke is { } s && shape.strokeWidth > 0)
             {
-                SetStroke(c, shape.strokeWidth);
-                canvas.DrawLine(shape.x, shape.y, shape.x + shape.w, shape.y + shape.h, _paint);
+                SetStroke(s, shape.strokeWidth);
+                Draw(canvas, shape, path, bounds);
             }
-            return;
-        }
-        if (!TryColor(sprite, index, shape.fill, out var fill) || !TryColor(sprite, index, shape.fill2, out var fill2)
-            || !TryColor(sprite, index, shape.stroke, out var stroke)) return;
-
-        var bounds = path?.Bounds ?? new SKRect(shape.x, shape.y, shape.x + shape.w, shape.y + shape.h);
-        if (fill is { } top)
-        {
-            _paint.Style = SKPaintStyle.Fill;
-            // Skia scales a shader by the paint's alpha, which would hide a gradient that starts transparent.
-            _paint.Color = fill2 is null ? top : SKColors.White;
-            _paint.Shader = fill2 is { } bottom
-                ? SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom), [top, bottom], SKShaderTileMode.Clamp)
-                : null;
-            Draw(canvas, shape, path, bounds);
-            _paint.Shader?.Dispose();
-            _paint.Shader = null;
-        }
-        if (stroke is { } s && shape.strokeWidth > 0)
-        {
-            SetStroke(s, shape.strokeWidth);
-            Draw(canvas, shape, path, bounds);
         }
     }
+
+    /// <summary>A vertical blend from the top edge to the bottom, or a radial one from the centre to the farthest rim.</summary>
+    private static SKShader Gradient(ShapeDefinition shape, SKRect bounds, SKColor from, SKColor to) =>
+        shape.gradient == "radial"
+            ? SKShader.CreateRadialGradient(new SKPoint(bounds.MidX, bounds.MidY), MathF.Max(bounds.Width, bounds.Height) / 2, [from, to], SKShaderTileMode.Clamp)
+            : SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom), [from, to], SKShaderTileMode.Clamp);
 
     private void SetStroke(SKColor color, float width)
     {

@@ -11,7 +11,6 @@ namespace Canopy.Desktop;
 public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
 {
     private readonly List<DrawItem> _items = new();
-    private readonly HashSet<Type> _failedRenderers = new();
 
     /// <summary>The matrix from world units to pixels (origin top-left, y down) for a camera's view.</summary>
     public static Matrix3x2 CameraMatrix(Rect view, int width, int height)
@@ -26,22 +25,9 @@ public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
         var view = camera.ViewRect;
         if (!(view.Width > 0) || !(view.Height > 0)) return;
         var toScreen = CameraMatrix(view, width, height);
-        var renderers = world.Renderers.InDrawOrder();
-        for (var r = 0; r < renderers.Count; r++)
-        {
-            _items.Clear();
-            var renderer = renderers[r];
-            try
-            {
-                renderer.CollectDrawItems(view, _items);
-            }
-            catch (Exception e)
-            {
-                if (_failedRenderers.Add(renderer.GetType())) world.Log.Error($"{renderer} failed to give its draw items: {e}");
-                continue;
-            }
-            for (var i = 0; i < _items.Count; i++) DrawSprite(_items[i], toScreen);
-        }
+        _items.Clear();
+        world.Renderers.CollectDrawItems(view, _items, world.Log);
+        for (var i = 0; i < _items.Count; i++) DrawSprite(_items[i], toScreen);
         _items.Clear();
     }
 

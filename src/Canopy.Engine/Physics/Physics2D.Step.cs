@@ -29,6 +29,8 @@ public sealed partial class Physics2D
     private LiveState[] _liveState = new LiveState[64];
     private bool _liveChanged;
 
+    private const int TransformAhead = 8;
+
     // Sized for a busy scene up front, so the first contacts of a run do not grow them mid-play.
     private const int ContactCapacity = 256;
 
@@ -73,6 +75,8 @@ public sealed partial class Physics2D
         var same = !_liveChanged;
         for (var i = 0; i < _live.Count; i++)
         {
+            // Most colliders stay put, and telling so reads only their transform: hint those ahead into cache.
+            if (i + TransformAhead < _live.Count) CacheHint.Prefetch(_liveState[i + TransformAhead].Transform);
             ref var state = ref _liveState[i];
             if (same && !state.Stale && !state.SyncsEveryStep && state.Transform.Version == state.SeenVersion)
             {

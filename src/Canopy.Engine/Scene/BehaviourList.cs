@@ -6,20 +6,43 @@ internal enum HookList { Update, LateUpdate, FixedUpdate, Watch }
 /// The live components that take one per-frame hook. Removal during a pass leaves a hole that is
 /// closed after the pass, so iteration by index never skips or repeats a component.
 /// </summary>
+/// <remarks>
+/// Each component's transform is kept beside it, so a pass can hint the transforms of components
+/// a few places ahead into cache without first waiting for those components to load.
+/// </remarks>
 internal sealed class BehaviourList(HookList kind)
 {
-    private readonly List<Component?> _items = new();
+    private const int ComponentAhead = 16;
+    private const int TransformAhead = 8;
+
+    private Component?[] _items = new Component?[16];
+    private Transform?[] _transforms = new Transform?[16];
+    private int _count;
     private int _holes;
 
-    public int Count => _items.Count - _holes;
-    public int RawCount => _items.Count;
+    public int Count => _count - _holes;
+    public int RawCount => _count;
     public Component? this[int i] => _items[i];
+
+    /// <summary>Hints the component some places after <paramref name="i"/>, and the transform of a nearer one, into cache.</summary>
+    public void Prefetch(int i)
+    {
+        if (i + ComponentAhead < _count) CacheHint.Prefetch(_items[i + ComponentAhead]);
+        if (i + TransformAhead < _count) CacheHint.Prefetch(_transforms[i + TransformAhead]);
+    }
 
     public void Add(Component c)
     {
         if (Slot(c) >= 0) return;
-        Slot(c) = _items.Count;
-        _items.Add(c);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _transforms, _count * 2);
+        }
+        Slot(c) = _count;
+        _items[_count] = c;
+        _transforms[_count] = c.Transform;
+        _count++;
     }
 
     public void Remove(Component c)
@@ -27,6 +50,7 @@ internal sealed class BehaviourList(HookList kind)
         var s = Slot(c);
         if (s < 0) return;
         _items[s] = null;
+        _transforms[s] = null;
         Slot(c) = -1;
         _holes++;
     }
@@ -35,14 +59,18 @@ internal sealed class BehaviourList(HookList kind)
     {
         if (_holes == 0) return;
         var w = 0;
-        for (var r = 0; r < _items.Count; r++)
+        for (var r = 0; r < _count; r++)
         {
             var c = _items[r];
             if (c == null) continue;
             Slot(c) = w;
-            _items[w++] = c;
+            _items[w] = c;
+            _transforms[w] = _transforms[r];
+            w++;
         }
-        _items.RemoveRange(w, _items.Count - w);
+        Array.Clear(_items, w, _count - w);
+        Array.Clear(_transforms, w, _count - w);
+        _count = w;
         _holes = 0;
     }
 

@@ -9,6 +9,9 @@ public sealed class SpriteCatalog(World world)
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
     public int Count => _sprites.Count;
+
+    /// <summary>Moves on whenever sprites are added or replaced, so a sprite looked up by name can be kept until it does.</summary>
+    internal int Version { get; private set; }
     public IEnumerable<Sprite> All => _sprites.Values;
 
     /// <summary>Raised when sprites are added, so a host can paint them.</summary>
@@ -18,6 +21,7 @@ public sealed class SpriteCatalog(World world)
     {
         var s = new Sprite(definition);
         _sprites[definition.name] = s;
+        Version++;
         Changed?.Invoke();
         return s;
     }
@@ -47,6 +51,7 @@ public sealed class SpriteCatalog(World world)
             _sprites[d.name] = new Sprite(d);
             n++;
         }
+        Version++;
         Changed?.Invoke();
         return n;
     }

@@ -29,12 +29,14 @@ public sealed class ShapeDefinition
     public string? path;
     /// <summary>Fill colour "#RRGGBB" or "#RRGGBBAA"; none leaves the shape unfilled.</summary>
     public string? fill;
-    /// <summary>Second colour of a vertical fill gradient (top = <see cref="fill"/>, bottom = this).</summary>
+    /// <summary>Second colour of a fill gradient (top or centre = <see cref="fill"/>, bottom or rim = this).</summary>
     public string? fill2;
+    /// <summary>How <see cref="fill2"/> blends in: "linear" (top to bottom, the default) or "radial" (centre to rim).</summary>
+    public string? gradient;
+    /// <summary>Softens the shape's edge by this many units, for shadows and glows; 0 keeps it sharp.</summary>
+    public float blur;
     public string? stroke;
     public float strokeWidth;
-    /// <summary>Softens the shape's edges by a Gaussian blur of this radius (sprite units); 0 keeps them sharp.</summary>
-    public float blur;
 }
 
 /// <summary>The catalogue file: every sprite the game names.</summary>

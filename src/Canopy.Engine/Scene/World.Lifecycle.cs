@@ -85,22 +85,47 @@ public sealed partial class World
 
     private void RunPass(BehaviourList list, HookList kind)
     {
-        for (var i = 0; i < list.RawCount; i++)
+        // One loop per hook, with the guard around the loop: a hook that throws is logged and the pass
+        // resumes with the next component, and no component pays for choosing the hook.
+        var i = 0;
+        Component? c = null;
+        while (true)
         {
-            var c = list[i];
-            if (c == null || !c.Started) continue;
             try
             {
                 switch (kind)
                 {
-                    case HookList.Update: c.Update(); break;
-                    case HookList.LateUpdate: c.LateUpdate(); break;
-                    default: c.FixedUpdate(); break;
+                    case HookList.Update:
+                        for (; i < list.RawCount; i++)
+                        {
+                            list.Prefetch(i);
+                            c = list[i];
+                            if (c != null && c.Started) c.Update();
+                        }
+                        break;
+                    case HookList.LateUpdate:
+                        for (; i < list.RawCount; i++)
+                        {
+                            list.Prefetch(i);
+                            c = list[i];
+                            if (c != null && c.Started) c.LateUpdate();
+                        }
+                        break;
+                    default:
+                        for (; i < list.RawCount; i++)
+                        {
+                            list.Prefetch(i);
+                            c = list[i];
+                            if (c != null && c.Started) c.FixedUpdate();
+                        }
+                        break;
                 }
+                break;
             }
             catch (Exception e)
             {
                 Log.Error($"{c}.{kind}: {e}");
+                i++;
             }
         }
         list.Compact();

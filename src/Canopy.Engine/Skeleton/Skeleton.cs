@@ -48,6 +48,10 @@ public sealed class Skeleton
     public bool FlipX { get; set; }
 
     internal Bone[] BoneArray => _bones;
+
+    /// <summary>Counts the calls of <see cref="UpdateWorldTransform"/>: bone matrices change only there.</summary>
+    internal int PoseStamp { get; private set; }
+
     internal SkeletonSlot[] SlotArray => _slots;
 
     /// <summary>
@@ -109,6 +113,7 @@ public sealed class Skeleton
     {
         var root = FlipX ? Matrix3x2.CreateScale(-1f, 1f) : Matrix3x2.Identity;
         for (var i = 0; i < _bones.Length; i++) _bones[i].UpdateWorld(root);
+        PoseStamp++;
     }
 
     /// <summary>
@@ -122,13 +127,11 @@ public sealed class Skeleton
         for (var i = 0; i < _slots.Length; i++)
         {
             var slot = _slots[i];
-            var attachment = slot.Attachment;
-            if (attachment == null) continue;
+            if (slot.Attachment == null) continue;
             var c = color * slot.Color;
             if (c.A <= 0) continue;
-            var sprite = sprites.Get(attachment.SpriteName);
-            if (sprite == null) continue;
-            into.Add(new DrawItem(sprite, attachment.LocalFor(sprite) * slot.Bone.WorldMatrix * toWorld, c));
+            if (!slot.TryGetPlacement(sprites, out var sprite, out var toSkeleton)) continue;
+            into.Add(new DrawItem(sprite, toSkeleton * toWorld, c));
         }
     }
 
@@ -141,11 +144,8 @@ public sealed class Skeleton
         for (var i = 0; i < _slots.Length; i++)
         {
             var slot = _slots[i];
-            var attachment = slot.Attachment;
-            if (attachment == null || (color * slot.Color).A <= 0) continue;
-            var sprite = sprites.Get(attachment.SpriteName);
-            if (sprite == null) continue;
-            var m = attachment.LocalFor(sprite) * slot.Bone.WorldMatrix;
+            if (slot.Attachment == null || (color * slot.Color).A <= 0) continue;
+            if (!slot.TryGetPlacement(sprites, out var sprite, out var m)) continue;
             var lo = new Vector2(-sprite.Pivot.X * sprite.Width, -sprite.Pivot.Y * sprite.Height);
             var hi = lo + new Vector2(sprite.Width, sprite.Height);
             Include(Vector2.Transform(lo, m), ref min, ref max);

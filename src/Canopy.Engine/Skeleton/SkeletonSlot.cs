@@ -6,6 +6,16 @@ public sealed class SkeletonSlot
     private readonly Skeleton _skeleton;
     private string? _attachmentName;
 
+    // The shown attachment's sprite and its place in skeleton space, kept from one pose to the next:
+    // posing and drawing both need them for every slot in every frame, and they change only when
+    // the attachment, the catalogue or the pose does.
+    private SkinAttachment? _keptAttachment;
+    private SpriteCatalog? _keptCatalog;
+    private int _keptCatalogVersion;
+    private Sprite? _keptSprite;
+    private int _keptPose = -1;
+    private Matrix3x2 _keptMatrix;
+
     internal SkeletonSlot(SlotData data, Bone bone, Skeleton skeleton)
     {
         Data = data;
@@ -55,6 +65,43 @@ public sealed class SkeletonSlot
             return;
         }
         Attachment = _skeleton.Skin?.GetAttachment(Data.Index, name) ?? _skeleton.Data.DefaultSkin?.GetAttachment(Data.Index, name);
+    }
+
+    /// <summary>
+    /// The sprite the attachment shows and the matrix from sprite space to skeleton space as of the
+    /// skeleton's last <see cref="Skeleton.UpdateWorldTransform"/>; false when no sprite is shown.
+    /// </summary>
+    internal bool TryGetPlacement(SpriteCatalog sprites, out Sprite sprite, out Matrix3x2 toSkeleton)
+    {
+        var attachment = Attachment;
+        if (attachment == null)
+        {
+            sprite = null!;
+            toSkeleton = default;
+            return false;
+        }
+        if (!ReferenceEquals(attachment, _keptAttachment) || !ReferenceEquals(sprites, _keptCatalog) || sprites.Version != _keptCatalogVersion)
+        {
+            _keptSprite = sprites.Get(attachment.SpriteName);
+            _keptAttachment = attachment;
+            _keptCatalog = sprites;
+            _keptCatalogVersion = sprites.Version;
+            _keptPose = -1;
+        }
+        if (_keptSprite == null)
+        {
+            sprite = null!;
+            toSkeleton = default;
+            return false;
+        }
+        sprite = _keptSprite;
+        if (_keptPose != _skeleton.PoseStamp)
+        {
+            _keptMatrix = attachment.LocalFor(sprite) * Bone.WorldMatrix;
+            _keptPose = _skeleton.PoseStamp;
+        }
+        toSkeleton = _keptMatrix;
+        return true;
     }
 
     public override string ToString() => $"SkeletonSlot({Name})";

@@ -228,6 +228,7 @@ public sealed class Sequence : Tween
             tween.LoopCount = 1;
         }
         tween.Parent = this;
+        tween.Manager?.NoteLeaving();
         return true;
     }
 

@@ -44,8 +44,28 @@ public abstract class Tween
 
     internal TweenManager? Manager { get; }
 
+    private object? _target;
+    // What tells whether the target is gone, found once when the target is set: the per-frame check
+    // then reads one flag instead of testing the target's type.
+    private Component? _targetComponent;
+    private GameObject? _targetObject;
+
     /// <summary>What the tween animates; <see cref="TweenManager.Kill"/> finds tweens by it.</summary>
-    public object? Target { get; internal set; }
+    public object? Target
+    {
+        get => _target;
+        internal set
+        {
+            _target = value;
+            _targetComponent = value as Component;
+            _targetObject = value switch
+            {
+                Transform t => t.GameObject,
+                GameObject g => g,
+                _ => null,
+            };
+        }
+    }
 
     /// <summary>Length of one loop in seconds, without the delay.</summary>
     public float Duration => (float)_duration;
@@ -207,7 +227,7 @@ public abstract class Tween
     /// <summary>A destroyed target ends its tweens without a word: the object going away is normal play.</summary>
     internal bool KillIfGone()
     {
-        if (!IsGone(Target)) return false;
+        if (!IsGone()) return false;
         MarkKilled();
         return true;
     }
@@ -217,6 +237,7 @@ public abstract class Tween
         if (_killed) return;
         _killed = true;
         _version++;
+        Manager?.NoteLeaving();
         OnKilled();
         Fire(KillCallback, "OnKill");
     }
@@ -277,13 +298,7 @@ public abstract class Tween
         return $"{GetType().Name} on {on}";
     }
 
-    private static bool IsGone(object? target) => target switch
-    {
-        Component c => c.IsDestroyed || c.ObjectDestroyed,
-        Transform t => t.GameObject.IsDestroyed,
-        GameObject g => g.IsDestroyed,
-        _ => false,
-    };
+    private bool IsGone() => _targetComponent is { } c ? c.IsDestroyed || c.ObjectDestroyed : _targetObject is { IsDestroyed: true };
 
     private static TweenManager CurrentManager() =>
         World.Current?.Tweens ?? throw new InvalidOperationException("Tweens need a world: create one or call MakeCurrent first.");

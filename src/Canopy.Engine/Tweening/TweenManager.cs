@@ -10,6 +10,9 @@ namespace Canopy.Engine;
 public sealed class TweenManager(World world)
 {
     private readonly List<Tween> _tweens = new();
+    // Set when a tween may have to leave the list (it stopped, or a sequence took it over), so the
+    // frames in which none did skip the walk that looks for them.
+    private bool _leaving;
 
     internal World World { get; } = world;
 
@@ -103,6 +106,9 @@ public sealed class TweenManager(World world)
         var frame = World.Clock.FrameCount;
         for (var i = 0; i < _tweens.Count; i++)
         {
+            // Each tween reaches into its own object, its delegates and its target: hint the next few in.
+            if (i + 8 < _tweens.Count) CacheHint.Prefetch(_tweens[i + 8]);
+            if (i + 4 < _tweens.Count) CacheHint.Prefetch(_tweens[i + 4].Target);
             var t = _tweens[i];
             if (!t.IsActive || t.Parent != null || t.AddedFrame == frame) continue;
             if (t.Paused)
@@ -129,8 +135,13 @@ public sealed class TweenManager(World world)
         }
     }
 
+    /// <summary>A tween stopped or joined a sequence: the next pass closes its place in the list.</summary>
+    internal void NoteLeaving() => _leaving = true;
+
     private void Compact()
     {
+        if (!_leaving) return;
+        _leaving = false;
         // Most frames nothing leaves: storing a tween over itself still costs a checked array store.
         var w = 0;
         for (var r = 0; r < _tweens.Count; r++)

@@ -26,4 +26,18 @@ public static class SettingKeys
 
     /// <summary>"true" makes the developer's cheat panel available on the main screen; off unless the host turns it on.</summary>
     public const string Cheat = "Cheat";
+
+    /// <summary>The Oppo channel's application identifier, 8 decimal digits.</summary>
+    public const string OppoAppId = "Oppo:AppId";
+
+    /// <summary>The Oppo channel's ad unit identifiers, 6 decimal digits each.</summary>
+    public const string OppoBannerId = "Oppo:BannerId";
+
+    public const string OppoInterstitialId = "Oppo:InterstitialId";
+    public const string OppoFullVideoId = "Oppo:FullVideoId";
+    public const string OppoVideoId = "Oppo:VideoId";
+    public const string OppoSplashId = "Oppo:SplashId";
+
+    /// <summary>"true" when the Oppo build asks its SDK for a splash ad.</summary>
+    public const string OppoShowSplash = "Oppo:ShowSplash";
 }

@@ -122,12 +122,6 @@ public sealed class Cheat : Component
 
     private static int StageRows() => MapManager.instance?.StageDB.dataArray.Length ?? 0;
 
-    /// <summary>Wears the skin as the skin shop would; the shop is not in the scene yet, so the save and the monkey follow it here.</summary>
-    private void SetSkin(eSkin skin)
-    {
-        if (DataManager.instance is { } data) data.nowPlayerSkin = skin;
-        World.Prefs.SetInt(GameManager.NowPlayerSkinKey, (int)skin);
-        var body = ProgressManager.instance?.Player?.GameObject.GetComponentInChildren<SkeletonAnimation>(true);
-        body?.Skeleton.SetSkin(skin.ToString());
-    }
+    /// <summary>Wears the skin as the skin shop would.</summary>
+    private static void SetSkin(eSkin skin) => SkinScrollScript.instance?.SetSkin(skin);
 }

@@ -13,21 +13,18 @@ public sealed partial class GameManager
 {
     // ---- skins ------------------------------------------------------------------------------
 
-    /// <summary>Turns the skin shop's carousel to the worn skin; the shop is not in the scene yet.</summary>
-    private void SelectSkinNowView()
-    {
-    }
+    /// <summary>Turns the skin shop's carousel to the worn skin.</summary>
+    private static void SelectSkinNowView() => SkinScrollScript.instance?.SelectSkinNowView();
 
-    /// <summary>Wears the stored skin; for now only the save data follows it.</summary>
+    /// <summary>Wears the stored skin; without the skin manager only the save data follows it.</summary>
     private static void SetSkin(eSkin skin)
     {
-        if (DataManager.instance is { } data && skin >= 0 && skin < eSkin.Max) data.nowPlayerSkin = skin;
+        if (SkinScrollScript.instance is { } skins) skins.SetSkin(skin);
+        else if (DataManager.instance is { } data && skin >= 0 && skin < eSkin.Max) data.nowPlayerSkin = skin;
     }
 
-    /// <summary>Shows the worn skin on the progress bar's monkey, which is not in the scene yet.</summary>
-    private void StartSkinHanddle()
-    {
-    }
+    /// <summary>Shows the worn skin on the progress bar's monkey.</summary>
+    private static void StartSkinHanddle() => SkinScrollScript.StartSkinHanddle();
 
     // ---- sound ------------------------------------------------------------------------------
 
@@ -127,6 +124,10 @@ public sealed partial class GameManager
 
     private const string RatingConfigKey = "rrr";
 
-    /// <summary>A short notice to the player; the desktop has no toasts, so it goes to the log.</summary>
-    private void ShowToast(string str) => World.Log.Info(str);
+    /// <summary>A short notice to the player, through the toast component on this object.</summary>
+    private void ShowToast(string str)
+    {
+        if (GetComponent<ToastMessage>() is { } toast) toast.SendToastMessage(str);
+        else World.Log.Info(str);
+    }
 }

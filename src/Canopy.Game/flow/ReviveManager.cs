@@ -70,6 +70,7 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     public void StartReviveVideo()
     {
         World.Prefs.SetInt(StartReviveKey, 1);
+        if (ReviveTime >= 0) AdShow.ShowAds(Complete_Revive);
     }
 
     /// <summary>The banana button: 2000 bananas buy the revive, as long as the countdown has not shown 0.</summary>
@@ -92,6 +93,8 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     /// <summary>Back into the run: the pack at its farthest, a fever, the monkey climbing.</summary>
     public void Complete_Revive()
     {
+        // A video's end can come after the offer ran out, or come twice: only an open offer revives.
+        if (GameManager.instance?.GameState != eGameState.Revive) return;
         ProgressManager.instance?.TakeAwayGap(true);
         if (GameManager.instance is { } game) game.GameState = eGameState.Start;
         ItemManager.instance?.Fever(FeverSeconds);

@@ -61,7 +61,7 @@ public static partial class GameSceneBuilder
     {
         var dimmer = Dimmer(world, canvas, name + UIManager.BgSuffix, shadeTakesTouches);
 
-        var panel = FlowUi.AddImage(world, name, canvas, "ui/panel", FlowUi.Middle, Vector2.Zero, PanelSize);
+        var panel = FlowUi.AddImage(world, name, canvas, "ui/popup", FlowUi.Middle, Vector2.Zero, PanelSize);
         panel.PreserveAspect = false;
         AnimatorControllers.AddPopup(panel.GameObject);
         if (title != null) AddLabel(world, "Title", panel.Transform, new Vector2(0, 260), title, 48);
@@ -93,10 +93,10 @@ public static partial class GameSceneBuilder
         var row = world.UI.CreateElement(UIManager.RewardAccumulativeKey, panel);
         FlowUi.Place(row, FlowUi.Middle, new Vector2(0, 90), new Vector2(520, 96));
         for (var i = 0; i < RewardIcons; i++)
-            FlowUi.AddImage(world, "Monkey" + (i + 1), row.Transform, "ui/panel", FlowUi.Middle, new Vector2(-200 + 100 * i, 0), new Vector2(84, 84)).RaycastTarget = false;
+            FlowUi.AddImage(world, "Monkey" + (i + 1), row.Transform, "ui/slot", FlowUi.Middle, new Vector2(-200 + 100 * i, 0), new Vector2(84, 84)).RaycastTarget = false;
         ui.RewardAccumulative = row.GameObject;
         ui.MonkeyBright = world.Sprites.Get("monkey/Monkey_Main/head");
-        ui.YellowBtn = world.Sprites.Get("ui/btn_start");
+        ui.YellowBtn = world.Sprites.Get("ui/btn_yellow");
         ui.BullBtn = world.Sprites.Get("ui/btn_wood");
 
         var normal = WideButtonAt(world, "NormalBtn", panel, new Vector2(0, -110), "OK");
@@ -151,8 +151,7 @@ public static partial class GameSceneBuilder
     private static void BuildProgressHanddle(World world, List<ObjectInfo> table)
     {
         if (world.Find("ProgressBar") is not { } bar) return;
-        var handle = FlowUi.AddImage(world, "ProgressPlayerHanddle", bar.Transform, "monkey/Monkey_Main/head", FlowUi.Left, Vector2.Zero, new Vector2(56, 56));
-        handle.RaycastTarget = false;
+        var handle = BuildHandleIcon(world, bar.Transform);
         table.Add(new ObjectInfo(handle.GameObject.Name, handle.GameObject));
     }
 
@@ -181,7 +180,7 @@ public static partial class GameSceneBuilder
 
     private static Button WideButtonAt(World world, string name, Transform parent, Vector2 at, string label)
     {
-        var button = FlowUi.AddButton(world, name, parent, "ui/btn_start", FlowUi.Middle, at, WideButton);
+        var button = FlowUi.AddButton(world, name, parent, "ui/btn_green", FlowUi.Middle, at, WideButton);
         button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
         AddLabel(world, "Label", button.Transform, Vector2.Zero, label, 36);
         return button;

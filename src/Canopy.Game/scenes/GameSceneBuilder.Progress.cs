@@ -10,8 +10,6 @@ public static partial class GameSceneBuilder
     /// <summary>Where the pack waits between runs, far below anything in view, until the camera places it.</summary>
     private static readonly Vector3 EnemyPivotParked = new(0, -50, 0);
 
-    private static readonly Color BarBack = new(0.24f, 0.15f, 0.08f, 0.75f);
-    private static readonly Color BarFill = new(0.49f, 0.85f, 0.34f);
     private const float BarWidth = 420f;
     private const float BarHeight = 26f;
     private const float BarTopMargin = 140f;
@@ -48,7 +46,7 @@ public static partial class GameSceneBuilder
     private static Slider BuildProgressBar(World world, Transform parent)
     {
         var back = world.UI.Create<Image>("ProgressBar", parent);
-        back.Color = BarBack;
+        back.SpriteName = "ui/bar_back";
         back.RaycastTarget = false;
         var rect = back.RectTransform;
         rect.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
@@ -61,7 +59,7 @@ public static partial class GameSceneBuilder
         area.OffsetMin = new Vector2(BarInset, BarInset);
         area.OffsetMax = new Vector2(-BarInset, -BarInset);
         var fill = world.UI.Create<Image>("Fill", area.Transform);
-        fill.Color = BarFill;
+        fill.SpriteName = "ui/bar_fill";
         fill.RaycastTarget = false;
         fill.RectTransform.StretchToParent();
 
@@ -81,6 +79,11 @@ public static partial class GameSceneBuilder
         pop.SizeDelta = new Vector2(CountdownSize, CountdownSize);
         pop.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         pop.GameObject.AddComponent<Animator>().Controller = CountdownController();
+
+        var badge = world.UI.Create<Image>("Badge", pop.Transform);
+        badge.SpriteName = "ui/countdown";
+        badge.RaycastTarget = false;
+        badge.RectTransform.StretchToParent();
 
         var text = world.UI.Create<Text>(ProgressManager.RatingTextName, pop.Transform);
         text.FontSize = CountdownFontSize;

@@ -26,8 +26,13 @@ public static partial class GameSceneBuilder
         BuildStageSelect(world);
         BuildSettings(world);
         BuildCheatPanel(world);
+        BuildBananaStore(world);
+        BuildNativePopups(world);
+        BuildAds(world);
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
         BuildIntro(world);
+        // The skins dress the monkey and both packs, so they come once the sequences have built theirs.
+        BuildSkins(world);
         // The background dresses the sequences' stage top, so it comes after them.
         BuildBackground(world);
         BuildPlatform(world);

@@ -28,11 +28,10 @@ public static class SplashSceneBuilder
         logo.GameObject.AddComponent<CanvasGroup>();
 
         var crown = world.UI.Create<Image>("Crown", logo.Transform);
-        crown.SpriteName = "tree/top";
+        crown.SpriteName = "ui/logo";
         crown.PreserveAspect = true;
-        var crownRect = RectTransform.Of(crown.GameObject);
-        crownRect.SizeDelta = new Vector2(420, 350);
-        crownRect.AnchoredPosition = new Vector2(0, 90);
+        // The title sits on the logo's plank.
+        RectTransform.Of(crown.GameObject).SizeDelta = logo.SizeDelta;
 
         var title = world.UI.Create<Text>("Title", logo.Transform);
         title.Value = "CANOPY";

@@ -114,6 +114,37 @@ public class SkeletonAnimationTests
     }
 
     [Fact]
+    public void Drawn_sprites_and_places_follow_attachment_swaps_catalogue_replacements_and_new_poses()
+    {
+        var skeleton = _anim.Skeleton;
+        var hand = skeleton.FindSlot("hand")!;
+        Assert.Equal(1.5f, Item(Draw(), "test/hand").Transform.Translation.X, 5e-5f);
+
+        // Another attachment shows at once, before any new pose.
+        hand.AttachmentName = "fist";
+        Assert.Equal(1.5f, Item(Draw(), "test/fist").Transform.Translation.X, 5e-5f);
+        Assert.DoesNotContain(Draw(), i => i.Sprite.Name == "test/hand");
+
+        // A sprite the catalogue replaces is drawn and measured as it is now.
+        _world.Sprites.Add(new SpriteDefinition { name = "test/fist", width = 4, height = 1 });
+        var fist = Item(Draw(), "test/fist");
+        Assert.Equal(4f, fist.Sprite.Width);
+        _anim.RefreshPose();
+        Assert.Equal(3.5f, _anim.Bounds.XMax, 5e-5f);
+
+        // Bones drawn as of the last world transform: a bone moved since shows after the next one.
+        skeleton.FindBone("arm")!.X = 3;
+        Assert.Equal(1.5f, Item(Draw(), "test/fist").Transform.Translation.X, 5e-5f);
+        skeleton.UpdateWorldTransform();
+        Assert.Equal(3.5f, Item(Draw(), "test/fist").Transform.Translation.X, 5e-5f);
+
+        // A fresh pose from the animation state puts the bone back at its setup place.
+        _anim.RefreshPose();
+        Assert.Equal(1.5f, Item(Draw(), "test/fist").Transform.Translation.X, 5e-5f);
+        Assert.Equal(3.5f, _anim.Bounds.XMax, 5e-5f);
+    }
+
+    [Fact]
     public void Steady_playback_allocates_nothing_per_frame()
     {
         _anim.State.SetAnimation(0, "curves", true);

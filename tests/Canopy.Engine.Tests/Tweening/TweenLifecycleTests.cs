@@ -100,6 +100,44 @@ public class TweenLifecycleTests
         Assert.Equal(0, h.World.Tweens.ActiveCount);
     }
 
+    [Theory]
+    [InlineData("object", true)]
+    [InlineData("transform", true)]
+    [InlineData("component", true)]
+    [InlineData("label", false)]
+    public void A_tween_given_a_new_target_lives_and_dies_with_that_target(string target, bool dies)
+    {
+        var h = new TweenHarness();
+        var mover = h.NewObject("mover");
+        var doomed = h.NewObject("doomed").GameObject;
+        var component = doomed.AddComponent<SpriteRenderer>();
+        var move = mover.DOMoveX(5, 1f).SetTarget(target switch
+        {
+            "object" => doomed,
+            "transform" => doomed.Transform,
+            "component" => component,
+            _ => (object)"label",
+        });
+
+        h.Frames(5);
+        h.World.Destroy(doomed);
+        h.Frames(1);
+        var x = mover.Position.X;
+        h.Frames(5);
+
+        Assert.Equal(!dies, move.IsActive);
+        Assert.Equal(dies, mover.Position.X == x);
+        Assert.False(h.HasErrors);
+
+        // Retargeted away from a destroyed object, a tween keeps playing.
+        var other = h.NewObject("other");
+        var again = other.DOMoveY(5, 1f).SetTarget(doomed);
+        again.SetTarget(other);
+        h.Frames(5);
+        Assert.True(again.IsActive);
+        Assert.True(other.Position.Y > 0);
+    }
+
     private sealed class CompletesOnDestroy : Component
     {
         public Tween? Tween;

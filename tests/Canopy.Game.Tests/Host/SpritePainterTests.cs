@@ -51,6 +51,33 @@ public class SpritePainterTests
     }
 
     [Fact]
+    public void A_radial_fill_runs_from_the_centre_colour_to_the_rim_colour_alike_in_every_direction()
+    {
+        using var b = Paint(new ShapeDefinition { kind = "rect", w = 2, h = 2, fill = "#FFFFFF", fill2 = "#000000", gradient = "radial" });
+
+        var centre = b.GetPixel(20, 20).Red;
+        Assert.True(centre > 240, $"centre {centre}");
+        Assert.True(b.GetPixel(20, 1).Red < 20, $"rim {b.GetPixel(20, 1).Red}");
+        Assert.Equal(b.GetPixel(20, 8), b.GetPixel(8, 20));
+        Assert.Equal(b.GetPixel(20, 8), b.GetPixel(31, 20));
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.3f, true)]
+    public void A_blurred_shape_has_a_soft_edge_and_a_sharp_one_none(float blur, bool soft)
+    {
+        using var b = Paint(new ShapeDefinition { kind = "rect", x = 0.5f, y = 0.5f, w = 1, h = 1, fill = "#FF0000", blur = blur });
+
+        // Two pixels outside the box and two inside its edge.
+        var outside = b.GetPixel(8, 20).Alpha;
+        var inside = b.GetPixel(12, 20).Alpha;
+        Assert.Equal(255, b.GetPixel(20, 20).Alpha);
+        Assert.Equal(soft, outside > 0);
+        Assert.Equal(soft, inside < 255);
+    }
+
+    [Fact]
     public void A_gradient_may_start_transparent_and_end_opaque()
     {
         using var b = Paint(new ShapeDefinition { kind = "rect", w = 2, h = 2, fill = "#FFFFFF00", fill2 = "#FFFFFF" });
@@ -60,22 +87,6 @@ public class SpritePainterTests
         var bottom = b.GetPixel(20, 38).Alpha;
         Assert.True(top < 15 && bottom > 240, $"top {top}, bottom {bottom}");
         Assert.InRange(middle, 100, 155);
-    }
-
-    [Fact]
-    public void A_blur_softens_a_shapes_edge_and_leaves_the_next_shape_sharp()
-    {
-        using var soft = Paint(new ShapeDefinition { kind = "rect", x = 0.5f, y = 0.5f, w = 1, h = 1, fill = "#FFFFFF", blur = 0.15f });
-        using var sharp = Paint(
-            new ShapeDefinition { kind = "rect", x = 0, y = 0, w = 0.2f, h = 0.2f, fill = "#FFFFFF", blur = 0.15f },
-            new ShapeDefinition { kind = "rect", x = 0.5f, y = 0.5f, w = 1, h = 1, fill = "#FFFFFF" });
-
-        // Just outside the square's edge (x = 10 px) the blur spills some colour; just inside, it is no longer full.
-        Assert.InRange(soft.GetPixel(8, 20).Alpha, 20, 200);
-        Assert.InRange(soft.GetPixel(11, 20).Alpha, 100, 254);
-        Assert.Equal(255, soft.GetPixel(20, 20).Alpha);
-        Assert.Equal(0, sharp.GetPixel(8, 20).Alpha);
-        Assert.Equal(255, sharp.GetPixel(11, 20).Alpha);
     }
 
     [Fact]

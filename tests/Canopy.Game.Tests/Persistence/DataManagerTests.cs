@@ -31,6 +31,8 @@ public class DataManagerTests
         var (first, data) = Started();
         using var owner = first;
         data.nowPlayerSkin = eSkin.Gorilla_Main;
+        // Wearing a skin also writes the plain key, which decides the worn skin at the next start.
+        first.World.Prefs.SetInt(GameManager.NowPlayerSkinKey, (int)eSkin.Gorilla_Main);
         data.nowEnemySkin = (eSkin)5;
         data.nowGetSkin[0] = false;
         data.nowGetSkin[7] = true;

@@ -23,6 +23,7 @@ public class ButtonFeedbackTests
         bridge.ClearCalls();
         OptionManager.instance!.vibration = false;
         game.Tap("InfiniteBtn");
-        Assert.Empty(bridge.Calls);
+        // A touch also asks the ad SDK for what it lacks; nothing else may reach Java.
+        Assert.DoesNotContain(bridge.Calls, c => c.Target != AdSDK.CommonClassName);
     }
 }
