@@ -1,6 +1,6 @@
 namespace Canopy.Bench;
 
-/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `run` whole frames of the real game's endless run, `soak` the bot's endless runs back to back, `render` the desktop host's frames against an empty MonoGame loop, `maps` the map manager's work, `save` the encrypted save, `atlas` the start-up paint of the sprite atlas.</summary>
+/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `run` whole frames of the real game's endless run, `soak` the bot's endless runs back to back, `render` the desktop host's frames against an empty MonoGame loop, `maps` the map manager's work, `hazards` a run's frames under a crowd of bananas and hedgehogs, `save` the encrypted save, `atlas` the start-up paint of the sprite atlas.</summary>
 internal static class BenchCommand
 {
     public static int Run(string[] args)
@@ -32,11 +32,14 @@ internal static class BenchCommand
             case "atlas":
                 Console.WriteLine(AtlasBench.Run(IntOption(args, "--repeats", 10)));
                 return 0;
+            case "hazards":
+                Console.WriteLine(HazardBench.Run(IntOption(args, "--rounds", 40), IntOption(args, "--warmup", 3)));
+                return 0;
             case "save":
                 Console.WriteLine(SaveBench.Run(IntOption(args, "--saves", 50), ShippedSettings()));
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--rounds N] [--warmup N] [--warmup-seconds N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | save [--saves N] | atlas [--repeats N]");
+                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--rounds N] [--warmup N] [--warmup-seconds N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | hazards [--rounds N] [--warmup N] | save [--saves N] | atlas [--repeats N]");
                 return 2;
         }
     }

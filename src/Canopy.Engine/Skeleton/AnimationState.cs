@@ -96,6 +96,23 @@ public sealed class AnimationState
         for (var i = 0; i < _tracks.Count; i++) ClearTrack(i);
     }
 
+    /// <summary>
+    /// Plays the track's current entry again from its start, its queue kept, instead of making a new
+    /// entry: a pooled effect that shows one animation over and over then allocates nothing. Returns
+    /// the entry, or null when the track is empty.
+    /// </summary>
+    public TrackEntry? Restart(int track)
+    {
+        var e = GetCurrent(track);
+        if (e == null) return null;
+        e.TrackTime = 0f;
+        e.AnimationTime = 0f;
+        e.TotalAnimationTime = 0f;
+        e.CompleteCount = 0;
+        e.HasStarted = false;
+        return e;
+    }
+
     /// <summary>Advances every track by <paramref name="delta"/> seconds times <see cref="TimeScale"/>, firing callbacks and starting queued entries.</summary>
     public void Update(float delta)
     {

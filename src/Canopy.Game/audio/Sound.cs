@@ -13,6 +13,9 @@ public sealed class Sound : Component
     public float Pitch = 1f;
     public bool Loop;
 
+    private float _returnIn;
+    private int _playedFrame;
+
     protected override void Awake() => source ??= GetComponent<AudioSource>();
 
     public void SetVolumn() => SetVolumn(Volume);
@@ -43,4 +46,24 @@ public sealed class Sound : Component
     }
 
     public void Stop() => source?.Stop();
+
+    /// <summary>Goes back to the ready pool after <paramref name="seconds"/> of game time, counted from the next frame.</summary>
+    public void ReturnAfter(float seconds)
+    {
+        _returnIn = seconds;
+        _playedFrame = World.Clock.FrameCount;
+    }
+
+    protected override void Update()
+    {
+        if (_returnIn <= 0 || World.Clock.FrameCount == _playedFrame) return;
+        _returnIn -= World.Clock.DeltaTime;
+        if (_returnIn > 0) return;
+        var ready = SoundManager.instance?.Ready_Pool;
+        if (ready == null) return;
+        Transform.SetParent(ready, false);
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDisable() => _returnIn = 0;
 }

@@ -166,7 +166,8 @@ public sealed class SoundManager : Singleton<SoundManager>
         sound.SetPitch();
         sound.SetVolumn();
         sound.Play();
-        if (!entry.loop) StartCoroutine(ReturnSound(sound.GameObject, (entry.clip?.Length ?? 0f) + 1f));
+        // The sound counts its own time out: a routine per one-shot would allocate on every sound of a run.
+        if (!entry.loop) sound.ReturnAfter((entry.clip?.Length ?? 0f) + 1f);
     }
 
     /// <summary>Moves a free object under the playing parent and wakes it.</summary>

@@ -15,6 +15,7 @@ public static partial class GameSceneBuilder
         BuildForest(world);
         BuildStartArea(world);
         BuildMonkey(world);
+        BuildHazards(world);
         BuildFlow(world);
         // Progress puts its bar on the flow's canvas, so it comes after it.
         BuildProgress(world);

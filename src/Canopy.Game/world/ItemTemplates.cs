@@ -15,10 +15,15 @@ public static class ItemTemplates
 
     private const float PickupRadius = 0.35f;
 
-    public static Template?[] Create()
+    public static Template?[] Create() => Create(inPlay: false);
+
+    /// <summary>The templates a run lays: each item also carries what makes it act in play (the authoring scene places them inert).</summary>
+    public static Template?[] CreateForPlay() => Create(inPlay: true);
+
+    private static Template?[] Create(bool inPlay)
     {
         var pool = new Template?[(int)PrefabType.Max];
-        for (var t = PrefabType.Magnet; t < PrefabType.Max; t++) pool[(int)t] = Make(t);
+        for (var t = PrefabType.Magnet; t < PrefabType.Max; t++) pool[(int)t] = Make(t, inPlay);
         return pool;
     }
 
@@ -31,13 +36,16 @@ public static class ItemTemplates
 
     public static string SpriteOf(PrefabType type) => "item/" + type.ToString().ToLowerInvariant();
 
-    private static Template Make(PrefabType type) => new(type.ToString(), world =>
+    private static Template Make(PrefabType type, bool inPlay) => new(type.ToString(), world =>
     {
         var go = world.CreateObject(type.ToString());
         go.Tag = TagOf(type);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SpriteName = SpriteOf(type);
-        sr.SortingLayer = SortingLayers.Items;
+        if (!inPlay || !ItemBehaviours.Add(world, go, type))
+        {
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.SpriteName = SpriteOf(type);
+            sr.SortingLayer = SortingLayers.Items;
+        }
         go.AddComponent<CircleCollider2D>().Radius = PickupRadius;
         return go;
     });

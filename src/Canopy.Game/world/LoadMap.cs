@@ -104,7 +104,10 @@ public static class LoadMap
     public static void GiveBackCleared(GameObject go)
     {
         MapItemPools.GiveBack(go);
-        if (go.Tag is ItemTemplates.HedgehogTag or ItemTemplates.BananaTag) go.GetComponent<IPooledItem>()?.Reset();
+        if (go.Tag is not (ItemTemplates.HedgehogTag or ItemTemplates.BananaTag)) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPooledItem item) item.Reset();
     }
 
     /// <summary>

@@ -286,4 +286,26 @@ public class AnimationStateTests
         Assert.Same(next, _state.GetCurrent(0));
         Assert.True(_log.Contains("boom"));
     }
+
+    [Fact]
+    public void Restarting_a_finished_one_shot_plays_the_same_entry_from_its_start_again()
+    {
+        var turn = _state.SetAnimation(0, "turn", false)!;
+        var starts = 0;
+        turn.Start += _ => starts++;
+        _state.Update(1.5f);
+        Pose();
+        Assert.True(turn.IsComplete);
+        Assert.Equal(90f, Arm.Rotation, 3);
+
+        Assert.Same(turn, _state.Restart(0));
+        _state.Update(0.25f);
+        Pose();
+
+        Assert.Same(turn, _state.GetCurrent(0));
+        Assert.False(turn.IsComplete);
+        Assert.Equal(22.5f, Arm.Rotation, 3);
+        Assert.Equal(2, starts);
+        Assert.Null(_state.Restart(3));
+    }
 }

@@ -98,6 +98,8 @@ public class StartAreaTests
         var pivot = game.World.Find(ProgressManager.PlayerPivotName)!.Transform;
         var from = pivot.Position.Y;
         var monkey = Monkey(game);
+        // The framing is what is measured: the stage's needles would otherwise end a climb that never jumps.
+        game.World.Find("Player")!.GetComponent<PlayerState>()!.Invincibility(30f);
 
         var frames = game.RunUntil(() =>
         {

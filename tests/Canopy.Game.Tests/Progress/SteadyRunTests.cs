@@ -11,6 +11,8 @@ public class SteadyRunTests
         using var run = RunScene.Open();
         run.StartRun(infinite: false, RunScene.ThreeMaps, new float[] { -99, -99, 60, 90, -99, -99, -99, -99, -99, -99, -99, -99 });
         run.Progress.GiveGap();
+        // Progress is what is measured: with the pack close, the stage's first needle would end the run.
+        run.Player.GetChild(0).GameObject.GetComponent<PlayerState>()!.Invincibility(30f);
         var y = 20f;
         void Frame()
         {

@@ -1,0 +1,28 @@
+using Canopy.Engine;
+
+namespace Canopy.Game;
+
+/// <summary>The burst of a needle that breaks; its pool grows when every particle is busy, so a break always shows.</summary>
+public sealed class EffectNiddleFever : Singleton<EffectNiddleFever>
+{
+    private const float Above = 0.5f;
+    private const float ShowSeconds = 0.65f;
+
+    public Transform? Particle_Pool;
+    public Template? Effect_Prefab;
+
+    public void BreakNiddle(Vector3 getPosition)
+    {
+        var particle = ParticlePool.FirstIdle(Particle_Pool);
+        if (particle == null && Effect_Prefab != null && Particle_Pool != null)
+            particle = World.Instantiate(Effect_Prefab, getPosition, Particle_Pool);
+        if (particle != null) BreakParticle(getPosition, particle);
+    }
+
+    /// <summary>Shows one particle object above the point for its time, then hides it.</summary>
+    public void BreakParticle(Vector3 getPosition, GameObject particle)
+    {
+        EffectTimer.Show(particle, getPosition + new Vector3(0, Above, 0), ShowSeconds);
+        particle.GetComponent<ParticleSystem>()?.Play();
+    }
+}
