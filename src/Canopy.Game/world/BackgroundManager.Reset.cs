@@ -56,7 +56,7 @@ public sealed partial class BackgroundManager
         if (Cloud_Prefab == null) return;
         _cloudPool ??= new Pool(World, Cloud_Prefab, Cloud_Parent);
         var infinite = IsInfinite;
-        var random = World.Random;
+        var random = _looks;
         for (var i = 0; i < cloudNowY; i++)
         {
             var cloud = _cloudPool.Take(Cloud_Parent.Position, Cloud_Parent).Transform;
@@ -84,7 +84,7 @@ public sealed partial class BackgroundManager
         {
             var layer = Tile_Parent.GetChild(i);
             var range = Tile_Rand_X[i];
-            layer.LocalPosition = new Vector3(World.Random.Range(range.MinX, range.MaxX), Tile_First_Position[i], 0);
+            layer.LocalPosition = new Vector3(_looks.Range(range.MinX, range.MaxX), Tile_First_Position[i], 0);
             if (i >= colors.Length) continue;
             var color = colors[i];
             if (MapTile(layer) is { } map) map.Color = color;
@@ -160,7 +160,7 @@ public sealed partial class BackgroundManager
                 if (part.GetComponent<SkeletonAnimation>() is { } skeleton)
                 {
                     skeleton.Skeleton.Color = color;
-                    skeleton.State.AddAnimation(0, UpAnimation, true, World.Random.Range(0f, EnemyUpDelayMax));
+                    skeleton.State.AddAnimation(0, UpAnimation, true, _looks.Range(0f, EnemyUpDelayMax));
                 }
                 else if (part.GetComponent<SpriteRenderer>() is { } sprite)
                 {

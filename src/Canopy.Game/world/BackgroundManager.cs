@@ -19,6 +19,7 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
     public const string UpAnimation = "up";
     private const float FeverAlpha = 0.5f;
     private const float FeverFadeSeconds = 0.5f;
+    private const int LooksSeed = 7;
 
     // Scene references.
     public GameObject? Camera_Obj;
@@ -64,6 +65,11 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
     public Transform?[] Fever_Pool = [];
 
     private Pool? _cloudPool;
+    /// <summary>
+    /// The scenery's own dice: laying 250 clouds at every reset must not change what the game's
+    /// random source deals the run (maps, items), so a seeded game plays the same with or without it.
+    /// </summary>
+    private readonly GameRandom _looks = new(LooksSeed);
     // The star sprites, found once: every frame recolours them all.
     private SpriteRenderer[] _stars = [];
 
