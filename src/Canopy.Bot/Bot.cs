@@ -11,19 +11,24 @@ namespace Canopy.Bot;
 public sealed class Bot
 {
     /// <summary>How far ahead of the monkey the forest is read and planned.</summary>
-    private const int LookAheadRows = 36;
+    private const int LookAheadRows = 80;
     private const int LookBelowRows = 2;
     /// <summary>Plans go stale as the forest streams in and hedgehogs move; a fresh one every this many frames.</summary>
     private const int ReplanFrames = 12;
     private const float SwipePixels = 160f;
     /// <summary>A jump is asked for this many frames of climbing before its height, since a swipe is read a frame after the press.</summary>
     private const float LeadFrames = 1.5f;
+    /// <summary>A jump takes 12 frames; the next one is asked for only after it has landed.</summary>
+    private const int SettleFrames = 14;
 
     private readonly World _world;
+    private readonly List<Hedgehog> _hedgehogs = new(16);
     private RoutePlan? _plan;
     private int _nextJump;
     private int _sincePlan = int.MaxValue;
     private int _swipeStep;
+    /// <summary>Frames left before the next jump may be asked for: a person waits for the landing.</summary>
+    private int _settle;
     private int _swipeDirection;
     private Vector2 _pressAt;
     private int _tapStep;
@@ -120,7 +125,9 @@ public sealed class Bot
         var move = pivot?.GameObject.GetComponent<PlayerMove>();
         var layers = MapManager.instance?.Tile_Pool;
         if (pivot == null || move == null || layers == null) return;
-        if (SwipeManager.instance is { isJumping: true }) return;
+        // The wait counts from the swipe, through the jump's flight.
+        if (_settle > 0) _settle--;
+        if (SwipeManager.instance is { isJumping: true } || _settle > 0) return;
 
         var p = pivot.Position;
         var speed = move.playerMoveSpeed;
@@ -156,11 +163,38 @@ public sealed class Bot
         }
         var row = (int)MathF.Floor(at.Y);
         var grid = MapGrid.FromTilemaps(layers, row - LookBelowRows, row + LookAheadRows);
+        AddHedgehogs(grid, at.Y);
         var planner = new RoutePlanner(grid);
         var plan = planner.Plan(column, at.Y, speed, jumpDuration);
         // With no safe way to the top of the view, go as far as a safe climb gets.
         if (!plan.Found && plan.ReachedY > at.Y) plan = planner.Plan(column, at.Y, speed, jumpDuration, plan.ReachedY);
         _plan = plan;
+    }
+
+    /// <summary>
+    /// The hedgehogs in view, as the planner knows them: by where they wait. One already falling is
+    /// entered where a waiting one would have to be to meet the monkey at the same height.
+    /// </summary>
+    private void AddHedgehogs(MapGrid grid, float monkeyY)
+    {
+        _hedgehogs.Clear();
+        _world.FindObjectsOfType(_hedgehogs);
+        foreach (var hog in _hedgehogs)
+        {
+            if (!hog.IsActiveAndEnabled) continue;
+            var p = hog.Transform.Position;
+            var column = MapGrid.ColumnOfX(p.X);
+            if (column < 0) continue;
+            if (!hog.isReady)
+            {
+                grid.AddHedgehog(column, p.Y);
+                continue;
+            }
+            // One that has rolled past, or been knocked off, is no danger any more.
+            if (!hog.isGodown || p.Y < monkeyY - RoutePlanner.HedgehogReach) continue;
+            var meet = monkeyY + (p.Y - monkeyY) / (1 + RoutePlanner.HedgehogRollRatio);
+            grid.AddHedgehog(column, meet - RoutePlanner.HedgehogMeetAbove);
+        }
     }
 
     private void StartSwipe(int direction)
@@ -169,6 +203,7 @@ public sealed class Bot
         _pressAt = new Vector2(screen.Width / 2f, screen.Height / 2f);
         _swipeDirection = direction;
         _swipeStep = 1;
+        _settle = SettleFrames;
         Swipes++;
         _world.Input.SetPointer(true, _pressAt);
     }

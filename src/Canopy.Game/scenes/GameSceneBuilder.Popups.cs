@@ -32,17 +32,17 @@ public static partial class GameSceneBuilder
         var table = new List<ObjectInfo>();
 
         // The pause button also resumes, so the pause popup's shade must let touches reach it.
-        var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "Pause", shadeTakesTouches: false);
-        WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "Resume").OnClick.AddListener(() => GameManager.instance?.GamePause());
-        Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "Settings");
+        var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "暂停", shadeTakesTouches: false);
+        WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "继续").OnClick.AddListener(() => GameManager.instance?.GamePause());
+        Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "设置");
         BuildRevive(world, Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, ReviveTitle, closeButton: false));
         BuildResult(world, ui, Popup(world, canvas.Transform, table, ui, UIManager.PopupResult, null, closeButton: false), table);
-        Popup(world, canvas.Transform, table, ui, UIManager.PopupEvaluate, "Rate");
-        Popup(world, canvas.Transform, table, ui, UIManager.PopuphintEvaluate, "Thanks");
-        Popup(world, canvas.Transform, table, ui, UIManager.PopupStore, "Store");
-        var skin = Popup(world, canvas.Transform, table, ui, UIManager.PopupSkin, "Skins");
+        Popup(world, canvas.Transform, table, ui, UIManager.PopupEvaluate, "评价");
+        Popup(world, canvas.Transform, table, ui, UIManager.PopuphintEvaluate, "谢谢");
+        Popup(world, canvas.Transform, table, ui, UIManager.PopupStore, "商店");
+        var skin = Popup(world, canvas.Transform, table, ui, UIManager.PopupSkin, "皮肤");
         BuildSkinTooltip(world, ui, skin);
-        Popup(world, canvas.Transform, table, ui, UIManager.PopupLevelDesign, "Stages");
+        Popup(world, canvas.Transform, table, ui, UIManager.PopupLevelDesign, "关卡");
         BuildCheat(world, canvas.Transform, table);
 
         Register(world, table, GameManager.UICanvasName);
@@ -65,7 +65,7 @@ public static partial class GameSceneBuilder
         panel.PreserveAspect = false;
         AnimatorControllers.AddPopup(panel.GameObject);
         if (title != null) AddLabel(world, "Title", panel.Transform, new Vector2(0, 260), title, 48);
-        if (closeButton) WideButtonAt(world, "CloseBtn", panel.Transform, new Vector2(0, -260), "OK").OnClick.AddListener(() => ui.ClosePopup(name));
+        if (closeButton) WideButtonAt(world, "CloseBtn", panel.Transform, new Vector2(0, -260), "确定").OnClick.AddListener(() => ui.ClosePopup(name));
 
         table.Add(new ObjectInfo(name + UIManager.BgSuffix, dimmer.GameObject));
         table.Add(new ObjectInfo(name, panel.GameObject));
@@ -99,8 +99,8 @@ public static partial class GameSceneBuilder
         ui.YellowBtn = world.Sprites.Get("ui/btn_yellow");
         ui.BullBtn = world.Sprites.Get("ui/btn_wood");
 
-        var normal = WideButtonAt(world, "NormalBtn", panel, new Vector2(0, -110), "OK");
-        var cancel = WideButtonAt(world, "CancelBtn", panel, new Vector2(0, -230), "X");
+        var normal = WideButtonAt(world, "NormalBtn", panel, new Vector2(0, -110), "领取");
+        var cancel = WideButtonAt(world, "CancelBtn", panel, new Vector2(0, -230), "关闭");
         var dbl = WideButtonAt(world, "DoubleBtn", panel, new Vector2(0, -30), UIManager.TwoTimesText);
         ui.DoubleBtn = dbl;
         ui.DoubleText = dbl.Transform.Find("Label")?.GameObject.GetComponent<Text>();

@@ -33,7 +33,7 @@ public static partial class GameSceneBuilder
         if (world.Find(UIManager.PopupSetting) is not { } popup) return;
         var panel = popup.Transform;
         Reshape(panel, SettingPanelSize);
-        Ribbon(world, panel, SettingPanelSize.Y / 2 - 16, "Settings");
+        Ribbon(world, panel, SettingPanelSize.Y / 2 - 16, "设置");
         if (CloseButton(panel, -SettingPanelSize.Y / 2 + 90) is { } close)
         {
             // Closing the settings goes through the game's pause control, which closes them on the main screen.

@@ -37,7 +37,7 @@ public static partial class GameSceneBuilder
         if (world.Find(UIManager.PopupLevelDesign) is not { } popup) return;
         var panel = popup.Transform;
         Reshape(panel, StagePanelSize);
-        Ribbon(world, panel, StagePanelSize.Y / 2 - 16, "Stages");
+        Ribbon(world, panel, StagePanelSize.Y / 2 - 16, "关卡");
         CloseButton(panel, -StagePanelSize.Y / 2 + 86);
 
         var viewport = FlowUi.AddImage(world, LevelViewportName, panel, "ui/white", FlowUi.Middle, new Vector2(0, 48), LevelViewportSize);

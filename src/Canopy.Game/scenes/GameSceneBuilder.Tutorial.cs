@@ -31,8 +31,8 @@ public static partial class GameSceneBuilder
 
         var bubble = FlowUi.AddImage(world, "Bubble", prompt.Transform, "ui/tutorial_bubble", FlowUi.Middle, new Vector2(0, -120), new Vector2(360, 96));
         bubble.PreserveAspect = false;
-        PromptLabel(world, prompt.Transform, "LabelRight", "Swipe right!");
-        PromptLabel(world, prompt.Transform, "LabelLeft", "Swipe left!");
+        PromptLabel(world, prompt.Transform, "LabelRight", "向右滑动!");
+        PromptLabel(world, prompt.Transform, "LabelLeft", "向左滑动!");
         FlowUi.AddImage(world, "Arrow", prompt.Transform, "ui/tutorial_arrow", FlowUi.Middle, new Vector2(0, 80), new Vector2(240, 120));
         FlowUi.AddImage(world, "Hand", prompt.Transform, "ui/tutorial_hand", FlowUi.Middle, new Vector2(0, -10), new Vector2(110, 132));
         for (var i = 0; i < prompt.Transform.ChildCount; i++)

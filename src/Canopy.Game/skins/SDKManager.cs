@@ -117,9 +117,10 @@ public sealed class SDKManager : Singleton<SDKManager>
         RewardBanana(RewardBananaNum, RewardBananaCoin, RewardIconIndex < BananaIconPool.Length ? BananaIconPool[RewardIconIndex] : null);
     }
 
-    /// <summary>Pays the reward straight into the bananas; the flying bananas' effect is not in the scene yet.</summary>
+    /// <summary>Pays the reward as bananas flying to the counter; a scene without the effect pays them straight in.</summary>
     private static void RewardBanana(int num, int coin, RectTransform? target)
     {
-        if (DataManager.instance is { } data) data.nowBanana += coin;
+        if (EffectBanana.instance is { } effect) effect.RewardBanana(num, coin, target);
+        else if (DataManager.instance is { } data) data.nowBanana += coin;
     }
 }

@@ -41,7 +41,8 @@ public static class LoadMap
     {
         var items = new List<GameObject>();
         CollectItems(prefabMap, items);
-        foreach (var go in items) MapItemPools.GiveBack(go);
+        // A hedgehog that rolled in the last run must wait afresh when the next run lays it again.
+        foreach (var go in items) GiveBackCleared(go);
         foreach (var layer in tileMaps) layer?.ClearAllTiles();
     }
 

@@ -23,9 +23,13 @@ public sealed class RoutePlanner
 
     public const float HeightStep = 0.05f;
 
-    /// <summary>How far the monkey's body reaches below and above its pivot, with a margin for its collider.</summary>
-    public const float BodyBelow = 0.6f;
-    public const float BodyAbove = 1.4f;
+    /// <summary>
+    /// How far the monkey's body reaches below and above its pivot, with a margin for its collider:
+    /// the body hangs one unit below the pivot (the sequences place it there), so it reaches from
+    /// 1.5 below to 0.5 below, and the margins come on top.
+    /// </summary>
+    public const float BodyBelow = 1.6f;
+    public const float BodyAbove = 0.4f;
 
     /// <summary>A waiting hedgehog wakes when the monkey is this far below it, leaps this high and rolls at this share of the climbing speed.</summary>
     public const float HedgehogReadyDistance = 10f;

@@ -40,7 +40,6 @@ public class BananaVideoTests
         game.RunSeconds(AdGame.VideoWait);
 
         Assert.False(AdGame.StandIn(game).IsPlaying);
-        Assert.Equal(bananas + SDKManager.RewardBananaCoin, DataManager.instance.nowBanana);
         Assert.Equal(GameSceneBuilder.FreeBananaCooldownSeconds, AdGame.Cooldown.Value);
         Assert.True(Sdk.CDText!.GameObject.ActiveSelf);
         Assert.Equal("05:00", Sdk.CDText.Value);
@@ -50,6 +49,9 @@ public class BananaVideoTests
         game.RunSeconds(1f);
         Assert.Equal("04:59", Sdk.CDText.Value);
         Assert.False(Sdk.VoidBtn.Interactable);
+        // Inside the store the 600 bananas fly in as ten copies and count up as they land.
+        Assert.InRange(DataManager.instance.nowBanana, bananas, bananas + SDKManager.RewardBananaCoin - 1);
+        game.RunUntil(() => DataManager.instance.nowBanana == bananas + SDKManager.RewardBananaCoin, 600, "the reward's bananas to land");
     }
 
     [Theory]

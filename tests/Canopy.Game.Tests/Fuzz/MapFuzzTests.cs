@@ -59,12 +59,14 @@ public partial class MapFuzzTests
         FuzzChecks.AssertResetsToMain(game, $"seed {seed}, endless run");
     }
 
-    /// <summary>Carries the monkey up quickly, as a long run would, keeping the run in play.</summary>
+    /// <summary>Carries the monkey up quickly, as a long run would, kept in play: nothing on the damaged maps may end it.</summary>
     private static void Climb(GameHarness game, Engine.Transform pivot, float units)
     {
         var gm = GameManager.instance!;
+        var body = pivot.GetChild(0).GameObject.GetComponent<PlayerState>()!;
         for (var step = 0; step < units && gm.GameState == eGameState.Start; step++)
         {
+            body.Invincibility(10);
             var p = pivot.Position;
             pivot.Position = new Vector3(p.X, p.Y + 1, 0);
             game.RunFrames(2);

@@ -166,4 +166,19 @@ public class HedgehogTests
         Assert.False(again.isReady);
         Assert.True(again.spine!.Enabled);
     }
+
+    [Fact]
+    public void A_hedgehog_that_rolled_in_one_run_waits_again_when_a_reset_lays_it_anew()
+    {
+        using var run = HazardRun.Start();
+        var hog = Rolling(run, OtherTreeX);
+        var gm = GameManager.instance!;
+        gm.GameState = eGameState.Over;
+        gm.GameReset();
+        run.Game.RunUntil(() => gm.GameState == eGameState.Main, Flow.Runs.StartUpFrames, "the main screen");
+
+        Assert.False(hog.isReady);
+        Assert.False(hog.isGodown);
+        Assert.True(hog.collider!.Enabled);
+    }
 }

@@ -95,7 +95,7 @@ public class LoadMapTests
     }
 
     [Fact]
-    public void Clearing_below_a_height_resets_cleared_hedgehogs_and_bananas_but_clearing_everything_resets_nothing()
+    public void Clearing_below_a_height_or_everything_resets_the_cleared_hedgehogs_and_bananas_only()
     {
         using var files = new MapFixture().Write("Map_Kinds", new[]
         {
@@ -116,10 +116,12 @@ public class LoadMapTests
         var high = probes.Single(p => p.Key.Transform.Position.Y > 10);
         Assert.True(high.Key.ActiveSelf);
 
+        // A hedgehog or banana laid again after a full reset must start fresh, as after any clearing.
         LoadMap.ClearAllTile(scene.ItemParent, scene.Manager.Tile_Pool);
 
         Assert.False(high.Key.ActiveSelf);
-        Assert.Equal(0, high.Value.Resets);
+        Assert.Equal(1, high.Value.Resets);
+        Assert.Equal(0, probes.Single(p => p.Key.Tag == ItemTemplates.ItemTag).Value.Resets);
     }
 
     [Fact]

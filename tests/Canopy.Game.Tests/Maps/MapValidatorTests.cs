@@ -34,7 +34,7 @@ public class MapValidatorTests
     [InlineData("banana on a needle", 20.5, "lures the monkey")]
     [InlineData("banana off the trees", 30.5, "floats")]
     [InlineData("hedgehog in the quiet bottom", 5, "wake while the monkey is still on the map below")]
-    [InlineData("needles across the middle pair", 38.6, "no safe route at 8 units/s from column 0")]
+    [InlineData("needles across the middle pair", 39.6, "no safe route at 8 units/s from column 0")]
     public void A_broken_map_is_reported_with_its_name_height_and_reason(string breakage, float height, string reason)
     {
         var records = Break(breakage);

@@ -184,11 +184,11 @@ public class RoutePlannerTests
         needle.SetTile(cell, GameTiles.ByType(world)[(int)TileType.Niddle]);
 
         var blocked = new RoutePlanner(MapGrid.FromTilemaps(layers, 0, 50));
-        Assert.False(blocked.IsSafe(0, 29.5f));
+        Assert.False(blocked.IsSafe(0, 31f));
 
         needle.SetTile(cell, world.Tiles.Add(new Tile("Plain", "tree/trunk")));
         var broken = new RoutePlanner(MapGrid.FromTilemaps(layers, 0, 50));
-        Assert.True(broken.IsSafe(0, 29.5f));
+        Assert.True(broken.IsSafe(0, 31f));
         Assert.Empty(broken.Plan(0, 0, Start, toY: 50).Jumps);
     }
 

@@ -6,8 +6,8 @@ namespace Canopy.Game.Tests.Play;
 
 /// <summary>
 /// Every shipped stage, and every endless map laid three times over, is climbed by the playing bot
-/// at the endless top speed, through the real game and its pointer; a run it cannot finish names
-/// the map and the height where it was lost.
+/// at the endless top speed, through the real game and its pointer, without a revive; a run it
+/// cannot finish names the map and the height where it was lost.
 /// </summary>
 [Collection(GameCollection.Name)]
 public class MapPlayTests
@@ -22,7 +22,8 @@ public class MapPlayTests
         var gm = Runs.ToMain(game);
         var map = MapManager.instance!;
         var stages = map.StageDB.dataArray.Select(r => r.stage).ToList();
-        var endless = MapFixture.EndlessNames().Select(n => new[] { n, n, n }).ToList();
+        // A stage row names its maps without the file prefix.
+        var endless = MapFixture.EndlessNames().Select(n => n[MapManager.MapPrefix.Length..]).Select(n => new[] { n, n, n }).ToList();
         Assert.Equal(60, stages.Count);
         var rows = stages.Concat(endless).ToArray();
         map.StageDB = new StageMap { dataArray = rows.Select((r, i) => new StageMapData { id = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), stage = r }).ToArray() };
@@ -39,9 +40,13 @@ public class MapPlayTests
             gm.GameReset();
             game.RunUntil(() => gm.GameState == eGameState.Main && FadeManager.instance!.CheckFade(), Runs.StartUpFrames, $"the main screen for row {row + 1}");
             for (var f = 0; f < RunFrames && gm.GameState is not (eGameState.Clear or eGameState.Revive); f++) bot.Frame(GameHarness.FrameStep);
-            if (gm.GameState == eGameState.Clear) continue;
-            var y = pivot.Position.Y;
-            lost.Add($"{string.Join("/", rows[row].Distinct())} lost at height {y:0.0} (map {MapAt(map, gm, y)}, state {gm.GameState}; {bot.Plan})");
+            if (gm.GameState != eGameState.Clear)
+            {
+                var y = pivot.Position.Y;
+                lost.Add($"{string.Join("/", rows[row].Distinct())} lost at height {y:0.0} (map {MapAt(map, gm, y)}, state {gm.GameState}; {bot.Plan})");
+            }
+            // The bird's flight, or the revive offer running out and the fall, end in the main screen.
+            game.RunUntil(() => gm.GameState == eGameState.Main, 60 * 20, $"the main screen after row {row + 1}");
         }
         Assert.True(lost.Count == 0, string.Join("\n", lost));
     }
