@@ -26,6 +26,7 @@ public sealed partial class BackgroundManager
 
     private readonly List<Tilemap> _tilemaps = new();
     private readonly List<SpriteRenderer> _sprites = new();
+    private readonly List<Cloud> _spareClouds = new();
 
     /// <summary>The whole reset, at every scene reset and when the mode switch has laid the new mode's maps.</summary>
     public void ResetBackground()
@@ -52,6 +53,8 @@ public sealed partial class BackgroundManager
         Cloud_Parent.Position = Vector3.Zero;
         for (var i = 0; i < Cloud_Pool.Count; i++) Pool.GiveBack(Cloud_Pool[i].obj.GameObject);
         cloudNowY = CloudResetY;
+        // The records are kept for the next band, so a reset after the first allocates nothing.
+        _spareClouds.AddRange(Cloud_Pool);
         Cloud_Pool.Clear();
         if (Cloud_Prefab == null) return;
         _cloudPool ??= new Pool(World, Cloud_Prefab, Cloud_Parent);
@@ -69,8 +72,18 @@ public sealed partial class BackgroundManager
                 var shade = infinite ? 0f : CloudLight - g;
                 sprite.Color = new Color(shade, shade, shade, g - CloudFadeOffset);
             }
-            Cloud_Pool.Add(new Cloud(cloud, random.Range(CloudSpeedMin, CloudSpeedMax)));
+            Cloud_Pool.Add(MakeCloud(cloud, random.Range(CloudSpeedMin, CloudSpeedMax)));
         }
+    }
+
+    private Cloud MakeCloud(Transform obj, float speed)
+    {
+        if (_spareClouds.Count == 0) return new Cloud(obj, speed);
+        var cloud = _spareClouds[^1];
+        _spareClouds.RemoveAt(_spareClouds.Count - 1);
+        cloud.obj = obj;
+        cloud.speed = speed;
+        return cloud;
     }
 
     /// <summary>Each decorative layer goes back to its base height at a new random x, in its mode's tint.</summary>

@@ -50,4 +50,19 @@ public class SteadyBackgroundTests
         if (infinite) Assert.True(jumped > 0, "some clouds came round");
         else Assert.Equal(0, jumped);
     }
+
+    [Fact]
+    public void Every_cloud_reset_after_the_first_reuses_its_clouds_and_allocates_nothing()
+    {
+        using var scene = BackgroundScene.Open();
+        var m = scene.Manager;
+        var first = m.Cloud_Pool.ToArray();
+        m.CloudReset();
+
+        var allocated = Allocations.Measure(m.CloudReset);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(250, m.Cloud_Pool.Count);
+        Assert.True(first.ToHashSet().SetEquals(m.Cloud_Pool), "the same records are laid again");
+    }
 }
