@@ -63,7 +63,8 @@ public sealed class SpritePainter(Log log) : IDisposable
             if (fill is { } top)
             {
                 _paint.Style = SKPaintStyle.Fill;
-                _paint.Color = top;
+                // Skia scales a shader by the paint's alpha, which would hide a gradient that starts transparent.
+                _paint.Color = fill2 is null ? top : SKColors.White;
                 _paint.Shader = fill2 is { } bottom ? Gradient(shape, bounds, top, bottom) : null;
                 _paint.MaskFilter = shape.blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shape.blur * 0.5f) : null;
                 Draw(canvas, shape, path, bounds);

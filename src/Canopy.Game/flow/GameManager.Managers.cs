@@ -72,10 +72,8 @@ public sealed partial class GameManager
         MoveManager.instance?.ResetMove();
     }
 
-    /// <summary>The background's colours and decorations start over; the sky is plain for now.</summary>
-    private void ResetBackground()
-    {
-    }
+    /// <summary>The sky, clouds and decorations start over, tinted for the mode.</summary>
+    private static void ResetBackground() => BackgroundManager.instance?.ResetBackground();
 
     // ---- sequences --------------------------------------------------------------------------
 

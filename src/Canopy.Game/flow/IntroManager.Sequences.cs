@@ -202,9 +202,10 @@ public sealed partial class IntroManager
         else EndInfiniteSetting();
     }
 
-    /// <summary>The other mode's maps stand: its top and marker are placed and the iris opens on the button again.</summary>
+    /// <summary>The other mode's maps stand: the background takes the mode's colours, its top and marker are placed and the iris opens on the button again.</summary>
     public void EndInfiniteSetting()
     {
+        BackgroundManager.instance?.ResetBackground();
         ResetTop();
         if (ModeButton() is { } button) FadeManager.instance?.StartFadeIn(button, true, ModeIrisSeconds, 0);
     }

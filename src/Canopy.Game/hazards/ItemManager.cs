@@ -51,6 +51,7 @@ public sealed class ItemManager : Singleton<ItemManager>
                 isMagnet = false;
                 if (pm != null) pm.playerMoveSpeed = playerPrevSpeed;
                 PlayerState.playerSkeleton?.State.SetAnimation(Track, ClimbAnimation, true);
+                BackgroundManager.instance?.Fever(false);
             }
         }
         if (isMagnet && !isFever)
@@ -110,6 +111,7 @@ public sealed class ItemManager : Singleton<ItemManager>
         isMagnet = true;
         FeverTime = FeverMaxTime;
         isFever = true;
+        BackgroundManager.instance?.Fever(true);
         var spine = PlayerState.playerSkeleton;
         if (spine != null)
         {
@@ -129,6 +131,7 @@ public sealed class ItemManager : Singleton<ItemManager>
         isShield = false;
         isFever = false;
         FeverTime = 0;
+        BackgroundManager.instance?.Fever(false);
     }
 
     private void Pickup()

@@ -145,8 +145,7 @@ public sealed class LineCreator : Singleton<LineCreator>
         Line = line;
         _sprite = line.GetComponent<TiledSprite>();
         _box = line.GetComponent<BoxCollider2D>();
-        // The endless tint comes from the background, which this scene does not have yet.
-        color = Color.White;
+        color = GameManager.instance is { isInfinite: true } ? BackgroundManager.instance?.Infinite_Color ?? Color.White : Color.White;
         if (_sprite != null)
         {
             _sprite.Color = WithAlpha(color, DrawingAlpha);

@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>Builds the game scene (build index 1): the sound and vibration, the camera, the forest's tile layers, the start area, the monkey, the run's flow with its screens, its progress, the camera's manager, the popups, the HUD and the scripted sequences.</summary>
+/// <summary>Builds the game scene (build index 1): the sound and vibration, the camera, the forest's tile layers, the start area, the monkey, the run's flow with its screens, its progress, the camera's manager, the popups, the HUD, the scripted sequences and the background behind it all.</summary>
 public static partial class GameSceneBuilder
 {
     public const string Name = "Game";
@@ -34,6 +34,8 @@ public static partial class GameSceneBuilder
         BuildIntro(world);
         // The skins dress the monkey and both packs, so they come once the sequences have built theirs.
         BuildSkins(world);
+        // The background dresses the sequences' stage top, so it comes after them.
+        BuildBackground(world);
         BuildPlatform(world);
         BuildRewards(world);
     }

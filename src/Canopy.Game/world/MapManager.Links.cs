@@ -19,6 +19,6 @@ public sealed partial class MapManager
     /// <summary>The stage being played, 0 for the first: the first stage until the player's save data is part of the game.</summary>
     private static int NowStage() => DataManager.instance?.nowStage ?? 0;
 
-    /// <summary>The tint endless mode gives the forest: plain white until the background sets one.</summary>
-    private static Color InfiniteColor() => Color.White;
+    /// <summary>The tint endless mode gives the forest; white while the scene has no background.</summary>
+    private static Color InfiniteColor() => BackgroundManager.instance?.Infinite_Color ?? Color.White;
 }

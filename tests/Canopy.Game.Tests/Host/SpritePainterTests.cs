@@ -78,6 +78,18 @@ public class SpritePainterTests
     }
 
     [Fact]
+    public void A_gradient_may_start_transparent_and_end_opaque()
+    {
+        using var b = Paint(new ShapeDefinition { kind = "rect", w = 2, h = 2, fill = "#FFFFFF00", fill2 = "#FFFFFF" });
+
+        var top = b.GetPixel(20, 1).Alpha;
+        var middle = b.GetPixel(20, 20).Alpha;
+        var bottom = b.GetPixel(20, 38).Alpha;
+        Assert.True(top < 15 && bottom > 240, $"top {top}, bottom {bottom}");
+        Assert.InRange(middle, 100, 155);
+    }
+
+    [Fact]
     public void A_stroke_only_ellipse_is_hollow_and_paths_are_placed_at_their_offset()
     {
         using var b = Paint(

@@ -1,0 +1,10 @@
+using Canopy.Engine;
+
+namespace Canopy.Game;
+
+/// <summary>One live cloud of the background and how fast it drifts left, in units a second.</summary>
+public sealed class Cloud(Transform obj, float speed)
+{
+    public Transform obj = obj;
+    public float speed = speed;
+}
