@@ -8,7 +8,9 @@ namespace Canopy.Bench;
 /// <summary>
 /// The desktop host in a real window on the current display, the bot playing an endless run, against
 /// an empty MonoGame frame loop in a window of the same size, in the same process: the CPU time
-/// each spends per frame (update, drawing and present), and the ratio of the two.
+/// each spends per frame (update, drawing and present), and the ratio of the two. The empty loop
+/// runs flat out and again paced at 60 fps like the game: a thread that sleeps between frames
+/// wakes to cold caches, so the same work costs it more CPU time than back-to-back frames do.
 /// </summary>
 internal static class RenderBench
 {
@@ -33,12 +35,13 @@ internal static class RenderBench
                 pacedEmpty = Time(loop, frames, warmup: 120);
 
             var ratio = game.MicrosPercentile(50) / Math.Max(empty.MicrosPercentile(50), 1e-9);
+            var pacedRatio = game.MicrosPercentile(50) / Math.Max(pacedEmpty.MicrosPercentile(50), 1e-9);
             var clock = ThreadCpu.IsCpuTime ? "thread CPU time" : "wall time";
             return $"render: {frames} frames at {width} × {height} ({clock} of the main thread per frame)\n" +
                    $"  game (bot, endless run): median {game.MicrosPercentile(50):0} µs, p99 {game.MicrosPercentile(99):0} µs, {game.Count / game.Seconds:0.0} frames per second, {game.TotalBytes / (double)game.Count:0} bytes allocated per frame ({game.AllocatingFrames} of {game.Count} frames allocated)\n" +
                    $"  empty MonoGame loop:      median {empty.MicrosPercentile(50):0} µs, p99 {empty.MicrosPercentile(99):0} µs\n" +
                    $"  empty loop at 60 fps:     median {pacedEmpty.MicrosPercentile(50):0} µs, p99 {pacedEmpty.MicrosPercentile(99):0} µs\n" +
-                   $"  ratio of medians {ratio:0.00} (target at most 2)";
+                   $"  ratio of medians {ratio:0.00} (target at most 2); against the empty loop at the game's 60 fps {pacedRatio:0.00}";
         }
         finally
         {
