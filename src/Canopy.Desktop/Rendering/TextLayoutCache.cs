@@ -28,8 +28,6 @@ public sealed class TextLayoutCache : IFontStashRenderer2
     /// <summary>One laid-out line: its quads and its advance width.</summary>
     public readonly record struct TextLine(int FirstQuad, int QuadCount, float Width);
 
-    public int Count => _texts.Count;
-
     GraphicsDevice IFontStashRenderer2.GraphicsDevice => _device!;
 
     public bool TryGet(string text, int size, out ReadOnlySpan<TextLine> lines)
