@@ -17,10 +17,11 @@ public sealed class TextLayoutCache : IFontStashRenderer2
     /// <summary>Texts kept at a time; past it the cache starts over, so changing counters cannot grow it without end.</summary>
     public const int MaxTexts = 256;
 
-    private readonly Dictionary<(string Text, int Size), (int FirstLine, int LineCount)> _texts = new();
-    private TextLine[] _lines = new TextLine[64];
-    private VertexPositionColorTexture[] _corners = new VertexPositionColorTexture[4 * 512];
-    private Texture2D[] _textures = new Texture2D[512];
+    private readonly Dictionary<(string Text, int Size), (int FirstLine, int LineCount)> _texts = new(MaxTexts);
+    // Room for a full cache of short texts from the start, so play does not grow the arrays.
+    private TextLine[] _lines = new TextLine[2 * MaxTexts];
+    private VertexPositionColorTexture[] _corners = new VertexPositionColorTexture[4 * 16 * MaxTexts];
+    private Texture2D[] _textures = new Texture2D[16 * MaxTexts];
     private int _lineCount;
     private int _quadCount;
     private GraphicsDevice? _device;
