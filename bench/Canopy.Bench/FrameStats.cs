@@ -30,6 +30,9 @@ internal sealed class FrameStats(int capacity)
 
     public int Count => _count;
 
+    /// <summary>Wall-clock seconds the samples took, where the caller measured it.</summary>
+    public double Seconds { get; set; }
+
     /// <summary>How many frames allocated anything at all.</summary>
     public int AllocatingFrames
     {

@@ -8,7 +8,9 @@ namespace Canopy.Bench;
 /// <summary>
 /// The desktop host in a real window on the current display, the bot playing an endless run, against
 /// an empty MonoGame frame loop in a window of the same size, in the same process: the CPU time
-/// each spends per frame (update, drawing and present), and the ratio of the two.
+/// each spends per frame (update, drawing and present), and the ratio of the two. The empty loop
+/// runs flat out and again paced at 60 fps like the game: a thread that sleeps between frames
+/// wakes to cold caches, so the same work costs it more CPU time than back-to-back frames do.
 /// </summary>
 internal static class RenderBench
 {
@@ -26,15 +28,20 @@ internal static class RenderBench
             using (var host = new CanopyHost(settings))
                 game = Time(host, frames, warmup: 900);
             FrameStats empty;
-            using (var loop = new EmptyLoop(width, height))
+            using (var loop = new EmptyLoop(width, height, paced: false))
                 empty = Time(loop, frames, warmup: 120);
+            FrameStats pacedEmpty;
+            using (var loop = new EmptyLoop(width, height, paced: true))
+                pacedEmpty = Time(loop, frames, warmup: 120);
 
             var ratio = game.MicrosPercentile(50) / Math.Max(empty.MicrosPercentile(50), 1e-9);
+            var pacedRatio = game.MicrosPercentile(50) / Math.Max(pacedEmpty.MicrosPercentile(50), 1e-9);
             var clock = ThreadCpu.IsCpuTime ? "thread CPU time" : "wall time";
             return $"render: {frames} frames at {width} × {height} ({clock} of the main thread per frame)\n" +
-                   $"  game (bot, endless run): median {game.MicrosPercentile(50):0} µs, p99 {game.MicrosPercentile(99):0} µs\n" +
+                   $"  game (bot, endless run): median {game.MicrosPercentile(50):0} µs, p99 {game.MicrosPercentile(99):0} µs, {game.Count / game.Seconds:0.0} frames per second, {game.TotalBytes / (double)game.Count:0} bytes allocated per frame ({game.AllocatingFrames} of {game.Count} frames allocated)\n" +
                    $"  empty MonoGame loop:      median {empty.MicrosPercentile(50):0} µs, p99 {empty.MicrosPercentile(99):0} µs\n" +
-                   $"  ratio of medians {ratio:0.00} (target at most 2)";
+                   $"  empty loop at 60 fps:     median {pacedEmpty.MicrosPercentile(50):0} µs, p99 {pacedEmpty.MicrosPercentile(99):0} µs\n" +
+                   $"  ratio of medians {ratio:0.00} (target at most 2); against the empty loop at the game's 60 fps {pacedRatio:0.00}";
         }
         finally
         {
@@ -46,20 +53,27 @@ internal static class RenderBench
     {
         for (var i = 0; i < warmup; i++) game.RunOneFrame();
         var stats = new FrameStats(frames);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
             var before = ThreadCpu.Micros();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             game.RunOneFrame();
-            stats.Add(ThreadCpu.Micros() - before, 0);
+            var took = ThreadCpu.Micros() - before;
+            stats.Add(took, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
+        stats.Seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         return stats;
     }
 
     /// <summary>The least a MonoGame window does each frame: clear and present.</summary>
     private sealed class EmptyLoop : XnaGame
     {
-        public EmptyLoop(int width, int height)
+        private readonly FramePacer? _pacer;
+
+        public EmptyLoop(int width, int height, bool paced)
         {
+            if (paced) _pacer = new FramePacer(60);
             _ = new GraphicsDeviceManager(this)
             {
                 PreferredBackBufferWidth = width,
@@ -68,6 +82,12 @@ internal static class RenderBench
             };
             IsFixedTimeStep = false;
             InactiveSleepTime = TimeSpan.Zero;
+        }
+
+        protected override void Update(GameTime gameTime)
+        {
+            _pacer?.WaitForFrame();
+            base.Update(gameTime);
         }
 
         protected override void Draw(GameTime gameTime)

@@ -22,6 +22,7 @@ public sealed class CanopyHost : XnaGame
     private readonly List<ILogSink> _sinks = new() { new ConsoleLogSink() };
     private readonly Log _hostLog;
     private readonly InputPump _input = new();
+    private readonly FramePacer _pacer = new(60);
     private readonly FileLogSink? _fileLog;
     private readonly MonoGameAudioBackend _audio;
     private World _world = null!;
@@ -55,8 +56,8 @@ public sealed class CanopyHost : XnaGame
             // F11 fullscreen is a borderless window the size of the desktop, not a video mode change.
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
+        // The pacer holds the frame rate; MonoGame's fixed step would spin the CPU while it waits.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Canopy";
         Window.AllowUserResizing = true;
@@ -119,10 +120,11 @@ public sealed class CanopyHost : XnaGame
     protected override void Update(GameTime gameTime)
     {
         if (_finished) return;
-        // MonoGame skips a Draw when it falls behind; that frame still has to end before the next begins.
+        // MonoGame may skip a Draw when the platform cannot draw; that frame still has to end before the next begins.
         EndPendingFrame();
+        var frameSeconds = _pacer.WaitForFrame();
         var pp = GraphicsDevice.PresentationParameters;
-        var dt = _settings.IsTimedRun ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var dt = _settings.IsTimedRun ? FrameSeconds : frameSeconds;
         _input.Pump(_world.Input, pp.BackBufferHeight, _world.Screen.PixelDensity, dt);
         if (_input.FullscreenToggled) ToggleFullscreen();
         _bot?.Act();
@@ -231,7 +233,7 @@ public sealed class CanopyHost : XnaGame
         var rate = _world.Screen.TargetFrameRate;
         if (_settings.IsTimedRun || rate <= 0 || rate == _appliedFrameRate) return;
         _appliedFrameRate = rate;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+        _pacer.FramesPerSecond = rate;
     }
 
     private static FileLogSink? OpenLogFile(string folder, out string? problem)

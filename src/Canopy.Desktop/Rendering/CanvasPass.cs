@@ -25,7 +25,7 @@ public sealed class CanvasPass(QuadBatch batch, SpriteAtlas atlas, TextDrawer te
                     DrawBox(item, height);
                     break;
                 case UIDrawKind.Text:
-                    text.Draw(batch, item, height);
+                    text.Draw(batch, atlas, item, height);
                     break;
                 case UIDrawKind.Iris:
                     iris.Draw(batch, atlas, new XnaVector2(item.IrisCenter.X, height - item.IrisCenter.Y), item.IrisRadius, width, height, Premultiply.ToXna(item.Color));

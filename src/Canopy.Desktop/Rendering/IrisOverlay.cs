@@ -10,7 +10,13 @@ namespace Canopy.Desktop;
 /// </summary>
 public sealed class IrisOverlay : IDisposable
 {
-    private const int Size = 512;
+    public const int Size = 512;
+    /// <summary>
+    /// Within this fraction of the radius every texel that filtering can reach is clear (the rim is a
+    /// texel wide and a sample reaches less than a texel and a half), so an opening that holds the
+    /// whole screen hides nothing and need not be drawn.
+    /// </summary>
+    private const float ClearFraction = 1f - 8f / Size;
 
     private readonly Texture2D _hole;
 
@@ -40,6 +46,7 @@ public sealed class IrisOverlay : IDisposable
     /// <summary>Covers everything outside the circle (centre in pixels, y down) with <paramref name="color"/>.</summary>
     public void Draw(QuadBatch batch, SpriteAtlas atlas, XnaVector2 centre, float radius, int width, int height, XnaColor color)
     {
+        if (color.A == 0 || HidesNothing(centre, radius, width, height)) return;
         var white = atlas.WhiteTexture;
         var u0 = atlas.WhiteUv0;
         var u1 = atlas.WhiteUv1;
@@ -57,6 +64,16 @@ public sealed class IrisOverlay : IDisposable
         if (bottom < height) batch.AddRect(white, 0, bottom, width, height, u0, u1, color);
         if (left > 0) batch.AddRect(white, 0, top, left, bottom, u0, u1, color);
         if (right < width) batch.AddRect(white, right, top, width, bottom, u0, u1, color);
+    }
+
+    /// <summary>True when the opening is so wide that the whole screen samples only clear texels of the hole.</summary>
+    public static bool HidesNothing(XnaVector2 centre, float radius, int width, int height)
+    {
+        if (!(radius > 0)) return false;
+        var clear = radius * ClearFraction;
+        var dx = MathF.Max(centre.X, width - centre.X);
+        var dy = MathF.Max(centre.Y, height - centre.Y);
+        return dx * dx + dy * dy <= clear * clear;
     }
 
     public void Dispose() => _hole.Dispose();

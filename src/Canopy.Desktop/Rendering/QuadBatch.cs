@@ -1,4 +1,3 @@
-using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
@@ -13,7 +12,7 @@ namespace Canopy.Desktop;
 /// shear, which SpriteBatch cannot express; text comes through it too, so order is kept across both.
 /// Colours and textures are premultiplied.
 /// </summary>
-public sealed class QuadBatch : IFontStashRenderer2, IDisposable
+public sealed class QuadBatch : IDisposable
 {
     private const int MaxQuads = 2048;
 
@@ -67,16 +66,6 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>An upright rectangle in pixels, for bands and plain boxes.</summary>
     public void AddRect(Texture2D texture, float left, float top, float right, float bottom, XnaVector2 uv0, XnaVector2 uv1, XnaColor color) =>
         Add(texture, new XnaVector2(left, top), new XnaVector2(right, top), new XnaVector2(left, bottom), new XnaVector2(right, bottom), uv0, uv1, color);
-
-    void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
-        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
-    {
-        var i = Reserve(texture);
-        _vertices[i] = topLeft;
-        _vertices[i + 1] = topRight;
-        _vertices[i + 2] = bottomLeft;
-        _vertices[i + 3] = bottomRight;
-    }
 
     public void End() => Flush();
 

@@ -32,6 +32,12 @@ public sealed class SpriteAtlas : IDisposable
 
     public float PixelsPerUnit { get; private set; }
     public Texture2D WhiteTexture => _pages[0];
+
+    /// <summary>Counts the repaints: anything else drawn into a page (glyphs) is wiped by the next one.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>The rows at the top of page 0 the sprites take, padding included; the rows below are clear.</summary>
+    public int FirstPageUsedRows { get; private set; }
     public XnaVector2 WhiteUv0 { get; private set; }
     public XnaVector2 WhiteUv1 { get; private set; }
 
@@ -64,9 +70,20 @@ public sealed class SpriteAtlas : IDisposable
         var white = image.White;
         // Sample the middle of the white block so filtering never reaches its transparent border.
         WhiteUv0 = WhiteUv1 = new XnaVector2((white.X + white.Width / 2f) / PageSize, (white.Y + white.Height / 2f) / PageSize);
+        FirstPageUsedRows = UsedRows(image);
+        Generation++;
         _reportedMissing.Clear();
         var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
         _world.Log.Info($"Painted {_regions.Count} sprites at {ppu:0.#} px/unit on {_pages.Count} atlas page(s) in {took.TotalMilliseconds:0} ms.");
+    }
+
+    private static int UsedRows(AtlasImage image)
+    {
+        var bottom = image.White.Y + image.White.Height;
+        foreach (var r in image.Regions.Values)
+            if (r.Page == 0) bottom = Math.Max(bottom, r.Y + r.Height);
+        // The painter extrudes each box's edge one pixel into its padding.
+        return Math.Min(PageSize, bottom + 1 + AtlasImage.Padding);
     }
 
     /// <summary>The texture and texture box (0–1) of a sprite; false, logged once, for one that has not been painted.</summary>

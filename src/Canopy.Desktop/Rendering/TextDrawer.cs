@@ -8,20 +8,23 @@ namespace Canopy.Desktop;
 /// <summary>
 /// Canvas text with FontStashSharp from the bundled font: one line per "\n", each aligned inside the
 /// item's rect. A character the font lacks is drawn as nothing and logged once with its code.
+/// Glyphs are rasterised into the clear rows of the sprite atlas's first page while there is room,
+/// so text and sprites share a texture and a frame's quads go to the GPU in one draw call.
 /// </summary>
 public sealed class TextDrawer : IDisposable
 {
     private const byte Unknown = 0, Present = 1, Missing = 2;
-    /// <summary>Texts split into lines are kept this many at a time, so changing counters cannot grow it without end.</summary>
-    private const int MaxCachedSplits = 256;
+    /// <summary>Fewer clear atlas rows than this are not worth it; the glyphs get textures of their own.</summary>
+    private const int MinGlyphRows = 256;
 
     private readonly Log _log;
-    private readonly FontSystem? _fonts;
+    private readonly byte[]? _font;
+    private FontSystem? _fonts;
+    private int _fontsAtlasGeneration = -1;
     private readonly SKTypeface? _typeface;
     private readonly byte[] _basicPlane = new byte[0x10000];
     private readonly Dictionary<int, bool> _otherPlanes = new();
-    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
-    private readonly string[] _oneLine = new string[1];
+    private readonly TextLayoutCache _layouts = new();
 
     public TextDrawer(string fontPath, Log log)
     {
@@ -30,27 +33,29 @@ public sealed class TextDrawer : IDisposable
         {
             var bytes = File.ReadAllBytes(fontPath);
             _typeface = SKTypeface.FromData(SKData.CreateCopy(bytes)) ?? throw new InvalidDataException("not a font file");
-            _fonts = new FontSystem();
-            _fonts.AddFont(bytes);
-            // With no stand-in character FontStashSharp skips glyphs the font lacks instead of drawing one.
-            _fonts.DefaultCharacter = null;
+            _fonts = NewFonts(bytes, new FontSystemSettings());
+            _font = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             _typeface?.Dispose();
             _typeface = null;
-            _fonts = null;
+            ReleaseFonts();
             log.Error($"Font '{fontPath}' could not be loaded ({e.Message}); text is drawn as nothing.");
         }
     }
 
-    public void Draw(QuadBatch batch, in UIDrawItem item, int screenHeight)
+    public void Draw(QuadBatch batch, SpriteAtlas atlas, in UIDrawItem item, int screenHeight)
     {
         var text = item.Text;
-        if (_fonts == null || string.IsNullOrEmpty(text) || !(item.FontSize >= 1f) || !(item.Color.A > 0f)) return;
-        CheckGlyphs(text);
-        var font = _fonts.GetFont(MathF.Round(item.FontSize));
-        var lines = Lines(text);
+        if (_font == null || string.IsNullOrEmpty(text) || !(item.FontSize >= 1f) || !(item.Color.A > 0f)) return;
+        var size = (int)MathF.Round(item.FontSize);
+        var font = FontsFor(atlas).GetFont(size);
+        if (!_layouts.TryGet(text, size, out var lines))
+        {
+            CheckGlyphs(text);
+            lines = _layouts.Add(text, size, font, batch.GraphicsDevice);
+        }
         var lineHeight = (float)font.LineHeight;
         var rect = item.Rect;
         var top = screenHeight - rect.YMax;
@@ -67,32 +72,61 @@ public sealed class TextDrawer : IDisposable
         var color = Premultiply.ToXna(item.Color);
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = lines[i];
-            if (line.Length == 0) continue;
-            var width = font.MeasureString(line).X;
+            ref readonly var line = ref lines[i];
+            if (line.QuadCount == 0) continue;
             var left = column switch
             {
                 0 => rect.X,
-                1 => rect.X + (rect.Width - width) / 2f,
-                _ => rect.X + rect.Width - width,
+                1 => rect.X + (rect.Width - line.Width) / 2f,
+                _ => rect.X + rect.Width - line.Width,
             };
             var lineTopLeft = new XnaVector2(MathF.Round(left), MathF.Round(blockTop + i * lineHeight));
-            font.DrawText(batch, line, pivot, color, rotation, pivot - lineTopLeft);
+            var m = GlyphTransform.Line(pivot, rotation, lineTopLeft);
+            var corners = _layouts.Corners(line);
+            for (var q = 0; q < line.QuadCount; q++)
+            {
+                var c = q * 4;
+                batch.Add(_layouts.Texture(line.FirstQuad + q),
+                    m.Apply(corners[c].Position), m.Apply(corners[c + 1].Position), m.Apply(corners[c + 2].Position), m.Apply(corners[c + 3].Position),
+                    corners[c].TextureCoordinate, corners[c + 3].TextureCoordinate, color);
+            }
         }
     }
 
-    private string[] Lines(string text)
+    /// <summary>The font system that puts its glyphs into the atlas as painted now; a repaint wipes them, so it starts afresh.</summary>
+    private FontSystem FontsFor(SpriteAtlas atlas)
     {
-        if (text.IndexOf('\n') < 0)
+        if (atlas.Generation == _fontsAtlasGeneration) return _fonts!;
+        _fontsAtlasGeneration = atlas.Generation;
+        var settings = new FontSystemSettings();
+        if (SpriteAtlas.PageSize - atlas.FirstPageUsedRows >= MinGlyphRows)
         {
-            _oneLine[0] = text;
-            return _oneLine;
+            settings.ExistingTexture = atlas.WhiteTexture;
+            settings.ExistingTextureUsedSpace = new Microsoft.Xna.Framework.Rectangle(0, 0, SpriteAtlas.PageSize, atlas.FirstPageUsedRows);
         }
-        if (_lines.TryGetValue(text, out var split)) return split;
-        if (_lines.Count >= MaxCachedSplits) _lines.Clear();
-        split = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
-        _lines[text] = split;
-        return split;
+        ReleaseFonts();
+        _fonts = NewFonts(_font!, settings);
+        _layouts.Clear();
+        return _fonts;
+    }
+
+    /// <summary>The font system leaves its textures alone on dispose; the ones it made itself go with it, the atlas page stays.</summary>
+    private void ReleaseFonts()
+    {
+        if (_fonts == null) return;
+        foreach (var page in _fonts.Atlases)
+            if (page.Texture != _fonts.ExistingTexture) page.Texture?.Dispose();
+        _fonts.Dispose();
+        _fonts = null;
+    }
+
+    private static FontSystem NewFonts(byte[] font, FontSystemSettings settings)
+    {
+        var fonts = new FontSystem(settings);
+        fonts.AddFont(font);
+        // With no stand-in character FontStashSharp skips glyphs the font lacks instead of drawing one.
+        fonts.DefaultCharacter = null;
+        return fonts;
     }
 
     private void CheckGlyphs(string text)
@@ -121,7 +155,7 @@ public sealed class TextDrawer : IDisposable
 
     public void Dispose()
     {
-        _fonts?.Dispose();
+        ReleaseFonts();
         _typeface?.Dispose();
     }
 }
