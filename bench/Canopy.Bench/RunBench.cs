@@ -5,9 +5,9 @@ namespace Canopy.Bench;
 
 /// <summary>
 /// Whole frames of the real game during an endless run started from the main screen as a player
-/// starts it: maps streaming ahead, the pack chasing, music and sounds playing, the iris and the
-/// HUD. A first run and its loss (revive offer, fall, result popup, reset) warm every path; the
-/// second run is measured.
+/// starts it and played by the bot: maps streaming ahead, hazards and items, the pack chasing,
+/// music and sounds playing, the iris and the HUD. A first run and its loss (revive offer, fall,
+/// result popup, reset) warm every path; the second run is measured, the bot's thinking left out.
 /// </summary>
 internal static class RunBench
 {
@@ -23,10 +23,15 @@ internal static class RunBench
             world.Scenes.Load(GameBootstrap.GameScene);
             var host = new HostFrame(world);
 
+            var bot = new Bot.Bot(world) { ReviveWithBananas = false };
             var gm = StartEndlessRun(world, host);
             Until(host, () => gm.GameState == eGameState.Start, "the first run");
-            for (var i = 0; i < 60 * 40; i++) host.Run();
-            gm.GameOverChecker();
+            for (var i = 0; i < 60 * 40 && gm.GameState == eGameState.Start; i++)
+            {
+                bot.Act();
+                host.Run();
+            }
+            if (gm.GameState == eGameState.Start) gm.GameOverChecker();
             Until(host, () => UIManager.instance!.GetIsPopup(UIManager.PopupResult), "the result popup");
             UIManager.instance!.ClosePopup(UIManager.PopupResult);
             gm.GameReset();
@@ -40,6 +45,7 @@ internal static class RunBench
             var startCollections = GC.CollectionCount(0);
             for (var i = 0; i < frames; i++)
             {
+                bot.Act();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var micros = host.Run();
                 stats.Add(micros, GC.GetAllocatedBytesForCurrentThread() - before);
