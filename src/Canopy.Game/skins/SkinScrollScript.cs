@@ -35,12 +35,6 @@ public sealed class SkinScrollScript : Singleton<SkinScrollScript>
     /// <summary>The shop's carousel: its first child is no cell, the cells of skins 0 to 17 follow.</summary>
     public ScrollSnap? SkinScroll;
 
-    /// <summary>Tints of the white pack in stage mode: element 0 for the enemy look, 1 for the monkey look.</summary>
-    public Color[] Enemy_Color = [new(0.42f, 0.3f, 0.24f), new(0.58f, 0.42f, 0.28f)];
-
-    /// <summary>Tints of the white pack in endless mode, by the same elements.</summary>
-    public Color[] Enemy_Infinite_Color = [new(0.36f, 0.3f, 0.52f), new(0.5f, 0.42f, 0.66f)];
-
     /// <summary>The skin's family: its name up to the first "_" ("Monkey", "Gorilla" or "Enemy").</summary>
     public static string IsSkin(eSkin skin) => (uint)skin < (uint)Families.Length ? Families[(int)skin] : skin.ToString();
 
@@ -109,7 +103,9 @@ public sealed class SkinScrollScript : Singleton<SkinScrollScript>
         foreach (var enemy in Enemy)
             if (enemy != null && !enemy.IsDestroyed) Dress(enemy.Skeleton, packName);
 
-        var tints = IsInfinite() ? Enemy_Infinite_Color : Enemy_Color;
+        // The pack's tints belong to the background, which colours the scene by mode.
+        var background = BackgroundManager.instance;
+        var tints = background == null ? [] : IsInfinite() ? background.Enemy_Infinite_Color : background.Enemy_Color;
         var element = IsSkin(pack) == EnemyFamily ? 0 : 1;
         var tint = element < tints.Length ? tints[element] : Color.White;
         var whiteName = packName + WhiteSuffix;

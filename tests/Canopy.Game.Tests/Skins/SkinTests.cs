@@ -47,10 +47,11 @@ public class SkinTests
         Assert.Equal(0f, player.FindSlot("spear")!.Color.A);
         Assert.Equal((skin, pack, (int)skin, skin), (DataManager.instance!.nowPlayerSkin, DataManager.instance.nowEnemySkin, game.World.Prefs.GetInt(GameManager.NowPlayerSkinKey), skins.selectSkin));
         Assert.All(plain, e => Assert.Equal(pack.ToString(), e.Skeleton.Skin?.Name));
-        var tint = (infinite ? skins.Enemy_Infinite_Color : skins.Enemy_Color)[element];
+        var background = BackgroundManager.instance!;
+        var tint = (infinite ? background.Enemy_Infinite_Color : background.Enemy_Color)[element];
         Assert.All(white, e => Assert.Equal((pack + "_White", tint), (e.Skeleton.Skin?.Name, e.Skeleton.Color)));
-        Assert.NotEqual(skins.Enemy_Color[0], skins.Enemy_Color[1]);
-        Assert.NotEqual(skins.Enemy_Color[element], skins.Enemy_Infinite_Color[element]);
+        Assert.NotEqual(background.Enemy_Color[0], background.Enemy_Color[1]);
+        Assert.NotEqual(background.Enemy_Color[element], background.Enemy_Infinite_Color[element]);
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
