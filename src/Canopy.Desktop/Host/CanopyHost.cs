@@ -125,7 +125,7 @@ public sealed class CanopyHost : XnaGame
         var frameSeconds = _pacer.WaitForFrame();
         var pp = GraphicsDevice.PresentationParameters;
         var dt = _settings.IsTimedRun ? FrameSeconds : frameSeconds;
-        _input.Pump(_world.Input, pp.BackBufferHeight, _world.Screen.PixelDensity, dt);
+        _input.Pump(_world.Input, pp.BackBufferHeight, _world.Screen.PixelDensity, dt, pointer: _bot == null);
         if (_input.FullscreenToggled) ToggleFullscreen();
         _bot?.Act();
         _world.Update(dt);

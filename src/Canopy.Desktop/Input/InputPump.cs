@@ -36,7 +36,8 @@ public sealed class InputPump
     /// <summary>True on the frame F11 went down; the host toggles fullscreen.</summary>
     public bool FullscreenToggled { get; private set; }
 
-    public void Pump(Engine.Input input, int backBufferHeight, float pixelDensity, float realDeltaSeconds)
+    /// <param name="pointer">False while something else (the playing bot) owns the pointer: the mouse and touches are then left out.</param>
+    public void Pump(Engine.Input input, int backBufferHeight, float pixelDensity, float realDeltaSeconds, bool pointer = true)
     {
         var keys = Keyboard.GetState();
         for (var i = 0; i < KeyMap.Length; i++) input.SetKey(KeyMap[i].Key, keys.IsKeyDown(KeyMap[i].Device));
@@ -53,7 +54,7 @@ public sealed class InputPump
         _padRight = padRight;
         _previousKeys = keys;
 
-        PumpPointer(input, backBufferHeight, pixelDensity);
+        if (pointer) PumpPointer(input, backBufferHeight, pixelDensity);
         RunRumble(realDeltaSeconds);
     }
 
