@@ -11,7 +11,8 @@ public static partial class GameSceneBuilder
 
     /// <summary>The opening's pack stands in a loose line, each a step behind and a little off the last.</summary>
     private static readonly Vector3[] IntroEnemyOffsets = { new(0, 0, 0), new(1.15f, 0.12f, 0), new(2.3f, -0.06f, 0) };
-    private static readonly Vector3 BirdHoldsAt = new(0, 0.2f, 0);
+    /// <summary>The bird stands this far from its carrier so that its claws close on the hands of a monkey hung at the carrier's hold.</summary>
+    private static readonly Vector3 BirdHoldsAt = new(0, -0.6f, 0);
     private static readonly Vector2 LogoSize = new(300, 150);
     private static readonly Vector2 ProgressEndSize = new(56, 56);
 
