@@ -13,9 +13,9 @@ public static partial class GameSceneBuilder
     public const string TooltipText = "体验中";
 
     private const float ShopRowY = -150f;
-    private const float ShopBottomY = -260f;
-    private static readonly Vector2 ShopSideButton = new(150, 96);
-    private static readonly Vector2 ShopBuyButton = new(240, 96);
+    private const float ShopSideX = 192f;
+    private static readonly Vector2 ShopSideButton = new(136, 96);
+    private static readonly Vector2 ShopBuyButton = new(220, 96);
 
     /// <summary>The buy button's colours, then the stand's: first for a skin still to get, then for an owned one.</summary>
     private static readonly Color[] ShopColors =
@@ -53,29 +53,29 @@ public static partial class GameSceneBuilder
         skins.SelectBtn = [buyFace, stand];
         skins.SelectColor = ShopColors;
 
-        var dice = FlowUi.AddButton(world, SkinDiceBtnName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(-212, ShopBottomY), ShopSideButton);
+        var dice = FlowUi.AddButton(world, SkinDiceBtnName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(-ShopSideX, ShopRowY), ShopSideButton);
         var diceFace = dice.GameObject.GetComponent<Image>()!;
         diceFace.PreserveAspect = false;
         diceFace.Color = ShopColors[0];
         dice.OnClick.AddListener(skins.RandomSkin);
-        Icon(world, "DiceIcon", dice.Transform, "shop/dice", new Vector2(-40, 4), 64);
-        Icon(world, "DiceVideo", dice.Transform, "ui/video", new Vector2(-62, 30), 36);
-        skins.SelectBtnDiceText = HudText(world, "SelectBtnDiceText", dice.Transform, FlowUi.Middle, new Vector2(30, 0), new Vector2(90, 80), 28, Ink);
+        Icon(world, "DiceIcon", dice.Transform, "shop/dice", new Vector2(-34, 4), 58);
+        Icon(world, "DiceVideo", dice.Transform, "ui/video", new Vector2(-56, 30), 34);
+        skins.SelectBtnDiceText = HudText(world, "SelectBtnDiceText", dice.Transform, FlowUi.Middle, new Vector2(28, 0), new Vector2(80, 80), 27, Ink);
         skins.SelectDiceParent = dice.GameObject;
 
-        var trial = FlowUi.AddButton(world, VoidSkinName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(212, ShopBottomY), ShopSideButton);
+        var trial = FlowUi.AddButton(world, VoidSkinName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(ShopSideX, ShopRowY), ShopSideButton);
         var trialFace = trial.GameObject.GetComponent<Image>()!;
         trialFace.PreserveAspect = false;
         trialFace.Color = ShopColors[2];
-        var target = Icon(world, "VoidSkinBanana", trial.Transform, "item/banana", new Vector2(-8, 0), 48);
-        Icon(world, "VoidSkinVideo", trial.Transform, "ui/video", new Vector2(-46, 0), 44);
-        HudText(world, "VoidSkinText", trial.Transform, FlowUi.Middle, new Vector2(38, 0), new Vector2(80, 60), 32, Ink).Value =
+        var target = Icon(world, "VoidSkinBanana", trial.Transform, "item/banana", new Vector2(-6, 0), 42);
+        Icon(world, "VoidSkinVideo", trial.Transform, "ui/video", new Vector2(-42, 0), 40);
+        HudText(world, "VoidSkinText", trial.Transform, FlowUi.Middle, new Vector2(36, 0), new Vector2(64, 60), 30, Ink).Value =
             SkinScrollScript.TrialBananas.ToString(System.Globalization.CultureInfo.InvariantCulture);
         trial.OnClick.AddListener(() => skins.VideoBanana(target.RectTransform));
         skins.VoidSkin = trial;
 
         if (panel.Find("CloseBtn")?.GameObject.GetComponent<Button>() is { } close) skins.SelectBtnExit = [close];
-        if (UIManager.instance?.SkinTooltip is { } tip && tip.GetComponent<RectTransform>() is { } tipRect)
+        if (world.Find("UIManager")?.GetComponent<UIManager>()?.SkinTooltip is { } tip && tip.GetComponent<RectTransform>() is { } tipRect)
         {
             FlowUi.Place(tipRect, FlowUi.Middle, new Vector2(0, 186), new Vector2(260, 66));
             HudText(world, "SkinTooltipText", tip.Transform, FlowUi.Middle, Vector2.Zero, new Vector2(240, 56), 36, Ink).Value = TooltipText;
