@@ -154,7 +154,7 @@ public class SkinShopTests
         Assert.Equal(steps, scrolls.Count);
         // One cell at a time, forward around the row.
         Assert.Equal(Enumerable.Range(1, steps).Select(i => (eSkin)(((int)from + i) % 18)), stepsSeen);
-        Assert.Equal((lands, lands, lands), (Shop.selectSkin, Data.nowPlayerSkin, (eSkin)Shop.SkinScroll.CurrentIndex));
+        Assert.Equal((lands, lands, lands), (Shop.selectSkin, Data.nowPlayerSkin, (eSkin)Shop.SkinScroll!.CurrentIndex));
         Assert.True(ExitOpen);
         Assert.True(Shop.SkinScroll.Interactable);
     }
