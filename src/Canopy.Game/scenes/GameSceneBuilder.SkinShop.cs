@@ -13,8 +13,8 @@ public static partial class GameSceneBuilder
     public const string TooltipText = "体验中";
 
     private const float ShopRowY = -150f;
-    private const float ShopSideX = 192f;
-    private static readonly Vector2 ShopSideButton = new(136, 96);
+    private const float ShopSideX = 184f;
+    private static readonly Vector2 ShopSideButton = new(128, 96);
     private static readonly Vector2 ShopBuyButton = new(220, 96);
 
     /// <summary>The buy button's colours, then the stand's: first for a skin still to get, then for an owned one.</summary>
@@ -58,18 +58,18 @@ public static partial class GameSceneBuilder
         diceFace.PreserveAspect = false;
         diceFace.Color = ShopColors[0];
         dice.OnClick.AddListener(skins.RandomSkin);
-        Icon(world, "DiceIcon", dice.Transform, "shop/dice", new Vector2(-34, 4), 58);
-        Icon(world, "DiceVideo", dice.Transform, "ui/video", new Vector2(-56, 30), 34);
-        skins.SelectBtnDiceText = HudText(world, "SelectBtnDiceText", dice.Transform, FlowUi.Middle, new Vector2(28, 0), new Vector2(80, 80), 27, Ink);
+        Icon(world, "DiceIcon", dice.Transform, "shop/dice", new Vector2(-30, 4), 54);
+        Icon(world, "DiceVideo", dice.Transform, "ui/video", new Vector2(-50, 30), 32);
+        skins.SelectBtnDiceText = HudText(world, "SelectBtnDiceText", dice.Transform, FlowUi.Middle, new Vector2(28, 0), new Vector2(74, 80), 26, Ink);
         skins.SelectDiceParent = dice.GameObject;
 
         var trial = FlowUi.AddButton(world, VoidSkinName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(ShopSideX, ShopRowY), ShopSideButton);
         var trialFace = trial.GameObject.GetComponent<Image>()!;
         trialFace.PreserveAspect = false;
         trialFace.Color = ShopColors[2];
-        var target = Icon(world, "VoidSkinBanana", trial.Transform, "item/banana", new Vector2(-6, 0), 42);
-        Icon(world, "VoidSkinVideo", trial.Transform, "ui/video", new Vector2(-42, 0), 40);
-        HudText(world, "VoidSkinText", trial.Transform, FlowUi.Middle, new Vector2(36, 0), new Vector2(64, 60), 30, Ink).Value =
+        var target = Icon(world, "VoidSkinBanana", trial.Transform, "item/banana", new Vector2(-4, 0), 40);
+        Icon(world, "VoidSkinVideo", trial.Transform, "ui/video", new Vector2(-38, 0), 38);
+        HudText(world, "VoidSkinText", trial.Transform, FlowUi.Middle, new Vector2(34, 0), new Vector2(60, 60), 28, Ink).Value =
             SkinScrollScript.TrialBananas.ToString(System.Globalization.CultureInfo.InvariantCulture);
         trial.OnClick.AddListener(() => skins.VideoBanana(target.RectTransform));
         skins.VoidSkin = trial;
@@ -118,9 +118,13 @@ public static partial class GameSceneBuilder
     /// <summary>A milestone's counter, in the buy button's place: what is counted and how far the player is.</summary>
     private static (GameObject, Text) Counter(World world, string name, Transform button, string icon)
     {
-        var group = world.UI.CreateElement(name, button);
-        group.StretchToParent();
-        Icon(world, name + "Icon", group.Transform, icon, new Vector2(-76, 0), 52);
+        // Its own face covers the buy button's, which stays behind it.
+        var group = world.UI.Create<Image>(name, button);
+        group.RectTransform.StretchToParent();
+        group.SpriteName = "shop/btn_white";
+        group.Color = ShopColors[0];
+        group.RaycastTarget = false;
+        Icon(world, name + "Icon", group.Transform, icon, new Vector2(-66, 0), 52);
         var text = HudText(world, name.Replace("Btn", "Text", StringComparison.Ordinal), group.Transform, FlowUi.Middle, new Vector2(22, 0), new Vector2(170, 60), 34, Ink);
         group.GameObject.SetActive(false);
         return (group.GameObject, text);
