@@ -40,19 +40,29 @@ public static partial class GameSceneBuilder
         FlowUi.Place(scroll, FlowUi.Middle, SkinScrollAt, new Vector2(PanelSize.X - 40, SkinCellSize.Y + 20));
         // A clear surface under the row lets a drag start between the cells.
         scroll.GameObject.AddComponent<Image>().Color = Color.Clear;
+        // The stand stays under the middle cell while the row slides over it.
+        var stand = FlowUi.AddImage(world, "SkinStand", scroll.Transform, "ui/skin_stand", FlowUi.Middle, new Vector2(0, -SkinCellSize.Y / 2 + 6), new Vector2(SkinCellSize.X + 70, 36));
+        stand.PreserveAspect = false;
+        stand.RaycastTarget = false;
         var content = world.UI.CreateElement("Content", scroll.Transform);
         FlowUi.Place(content, FlowUi.Middle, Vector2.Zero, Vector2.Zero);
         var snap = scroll.GameObject.AddComponent<ScrollSnap>();
 
-        var stand = FlowUi.AddImage(world, "SkinStand", content.Transform, "ui/skin_stand", FlowUi.Middle,
-            new Vector2(SkinCellSpacing * ((int)eSkin.Max - 1) / 2f, -SkinCellSize.Y / 2 + 6), new Vector2(SkinCellSpacing * (int)eSkin.Max, 36));
-        stand.PreserveAspect = false;
-        stand.RaycastTarget = false;
+        // The row's first child is no cell: the skins' cells follow it in skin order.
+        FlowUi.Place(world.UI.CreateElement("Head", content.Transform), FlowUi.Middle, Vector2.Zero, Vector2.Zero);
+        var scrollLook = CellScrollController();
         for (var s = 0; s < (int)eSkin.Max; s++)
         {
             var card = FlowUi.AddImage(world, "Cell", content.Transform, "ui/skin_cell", FlowUi.Middle, new Vector2(s * SkinCellSpacing, 0), SkinCellSize);
             card.PreserveAspect = false;
+            card.GameObject.AddComponent<CanvasGroup>();
             var cell = card.GameObject.AddComponent<SkinScrollColor>();
+            cell.skin = (eSkin)s;
+            var viewCell = card.GameObject.AddComponent<SkinScrollViewCell>();
+            viewCell.color = cell;
+            viewCell.button = card.GameObject.AddComponent<Button>();
+            viewCell.animator = card.GameObject.AddComponent<Animator>();
+            viewCell.animator.Controller = scrollLook;
             if (data == null) continue;
             var spine = world.UI.Create<SkeletonGraphic>("SelectSpine", card.Transform);
             FlowUi.Place(spine.RectTransform, FlowUi.Middle, new Vector2(0, -6), SkinCellSize);
@@ -61,13 +71,16 @@ public static partial class GameSceneBuilder
             spine.State.SetAnimation(0, SkinScrollColor.RestAnimation, true);
             cell.SelectSpine = spine;
         }
-        // The stand is no cell: the cells keep the places built for them and only they are stops,
-        // which must be said before the row is handed over, or it is laid out by child order.
+        // Only the cells are stops, and they keep the places built for them.
         snap.ArrangeCells = false;
         snap.CellSpacing = SkinCellSpacing;
         snap.ItemCount = (int)eSkin.Max;
         snap.Content = content;
         skins.SkinScroll = snap;
+        var view = scroll.GameObject.AddComponent<SkinScrollView>();
+        view.scrollPositionController = snap;
+        scroll.GameObject.AddComponent<SkinScrollScene>().scrollView = view;
+        BuildSkinShop(world, skins, panel.Transform, stand);
     }
 
     /// <summary>The worn skin's monkey peeks over the start of the progress bar: head, hands and tail.</summary>

@@ -8,7 +8,7 @@ namespace Canopy.Game;
 /// with it: a pack of plain monkeys hunts a player dressed as one of the enemies, the standard
 /// enemies hunt everyone else. It also keeps the shop's carousel on the worn skin.
 /// </summary>
-public sealed class SkinScrollScript : Singleton<SkinScrollScript>
+public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>
 {
     public const string EnemyFamily = "Enemy";
     public const string MonkeyFamily = "Monkey";
@@ -32,7 +32,7 @@ public sealed class SkinScrollScript : Singleton<SkinScrollScript>
     /// <summary>The pack's skeletons that wear its white look, tinted for the mode.</summary>
     public SkeletonAnimation[] Enemy_White = [];
 
-    /// <summary>The shop's carousel: its first child is no cell, the cells of skins 0 to 17 follow.</summary>
+    /// <summary>The shop carousel's scroll controller: its content's first child is no cell, the cells of skins 0 to 17 follow.</summary>
     public ScrollSnap? SkinScroll;
 
     /// <summary>The skin's family: its name up to the first "_" ("Monkey", "Gorilla" or "Enemy").</summary>
@@ -45,6 +45,7 @@ public sealed class SkinScrollScript : Singleton<SkinScrollScript>
         if (TimeController.GetIntDailyRefresh(TimeCtrlKey.SkinCountUpdate).Value == 0)
             foreach (var name in Enum.GetNames<eSkin>()) World.Prefs.SetInt(name, 0);
         SetSkin((eSkin)World.Prefs.GetInt(GameManager.NowPlayerSkinKey));
+        DiceObjectReset();
     }
 
     /// <summary>Wears the skin and stores it as the player's choice.</summary>
@@ -70,12 +71,6 @@ public sealed class SkinScrollScript : Singleton<SkinScrollScript>
         var handle = UIManager.instance?.GetObj(ProgressHaddleSpine.ObjectName)?.GetComponent<ProgressHaddleSpine>();
         handle?.ChangeSkin(DataManager.instance?.nowPlayerSkin ?? eSkin.Monkey_Main);
     }
-
-    /// <summary>The carousel's selection.</summary>
-    public void SelectSkin(eSkin skin) => selectSkin = skin;
-
-    /// <summary>Turns the carousel to the cell of skin <paramref name="index"/> over <paramref name="time"/> seconds.</summary>
-    public void PressedIndex(int index, float time) => SkinScroll?.ScrollTo(index, time);
 
     private void Wear(eSkin skin, bool store)
     {
@@ -115,6 +110,7 @@ public sealed class SkinScrollScript : Singleton<SkinScrollScript>
             Dress(enemy.Skeleton, whiteName);
             enemy.Skeleton.Color = tint;
         }
+        ChangeSelectBtn(IsOwned(skin));
     }
 
     private static void Dress(Skeleton skeleton, string skin)
