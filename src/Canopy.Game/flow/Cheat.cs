@@ -77,6 +77,7 @@ public sealed class Cheat : Component
         if (DataManager.instance is not { } data) return;
         for (var i = (int)eSkin.Monkey_Main + 1; i < (int)eSkin.Max && i < data.nowGetSkin.Length; i++) data.nowGetSkin[i] = false;
         SetSkin(eSkin.Monkey_Main);
+        SkinScrollScript.instance?.DiceObjectReset();
     }
 
     public void HighScoreReset()

@@ -110,8 +110,13 @@ public class CheatTests
         game.World.Prefs.SetInt(GameManager.NowPlayerSkinKey, (int)bought);
         var skeleton = game.World.Find("Player")!.GetComponent<SkeletonAnimation>()!.Skeleton;
         skeleton.SetSkin(bought.ToString());
+        // A sold-out shop had put its dice away.
+        var dice = SkinScrollScript.instance!.SelectDiceParent!;
+        dice.SetActive(false);
 
         Panel(game).SkinReset();
+
+        Assert.True(dice.ActiveSelf);
 
         Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, (int)eSkin.Max - 1)), data.nowGetSkin);
         Assert.Equal(eSkin.Monkey_Main, data.nowPlayerSkin);
