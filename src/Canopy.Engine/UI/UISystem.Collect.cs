@@ -17,7 +17,7 @@ public sealed partial class UISystem
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        var components = go.Components;
+        var components = go.ComponentList;
         RectTransform? rect = null;
         for (var i = 0; i < components.Count; i++)
         {
