@@ -10,6 +10,8 @@ public sealed class SkeletonGraphic : Graphic
     private SkeletonData _data = SkeletonData.Empty;
     private Skeleton? _skeleton;
     private AnimationState? _state;
+    private bool _drawn;
+    private bool _poseStale;
 
     public SkeletonGraphic() => RaycastTarget = false;
 
@@ -26,7 +28,15 @@ public sealed class SkeletonGraphic : Graphic
         }
     }
 
-    public Skeleton Skeleton => _skeleton ??= new Skeleton(_data, World.Log);
+    public Skeleton Skeleton
+    {
+        get
+        {
+            _skeleton ??= new Skeleton(_data, World.Log);
+            if (_poseStale) RefreshPose();
+            return _skeleton;
+        }
+    }
     public AnimationState State => _state ??= new AnimationState(_data, World.Log);
 
     /// <summary>Skeleton units shown over the rectangle's height.</summary>
@@ -37,12 +47,20 @@ public sealed class SkeletonGraphic : Graphic
 
     protected internal override void Update() => State.Update(UseUnscaledTime ? World.Clock.UnscaledDeltaTime : World.Clock.DeltaTime);
 
-    protected internal override void LateUpdate() => RefreshPose();
+    protected internal override void LateUpdate()
+    {
+        // Posing is most of a skeleton's cost: one not drawn last frame (a closed popup's cells) is
+        // posed when it is next drawn or read, from the same animation state.
+        if (_drawn) RefreshPose();
+        else _poseStale = true;
+        _drawn = false;
+    }
 
     /// <summary>Poses the skeleton from the animation state now.</summary>
     public void RefreshPose()
     {
-        var skeleton = Skeleton;
+        _poseStale = false;
+        var skeleton = _skeleton ??= new Skeleton(_data, World.Log);
         State.Apply(skeleton);
         skeleton.UpdateWorldTransform();
     }
@@ -54,6 +72,7 @@ public sealed class SkeletonGraphic : Graphic
     /// </summary>
     internal override void Emit(List<UIDrawItem> into, float groupAlpha)
     {
+        _drawn = true;
         var rect = RectTransform;
         var screen = rect.ScreenRectOf(rect.LaidOutLocalRect);
         if (!(screen.Height > 0) || !(UnitsPerHeight > 0)) return;

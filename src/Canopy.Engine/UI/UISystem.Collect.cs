@@ -4,7 +4,8 @@ public sealed partial class UISystem
 {
     /// <summary>
     /// Adds every visible element of every live canvas, back to front: canvases by sort order, then
-    /// the hierarchy depth-first, a parent before its children and later siblings on top. Lays out first.
+    /// the hierarchy depth-first, a parent before its children and later siblings on top. Lays out
+    /// what it draws first.
     /// </summary>
     public void Collect(List<UIDrawItem> into)
     {
@@ -17,7 +18,7 @@ public sealed partial class UISystem
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        var components = go.Components;
+        var components = go.ComponentList;
         RectTransform? rect = null;
         for (var i = 0; i < components.Count; i++)
         {
@@ -32,6 +33,9 @@ public sealed partial class UISystem
             }
         }
         if (!root && rect?.Canvas != null) return;
+        // Nothing below a clear group is drawn (alphas only multiply), and a closed popup is most of
+        // the tree: collecting skips it, leaving its layout to the frame's layout pass.
+        if (into != null && alpha <= 0) return;
 
         var local = default(Rect);
         if (rect != null)

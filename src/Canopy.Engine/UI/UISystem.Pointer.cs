@@ -123,7 +123,7 @@ public sealed partial class UISystem
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return null;
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])

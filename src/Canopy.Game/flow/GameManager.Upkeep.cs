@@ -26,7 +26,10 @@ public sealed partial class GameManager
         var bananas = prefs.GetInt(InfiniteBananaKey);
         if (InfiniteBananaText != null && bananas != _shownPineappleBananas)
         {
-            InfiniteBananaText.Value = bananas.ToString(CultureInfo.InvariantCulture) + PineappleCountSuffix;
+            // One string per change: the count is formatted in place, not as a string of its own.
+            Span<char> count = stackalloc char[16];
+            bananas.TryFormat(count, out var written, default, CultureInfo.InvariantCulture);
+            InfiniteBananaText.Value = string.Concat(count[..written], PineappleCountSuffix);
             _shownPineappleBananas = bananas;
         }
         if (PineappleBtn != null) PineappleBtn.Interactable = bananas >= PineappleBananas;

@@ -53,6 +53,15 @@ public sealed class TextUI : Component
 
     private readonly Dictionary<Text, Slot> _slots = new();
 
+    // The last string built per key with its inputs: the score and its shadow, the record and its
+    // shadow show the same thing, so one string serves them all.
+    private readonly Slot[] _lastBuilt = new Slot[(int)Key.Rank + 1];
+
+    public TextUI()
+    {
+        for (var i = 0; i < _lastBuilt.Length; i++) _lastBuilt[i] = new Slot();
+    }
+
     protected override void Update()
     {
         foreach (var t in TextUIPool) Refresh(t, onlyOnChange: true);
@@ -63,6 +72,19 @@ public sealed class TextUI : Component
     /// <summary>The metre format: grouped, one decimal while the best is below 1000, none from it on.</summary>
     public static string Metres(float value, float best) =>
         value.ToString(best < WholeMetresFrom ? "#,0.0" : "#,0", CultureInfo.InvariantCulture);
+
+    // Formatted in place so a climbing score costs one string per shown digit, not three.
+    private static string MetresText(string prefix, float value, float best)
+    {
+        Span<char> buffer = stackalloc char[64];
+        prefix.CopyTo(buffer);
+        var n = prefix.Length;
+        if (!value.TryFormat(buffer[n..], out var written, best < WholeMetresFrom ? "#,0.0" : "#,0", CultureInfo.InvariantCulture) || n + written >= buffer.Length)
+            return prefix + Metres(value, best) + "M";
+        n += written;
+        buffer[n++] = 'M';
+        return new string(buffer[..n]);
+    }
 
     private void Refresh(Text? text, bool onlyOnChange)
     {
@@ -84,10 +106,19 @@ public sealed class TextUI : Component
         var q = Shown(slot.Key, a, b);
         if (!slot.Built || q != slot.Q || b != slot.B || !ReferenceEquals(s, slot.S))
         {
+            var last = _lastBuilt[(int)slot.Key];
+            if (!last.Built || q != last.Q || b != last.B || !ReferenceEquals(s, last.S))
+            {
+                last.Q = q;
+                last.B = b;
+                last.S = s;
+                last.Shown = Build(slot.Key, a, b, s);
+                last.Built = true;
+            }
             slot.Q = q;
             slot.B = b;
             slot.S = s;
-            slot.Shown = Build(slot.Key, a, b, s);
+            slot.Shown = last.Shown;
             slot.Built = true;
         }
         if (!onlyOnChange || text.Value != slot.Shown) text.Value = slot.Shown;
@@ -171,9 +202,9 @@ public sealed class TextUI : Component
             case Key.Banana:
             case Key.Gained: return ((int)a).ToString(inv);
             case Key.DoubleGained: return ((int)a * (int)b).ToString(inv);
-            case Key.Score: return a > 0 ? Metres((float)a, b == 0 ? 0f : WholeMetresFrom) + "M" : ZeroScore;
-            case Key.HighScore: return Metres((float)a, (float)a) + "M";
-            case Key.Best: return BestPrefix + Metres((float)a, (float)b) + "M";
+            case Key.Score: return a > 0 ? MetresText("", (float)a, b == 0 ? 0f : WholeMetresFrom) : ZeroScore;
+            case Key.HighScore: return MetresText("", (float)a, (float)a);
+            case Key.Best: return MetresText(BestPrefix, (float)a, (float)b);
             case Key.Stage:
                 // Without a stage table there is no last stage to stop at.
                 return b >= 0 && a >= b ? ((int)b).ToString(inv) + "+" : ((int)a + 1).ToString(inv);

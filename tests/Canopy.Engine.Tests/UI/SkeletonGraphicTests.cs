@@ -62,6 +62,35 @@ public class SkeletonGraphicTests
         Assert.Equal(100f, box.Rect.Width, 2);
         Assert.Equal(200f, box.Rect.Height, 2);
     }
+
+    // A hidden graphic is posed only when needed: whether it is drawn again or read, the pose must be
+    // the animation's current one, not the one it had when it was hidden.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Hidden_under_a_clear_group_it_keeps_animating_and_shows_or_reads_the_current_pose(bool drawAgain)
+    {
+        var (scene, graphic) = Build();
+        var group = scene.Canvas.GameObject.AddComponent<CanvasGroup>();
+        graphic.State.SetAnimation(0, "grow", false);
+        group.Alpha = 0;
+        scene.Collect();
+
+        scene.RunSeconds(1f);
+
+        if (drawAgain)
+        {
+            group.Alpha = 1;
+            scene.Frames();
+            var box = scene.Collect().First(i => i.Sprite?.Name == "box");
+            Assert.Equal(200f, box.Rect.Height, 2);
+        }
+        else
+        {
+            var root = graphic.Skeleton.FindBone("root")!;
+            Assert.Equal(2f, root.WorldMatrix.M22, 3);
+        }
+    }
 }
 
 internal static class RectPosition
