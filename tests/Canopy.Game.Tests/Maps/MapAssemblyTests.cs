@@ -182,7 +182,7 @@ public class MapAssemblyTests
     [Fact]
     public void A_reset_during_streaming_supersedes_the_build_and_the_clearing_of_the_old_run()
     {
-        using var files = new MapFixture().WriteEndless(name => MapRecords.Forest(130, name.GetHashCode(StringComparison.Ordinal)));
+        using var files = new MapFixture().WriteEndless(name => MapRecords.Forest(130, MapRecords.NameSeed(name)));
         using var scene = MapScene.Start(files);
         scene.Reset(infinite: true);
         scene.Manager.AddTileMap("Map_Easy2");

@@ -15,6 +15,14 @@ public static class MapRecords
 
     public static Map Item(PrefabType type, float x, float y) => new(type, new Vector3(x, y, 0));
 
+    /// <summary>A number of its own for each map name, the same in every run (string hash codes change from process to process).</summary>
+    public static int NameSeed(string name)
+    {
+        var h = 17;
+        foreach (var c in name) h = unchecked(h * 31 + c);
+        return h & int.MaxValue;
+    }
+
     /// <summary>
     /// A map as endless play has them: the middle pair the whole height, a side tree on each side
     /// part-way up, a needle every few rows and items between the trees.
