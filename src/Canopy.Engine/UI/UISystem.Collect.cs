@@ -34,8 +34,9 @@ public sealed partial class UISystem
         }
         if (!root && rect?.Canvas != null) return;
         // Nothing below a clear group is drawn (alphas only multiply), and a closed popup is most of
-        // the tree: collecting skips it, leaving its layout to the frame's layout pass.
-        if (into != null && alpha <= 0) return;
+        // the tree: it is neither collected nor laid out until it shows again, when the frame's
+        // layout pass reaches it before anything is drawn.
+        if (alpha <= 0) return;
 
         var local = default(Rect);
         if (rect != null)
