@@ -39,6 +39,27 @@ public class CollectTests
     }
 
     [Fact]
+    public void A_group_moved_while_clear_draws_at_its_new_place_in_the_first_frame_it_shows()
+    {
+        var scene = new UIScene();
+        var popup = scene.Add<CanvasGroup>("Popup");
+        var image = scene.Box("Image", Vector2.Zero, new Vector2(100, 100), popup.Transform);
+        scene.Frames();
+        var shown = scene.Collect()[0].Rect;
+
+        popup.Alpha = 0;
+        scene.Frames();
+        image.RectTransform.AnchoredPosition = new Vector2(200, 0);
+        scene.Frames();
+        Assert.Empty(scene.Collect());
+
+        popup.Alpha = 1;
+        scene.Frames();
+        var moved = scene.Collect()[0].Rect;
+        Assert.Equal(shown.X + 200, moved.X, 3);
+    }
+
+    [Fact]
     public void Nested_groups_multiply_their_alpha_into_every_colour()
     {
         var scene = new UIScene();
