@@ -159,33 +159,33 @@ public static partial class GameSceneBuilder
         manager.Tile_Rand_X = new RandomTileX[n];
         for (var i = 0; i < n; i++)
         {
-            var spec = JungleLayers[i];
+            var look = JungleLayers[i];
             var order = FirstJungleOrder + i * JungleOrderStep;
-            var layer = world.CreateObject("Jungle_" + spec.Art, parent.Transform);
-            layer.Transform.LocalPosition = new Vector3(0, spec.BaseY, 0);
+            var layer = world.CreateObject("Jungle_" + look.Art, parent.Transform);
+            layer.Transform.LocalPosition = new Vector3(0, look.BaseY, 0);
             var map = layer.AddComponent<Tilemap>();
             var renderer = layer.AddComponent<TilemapRenderer>();
             renderer.SortingLayer = SortingLayers.Background;
             renderer.SortingOrder = order + 1;
-            var top = JungleTile(world, spec.Art + "_top", fill: false);
-            var fill = JungleTile(world, spec.Art + "_fill", fill: true);
+            var top = JungleTile(world, look.Art + "_top", fill: false);
+            var fill = JungleTile(world, look.Art + "_fill", fill: true);
             for (var x = JungleFirstColumn; x < JungleFirstColumn + JungleColumns; x++)
             {
                 map.SetTile(new CellPos(x, 0), top);
                 for (var y = 1; y <= JungleFillRows; y++) map.SetTile(new CellPos(x, -y), fill);
             }
-            foreach (var (sprite, x, y, scale) in spec.Standing)
+            foreach (var (sprite, x, y, scale) in look.Standing)
             {
                 var standing = BackgroundSprite(world, "Standing", layer.Transform, sprite, order).Transform;
                 standing.LocalPosition = new Vector3(x, y, 0);
                 standing.LocalScale = new Vector3(scale, scale, 1);
             }
 
-            manager.Tile_Color[i] = spec.Stage;
-            manager.Tile_Color_Infinite[i] = spec.Endless;
-            manager.Tile_First_Position[i] = spec.BaseY;
-            manager.Tile_Speed_Value[i] = spec.Parallax;
-            manager.Tile_Rand_X[i] = new RandomTileX(-spec.JitterX, spec.JitterX);
+            manager.Tile_Color[i] = look.Stage;
+            manager.Tile_Color_Infinite[i] = look.Endless;
+            manager.Tile_First_Position[i] = look.BaseY;
+            manager.Tile_Speed_Value[i] = look.Parallax;
+            manager.Tile_Rand_X[i] = new RandomTileX(-look.JitterX, look.JitterX);
         }
     }
 

@@ -84,19 +84,7 @@ public static partial class GameSceneBuilder
         marker.Transform.LocalPosition = new Vector3(0, -41, 0);
         intro.BestScore_Obj = marker.Transform;
 
-        var effect = world.CreateObject("Pill_Effect", marker.Transform).AddComponent<ParticleSystem>();
-        effect.SpriteName = "ui/star_yellow";
-        effect.SortingLayer = SortingLayers.Items;
-        effect.PlayOnEnable = false;
-        effect.BurstCount = 18;
-        effect.StartSpeed = 6f;
-        effect.Spread = 180f;
-        effect.StartLifetime = 0.9f;
-        effect.StartSize = 0.5f;
-        effect.EndSize = 0.1f;
-        effect.Gravity = new Vector2(0, -8);
-        effect.GameObject.SetActive(false);
-        intro.Pill_Effect = effect;
+        intro.Pill_Effect = WorldBurst(world, "Pill_Effect", marker.Transform, "ui/star_yellow", 18, 6f, 0.9f, 0.5f, 0.1f, 8f);
     }
 
     /// <summary>Endless mode shows its logo on the main screen and a trophy at the end of the bar; stage mode a flag.</summary>
@@ -117,6 +105,25 @@ public static partial class GameSceneBuilder
             trophy.RaycastTarget = false;
             intro.Progress_Infinite_Obj = trophy.GameObject;
         }
+    }
+
+    /// <summary>A burst of sprites in the world, thrown all round and falling, waiting hidden until it is played.</summary>
+    private static ParticleSystem WorldBurst(World world, string name, Transform? parent, string sprite, int count, float speed,
+        float lifetime, float startSize, float endSize, float gravity)
+    {
+        var effect = world.CreateObject(name, parent).AddComponent<ParticleSystem>();
+        effect.SpriteName = sprite;
+        effect.SortingLayer = SortingLayers.Items;
+        effect.PlayOnEnable = false;
+        effect.BurstCount = count;
+        effect.StartSpeed = speed;
+        effect.Spread = 180f;
+        effect.StartLifetime = lifetime;
+        effect.StartSize = startSize;
+        effect.EndSize = endSize;
+        effect.Gravity = new Vector2(0, -gravity);
+        effect.GameObject.SetActive(false);
+        return effect;
     }
 
     /// <summary>A member of the monkey family (monkeys, gorillas, the spear carriers) in the given skin, playing an animation.</summary>

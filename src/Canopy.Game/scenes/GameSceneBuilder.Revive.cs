@@ -50,19 +50,8 @@ public static partial class GameSceneBuilder
         bananas.OnClick.AddListener(() => ReviveManager.instance?.StartReviveBanana());
         manager.BananaBtn = bananas.GameObject;
 
-        var effect = world.CreateObject("ReviveBananaEffect").AddComponent<ParticleSystem>();
-        effect.SpriteName = "item/banana";
-        effect.SortingLayer = SortingLayers.Items;
-        effect.PlayOnEnable = false;
-        effect.BurstCount = 20;
-        effect.StartSpeed = 7f;
-        effect.Spread = 180f;
-        effect.StartLifetime = 1.1f;
-        effect.StartSize = 0.9f;
-        effect.EndSize = 0.4f;
-        effect.Gravity = new Vector2(0, -12);
+        var effect = WorldBurst(world, "ReviveBananaEffect", null, "item/banana", 20, 7f, 1.1f, 0.9f, 0.4f, 12f);
         effect.RotationSpeed = 360f;
-        effect.GameObject.SetActive(false);
         manager.Banana_Effect = effect;
     }
 

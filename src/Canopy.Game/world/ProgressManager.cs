@@ -239,7 +239,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>
         }
     }
 
-    // ---- managers that come later ---------------------------------------------------------------
+    // ---- other managers -------------------------------------------------------------------------
 
     private void ShowProgress(float value)
     {
