@@ -33,13 +33,13 @@ internal static class BenchCommand
                 Console.WriteLine(AtlasBench.Run(IntOption(args, "--repeats", 10)));
                 return 0;
             case "hazards":
-                Console.WriteLine(HazardBench.Run(IntOption(args, "--rounds", 40), IntOption(args, "--warmup", 3)));
+                Console.WriteLine(HazardBench.Run(IntOption(args, "--rounds", 40)));
                 return 0;
             case "save":
                 Console.WriteLine(SaveBench.Run(IntOption(args, "--saves", 50), ShippedSettings()));
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--rounds N] [--warmup N] [--warmup-seconds N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | hazards [--rounds N] [--warmup N] | save [--saves N] | atlas [--repeats N]");
+                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--rounds N] [--warmup N] [--warmup-seconds N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | hazards [--rounds N] | save [--saves N] | atlas [--repeats N]");
                 return 2;
         }
     }

@@ -33,6 +33,17 @@ internal sealed class FrameStats(int capacity)
     /// <summary>Wall-clock seconds the samples took, where the caller measured it.</summary>
     public double Seconds { get; set; }
 
+    /// <summary>How the frames were warmed before these were timed.</summary>
+    public JitWarmup.Report Warmup { get; set; }
+
+    /// <summary>Microseconds left out of the timed frames (a bot's thinking), in all.</summary>
+    public double LeftOutMicros { get; set; }
+
+    /// <summary>Draw calls and quads the timed frames made, in all (where the frames draw).</summary>
+    public long DrawCalls { get; set; }
+
+    public long Quads { get; set; }
+
     /// <summary>How many frames allocated anything at all.</summary>
     public int AllocatingFrames
     {

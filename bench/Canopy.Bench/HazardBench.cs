@@ -19,7 +19,7 @@ internal static class HazardBench
     private const float RoundStartY = 20f;
     private const int SettleFrames = 90;
 
-    public static string Run(int rounds, int warmupRounds)
+    public static string Run(int rounds)
     {
         var world = new World(new WorldOptions { Seed = 1234 });
         GameBootstrap.Install(world);
@@ -44,7 +44,7 @@ internal static class HazardBench
         var watch = new Stopwatch();
         var cleared = new List<GameObject>(128);
         var mostInFlight = 0;
-        for (var round = 0; round < warmupRounds + rounds; round++)
+        void Round(bool timed)
         {
             // Between rounds, as the map would: what is left goes back, the monkey stands where it stood.
             body.Invincibility(60);
@@ -62,12 +62,15 @@ internal static class HazardBench
                 watch.Restart();
                 host.Frame();
                 watch.Stop();
-                if (round >= warmupRounds) stats.Add(watch.Elapsed.TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+                if (timed) stats.Add(watch.Elapsed.TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - before);
                 mostInFlight = Math.Max(mostInFlight, EffectBanana.instance!.InFlight);
             }
         }
 
-        return $"hazards: {stats.Count} frames of a run, {rounds} rounds of {Bananas} bananas pulled by the magnet past {Hedgehogs} rolling hedgehogs (after {warmupRounds} warm-up rounds)\n" +
+        var warm = JitWarmup.Until(() => Round(timed: false));
+        for (var round = 0; round < rounds; round++) Round(timed: true);
+
+        return $"hazards: {stats.Count} frames of a run, {rounds} rounds of {Bananas} bananas pulled by the magnet past {Hedgehogs} rolling hedgehogs (after {warm})\n" +
                $"  µs per frame: median {stats.MicrosPercentile(50):0.0}, p99 {stats.MicrosPercentile(99):0.0}, worst {stats.MicrosPercentile(100):0.0}\n" +
                $"  bytes allocated per frame: median {stats.BytesPercentile(50):0}, max {stats.BytesPercentile(100):0}, total {stats.TotalBytes}\n" +
                $"  most copies in flight at once {mostInFlight}; state at the end {gm.gameState}";

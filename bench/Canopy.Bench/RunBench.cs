@@ -6,8 +6,9 @@ namespace Canopy.Bench;
 /// <summary>
 /// Whole frames of the real game during an endless run started from the main screen as a player
 /// starts it and played by the bot: maps streaming ahead, hazards and items, the pack chasing,
-/// music and sounds playing, the iris and the HUD. A first run and its loss (revive offer, fall,
-/// result popup, reset) warm every path; the second run is measured, the bot's thinking left out.
+/// music and sounds playing, the iris and the HUD. Whole runs to their loss (revive offer, fall,
+/// result popup, reset) are played until the compiler has gone quiet, which warms every path; the
+/// next run is measured, the bot's thinking left out.
 /// </summary>
 internal static class RunBench
 {
@@ -24,20 +25,12 @@ internal static class RunBench
             var host = new HostFrame(world);
 
             var bot = new Bot.Bot(world) { ReviveWithBananas = false };
-            var gm = StartEndlessRun(world, host);
-            Until(host, () => gm.GameState == eGameState.Start, "the first run");
-            for (var i = 0; i < 60 * 40 && gm.GameState == eGameState.Start; i++)
-            {
-                bot.Act();
-                host.Run();
-            }
-            if (gm.GameState == eGameState.Start) gm.GameOverChecker();
-            Until(host, () => UIManager.instance!.GetIsPopup(UIManager.PopupResult), "the result popup");
-            UIManager.instance!.ClosePopup(UIManager.PopupResult);
-            gm.GameReset();
+            var warm = JitWarmup.Until(() => PlayToLoss(world, host, bot));
 
-            StartEndlessRun(world, host);
+            var gm = StartEndlessRun(world, host);
             Until(host, () => gm.GameState == eGameState.Start, "the measured run");
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
 
             var stats = new FrameStats(frames);
             var pivot = world.Find(ProgressManager.PlayerPivotName)!.Transform;
@@ -51,7 +44,7 @@ internal static class RunBench
                 stats.Add(micros, GC.GetAllocatedBytesForCurrentThread() - before);
             }
             var map = MapManager.instance!;
-            return $"run: {stats.Count} frames of an endless run ({frames / 60f:0} s), climbed {pivot.Position.Y - startY:0} units to score {gm.ScoreValue:0.0} m, state {gm.GameState}\n" +
+            return $"run: {stats.Count} frames of an endless run ({frames / 60f:0} s), climbed {pivot.Position.Y - startY:0} units to score {gm.ScoreValue:0.0} m, state {gm.GameState} (after {warm})\n" +
                    $"  µs per frame: median {stats.MicrosPercentile(50):0.0}, p90 {stats.MicrosPercentile(90):0.0}, p99 {stats.MicrosPercentile(99):0.0}, max {stats.MicrosPercentile(100):0.0}\n" +
                    $"  bytes allocated per frame: median {stats.BytesPercentile(50):0}, max {stats.BytesPercentile(100):0}, total {stats.TotalBytes} in {stats.AllocatingFrames} frames; gen-0 collections {GC.CollectionCount(0) - startCollections}\n" +
                    $"  maps laid {map.UpperY.Count}, live updates {world.LiveUpdateCount}, renderers {world.Renderers.Count}";
@@ -60,6 +53,22 @@ internal static class RunBench
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>One whole endless run as a player has it: started from the main screen, played to its loss (or 40 s), the result popup closed, the game reset.</summary>
+    private static void PlayToLoss(World world, HostFrame host, Bot.Bot bot)
+    {
+        var gm = StartEndlessRun(world, host);
+        Until(host, () => gm.GameState == eGameState.Start, "a run");
+        for (var i = 0; i < 60 * 40 && gm.GameState == eGameState.Start; i++)
+        {
+            bot.Act();
+            host.Run();
+        }
+        if (gm.GameState == eGameState.Start) gm.GameOverChecker();
+        Until(host, () => UIManager.instance!.GetIsPopup(UIManager.PopupResult), "the result popup");
+        UIManager.instance!.ClosePopup(UIManager.PopupResult);
+        gm.GameReset();
     }
 
     private static GameManager StartEndlessRun(World world, HostFrame host)

@@ -62,6 +62,29 @@ public sealed class Bot
     /// <summary>What the bot's hand does before a frame: a press, a drag, a release or nothing.</summary>
     public void Act()
     {
+        if (Clock == null)
+        {
+            Think();
+            return;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var started = Clock();
+        Think();
+        ThinkingMicros += Clock() - started;
+        ThinkingBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+    }
+
+    /// <summary>The clock, in microseconds, that times the bot's own thinking so that a benchmark can leave it out of the game's cost; unset, nothing is timed.</summary>
+    public Func<double>? Clock { get; set; }
+
+    /// <summary>Microseconds spent in <see cref="Act"/> by <see cref="Clock"/> since it was set.</summary>
+    public double ThinkingMicros { get; private set; }
+
+    /// <summary>Bytes allocated in <see cref="Act"/> since <see cref="Clock"/> was set.</summary>
+    public long ThinkingBytes { get; private set; }
+
+    private void Think()
+    {
         if (_tapStep != 0)
         {
             StepTap();

@@ -80,6 +80,11 @@ public sealed class CanopyHost : XnaGame
     /// <summary>0 for a normal end; 1 when a requested screenshot could not be saved.</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>What the last frame cost the GPU side: its draw calls and quads.</summary>
+    public (int DrawCalls, int Quads) LastFrameDraws => _renderer == null ? default : (_renderer.DrawCalls, _renderer.Quads);
+
+    /// <summary>The bot playing for <c>--autoplay</c>, once the game has started; null otherwise.</summary>
+    public Bot.Bot? Autoplayer => _bot;
 
     protected override void Initialize()
     {

@@ -32,6 +32,12 @@ public sealed class FrameRenderer : IDisposable
         _canvasPass = new CanvasPass(_batch, _atlas, _text, _iris);
     }
 
+    /// <summary>Draw calls the last frame took.</summary>
+    public int DrawCalls => _batch.DrawCalls;
+
+    /// <summary>Quads the last frame drew.</summary>
+    public int Quads => _batch.QuadsDrawn;
+
     public void Draw(World world, int width, int height)
     {
         var camera = world.MainCamera;

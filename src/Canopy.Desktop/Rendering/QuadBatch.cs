@@ -7,42 +7,60 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Canopy.Desktop;
 
 /// <summary>
-/// Textured quads with any four corners, in screen pixels (origin top-left, y down), drawn in the
-/// order given and flushed whenever the texture changes. Sprites need it because their matrices can
-/// shear, which SpriteBatch cannot express; text comes through it too, so order is kept across both.
-/// Colours and textures are premultiplied.
+/// Textured quads with any four corners, in screen pixels (origin top-left, y down), drawn as if in
+/// the order given: <see cref="QuadOrder"/> gathers them into one draw per texture wherever no pixel
+/// can tell. Sprites need it because their matrices can shear, which SpriteBatch cannot express;
+/// text comes through it too, so order is kept across both. Colours and textures are premultiplied.
 /// </summary>
 public sealed class QuadBatch : IDisposable
 {
     private const int MaxQuads = 2048;
 
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
-    private readonly short[] _indices = new short[MaxQuads * 6];
+    private readonly VertexPositionColorTexture[] _ordered = new VertexPositionColorTexture[MaxQuads * 4];
+    private readonly DynamicVertexBuffer _vertexBuffer;
+    private readonly IndexBuffer _indexBuffer;
+    private readonly int[] _slots = new int[MaxQuads];
+    private readonly QuadOrder _order = new(MaxQuads);
+    /// <summary>The textures of the quads waiting to be drawn, numbered for <see cref="QuadOrder"/>.</summary>
+    private readonly List<Texture2D> _textures = new(8);
     private readonly BasicEffect _effect;
-    private Texture2D? _texture;
-    private int _quads;
 
     public QuadBatch(GraphicsDevice device)
     {
         GraphicsDevice = device;
+        var indices = new short[MaxQuads * 6];
         for (var q = 0; q < MaxQuads; q++)
         {
             var v = (short)(q * 4);
             var i = q * 6;
-            _indices[i] = v;
-            _indices[i + 1] = (short)(v + 1);
-            _indices[i + 2] = (short)(v + 2);
-            _indices[i + 3] = (short)(v + 1);
-            _indices[i + 4] = (short)(v + 3);
-            _indices[i + 5] = (short)(v + 2);
+            indices[i] = v;
+            indices[i + 1] = (short)(v + 1);
+            indices[i + 2] = (short)(v + 2);
+            indices[i + 3] = (short)(v + 1);
+            indices[i + 4] = (short)(v + 3);
+            indices[i + 5] = (short)(v + 2);
         }
+        // The quads of a frame go up in one upload to a buffer the GPU keeps, and are drawn from there
+        // batch by batch: handing the driver arrays of our own per draw has it copy and scan them each time.
+        _indexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
+        _indexBuffer.SetData(indices);
+        _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, MaxQuads * 4, BufferUsage.WriteOnly);
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
     public GraphicsDevice GraphicsDevice { get; }
 
+    /// <summary>Draw calls made since <see cref="Begin"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Quads drawn since <see cref="Begin"/>.</summary>
+    public int QuadsDrawn { get; private set; }
+
     public void Begin(int width, int height)
     {
+        DrawCalls = 0;
+        QuadsDrawn = 0;
         _effect.World = XnaMatrix.Identity;
         _effect.View = XnaMatrix.Identity;
         _effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, width, height, 0, 0, -1);
@@ -56,7 +74,7 @@ public sealed class QuadBatch : IDisposable
     public void Add(Texture2D texture, XnaVector2 topLeft, XnaVector2 topRight, XnaVector2 bottomLeft, XnaVector2 bottomRight,
         XnaVector2 uv0, XnaVector2 uv1, XnaColor color)
     {
-        var i = Reserve(texture);
+        var i = Reserve(texture, topLeft, topRight, bottomLeft, bottomRight);
         _vertices[i] = new VertexPositionColorTexture(new XnaVector3(topLeft, 0), color, uv0);
         _vertices[i + 1] = new VertexPositionColorTexture(new XnaVector3(topRight, 0), color, new XnaVector2(uv1.X, uv0.Y));
         _vertices[i + 2] = new VertexPositionColorTexture(new XnaVector3(bottomLeft, 0), color, new XnaVector2(uv0.X, uv1.Y));
@@ -69,27 +87,52 @@ public sealed class QuadBatch : IDisposable
 
     public void End() => Flush();
 
-    private int Reserve(Texture2D texture)
+    private int Reserve(Texture2D texture, XnaVector2 a, XnaVector2 b, XnaVector2 c, XnaVector2 d)
     {
-        if (texture != _texture || _quads == MaxQuads)
+        if (_order.Count == MaxQuads) Flush();
+        var t = _textures.IndexOf(texture);
+        if (t < 0)
         {
-            Flush();
-            _texture = texture;
+            t = _textures.Count;
+            _textures.Add(texture);
         }
-        return _quads++ * 4;
+        _order.Add(t,
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        return (_order.Count - 1) * 4;
     }
 
     private void Flush()
     {
-        if (_quads == 0 || _texture == null) return;
-        _effect.Texture = _texture;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
+        var quads = _order.Count;
+        if (quads > 0)
         {
-            pass.Apply();
-            GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
+            _order.Finish(_slots);
+            QuadsDrawn += quads;
+            for (var q = 0; q < quads; q++) _vertices.AsSpan(q * 4, 4).CopyTo(_ordered.AsSpan(_slots[q] * 4, 4));
+            _vertexBuffer.SetData(_ordered, 0, quads * 4, SetDataOptions.Discard);
+            GraphicsDevice.SetVertexBuffer(_vertexBuffer);
+            GraphicsDevice.Indices = _indexBuffer;
+            for (var b = 0; b < _order.BatchCount; b++)
+            {
+                _effect.Texture = _textures[_order.BatchTexture(b)];
+                var size = _order.BatchSize(b);
+                foreach (var pass in _effect.CurrentTechnique.Passes)
+                {
+                    pass.Apply();
+                    GraphicsDevice.DrawIndexedPrimitives(PrimitiveType.TriangleList, _order.BatchStart(b) * 4, 0, size * 2);
+                    DrawCalls++;
+                }
+            }
         }
-        _quads = 0;
+        _order.Clear();
+        _textures.Clear();
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _vertexBuffer.Dispose();
+        _indexBuffer.Dispose();
+    }
 }

@@ -34,7 +34,7 @@ public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
     private void DrawSprite(in DrawItem item, Matrix3x2 toScreen)
     {
         var sprite = item.Sprite;
-        if (sprite == null || !atlas.TryGet(sprite, out var texture, out var uv0, out var uv1)) return;
+        if (sprite == null || !(item.Color.A > 0f) || !atlas.TryGet(sprite, out var texture, out var uv0, out var uv1)) return;
         var m = item.Transform * toScreen;
         var x0 = -sprite.Pivot.X * sprite.Width;
         var y0 = -sprite.Pivot.Y * sprite.Height;

@@ -37,7 +37,8 @@ public sealed class SpriteRenderer : Renderer
     public override void CollectDrawItems(Rect view, List<DrawItem> into)
     {
         var s = Sprite;
-        if (s == null) return;
+        // A clear sprite (a fade at rest) shows nothing and is not worth the GPU covering the screen with it.
+        if (s == null || !(Color.A > 0f)) return;
         ref readonly var m = ref Transform.WorldMatrix;
         if (!BoundsOf(s, m).Overlaps(view)) return;
         into.Add(new DrawItem(s, FlipX || FlipY ? Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * m : m, Color));
