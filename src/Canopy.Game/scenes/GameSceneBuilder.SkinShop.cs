@@ -32,10 +32,10 @@ public static partial class GameSceneBuilder
     private static void BuildSkinShop(World world, SkinScrollScript skins, Transform panel, Image stand)
     {
         var cellsAt = SkinScrollAt.Y;
-        var prev = IconButton(world, SkinPrevBtnName, panel, FlowUi.Middle, new Vector2(-262, cellsAt), 60, "ui/icon_chevron");
+        var prev = IconButton(world, SkinPrevBtnName, panel, FlowUi.Middle, new Vector2(-272, cellsAt), 60, "ui/icon_chevron");
         prev.Transform.Find(SkinPrevBtnName + "Icon")!.LocalRotation = 180;
         prev.OnClick.AddListener(skins.PrevButton);
-        IconButton(world, SkinNextBtnName, panel, FlowUi.Middle, new Vector2(262, cellsAt), 60, "ui/icon_chevron").OnClick.AddListener(skins.NextButton);
+        IconButton(world, SkinNextBtnName, panel, FlowUi.Middle, new Vector2(272, cellsAt), 60, "ui/icon_chevron").OnClick.AddListener(skins.NextButton);
 
         var buy = FlowUi.AddButton(world, SkinBuyBtnName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(0, ShopRowY), ShopBuyButton);
         var buyFace = buy.GameObject.GetComponent<Image>()!;

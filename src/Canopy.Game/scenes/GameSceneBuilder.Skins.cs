@@ -7,7 +7,7 @@ public static partial class GameSceneBuilder
     public const string MonkeySkeleton = "monkey";
     public const string SkinScrollName = "SkinScroll";
 
-    private const float SkinCellSpacing = 190f;
+    private const float SkinCellSpacing = 180f;
     private static readonly Vector2 SkinCellSize = new(170, 230);
     private static readonly Vector2 SkinScrollAt = new(0, 30);
 
