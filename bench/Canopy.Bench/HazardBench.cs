@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Canopy.Engine;
 using Canopy.Game;
 
@@ -24,11 +23,11 @@ internal static class HazardBench
         var world = new World(new WorldOptions { Seed = 1234 });
         GameBootstrap.Install(world);
         world.Scenes.Load(GameBootstrap.GameScene);
-        var host = new Host(world);
-        host.Until(() => GameManager.instance?.gameState == eGameState.Main && FadeManager.instance!.CheckFade(), 1200);
+        var host = new HostFrame(world);
+        Until(host, () => GameManager.instance?.gameState == eGameState.Main && FadeManager.instance!.CheckFade(), 1200);
         var gm = GameManager.instance!;
         gm.GameIntroStart();
-        host.Until(() => gm.gameState == eGameState.Start, 600);
+        Until(host, () => gm.gameState == eGameState.Start, 600);
 
         var map = MapManager.instance!;
         var items = ItemManager.instance!;
@@ -41,7 +40,6 @@ internal static class HazardBench
         items.Shield();
 
         var stats = new FrameStats(rounds * RoundFrames);
-        var watch = new Stopwatch();
         var cleared = new List<GameObject>(128);
         var mostInFlight = 0;
         void Round(bool timed)
@@ -53,16 +51,14 @@ internal static class HazardBench
             foreach (var go in cleared) LoadMap.GiveBackCleared(go);
             var p = pivot.Position;
             pivot.Position = new Vector3(p.X, RoundStartY, p.Z);
-            for (var i = 0; i < SettleFrames; i++) host.Frame();
+            for (var i = 0; i < SettleFrames; i++) host.Run();
             Crowd(world, map, pivot.Position);
 
             for (var f = 0; f < RoundFrames; f++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                watch.Restart();
-                host.Frame();
-                watch.Stop();
-                if (timed) stats.Add(watch.Elapsed.TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+                var micros = host.Run();
+                if (timed) stats.Add(micros, GC.GetAllocatedBytesForCurrentThread() - before);
                 mostInFlight = Math.Max(mostInFlight, EffectBanana.instance!.InFlight);
             }
         }
@@ -91,31 +87,8 @@ internal static class HazardBench
             pools.Take(map.Item_Pool[(int)PrefabType.Hedgehog]!, new Vector3(WorldLayout.ColumnX[1 + i % 3], centre.Y + 2 + i, 0), parent);
     }
 
-    /// <summary>One frame as the desktop host runs it, minus the GPU: update, collect the draw lists, end.</summary>
-    private sealed class Host(World world)
+    private static void Until(HostFrame host, Func<bool> done, int maxFrames)
     {
-        private readonly List<DrawItem> _draws = new(4096);
-        private readonly List<UIDrawItem> _ui = new(256);
-
-        public void Until(Func<bool> done, int maxFrames)
-        {
-            for (var i = 0; i < maxFrames && !done(); i++) Frame();
-        }
-
-        public void Frame()
-        {
-            world.Update(Step);
-            _draws.Clear();
-            var cam = world.MainCamera;
-            if (cam != null)
-            {
-                var view = cam.ViewRect;
-                var renderers = world.Renderers.InDrawOrder();
-                for (var i = 0; i < renderers.Count; i++) renderers[i].CollectDrawItems(view, _draws);
-            }
-            _ui.Clear();
-            world.UI.Collect(_ui);
-            world.EndFrame();
-        }
+        for (var i = 0; i < maxFrames && !done(); i++) host.Run();
     }
 }
