@@ -41,7 +41,9 @@ public sealed class ToastMessage : Component
 
     protected override void Update()
     {
-        if (World.Platform.BackKeyPressed)
+        // A video in front has the back key, as the ad's own screen has it on a phone: pressing it
+        // to get past the video must not count towards leaving the game.
+        if (World.Platform.BackKeyPressed && AdState.Of(World).standIn is not { IsPlaying: true })
         {
             SendToastMessage();
             ClickCount++;

@@ -20,6 +20,27 @@ public class BananaVideoTests
     }
 
     [Fact]
+    public void The_back_key_pressed_during_a_video_neither_shows_the_exit_notice_nor_counts_towards_quitting()
+    {
+        using var game = OpenStore(out _);
+        var toast = game.World.Find("GameManager")!.GetComponent<ToastMessage>()!;
+        game.Tap(GameSceneBuilder.VoidBtnName);
+        Assert.True(AdGame.StandIn(game).IsPlaying);
+
+        game.PressKey(Key.Escape);
+        game.RunSeconds(0.5f);
+        game.PressKey(Key.Escape);
+        game.RunSeconds(0.5f);
+
+        Assert.False(game.World.Platform.IsQuitRequested);
+        Assert.Equal(0, toast.ClickCount);
+        game.RunSeconds(AdGame.VideoWait);
+        Assert.False(AdGame.StandIn(game).IsPlaying);
+        game.PressKey(Key.Escape);
+        Assert.Equal(1, toast.ClickCount);
+    }
+
+    [Fact]
     public void The_last_video_of_the_day_is_counted_off_before_it_plays_and_pays_600_bananas_once_watched()
     {
         using var game = OpenStore(out var bananas);
