@@ -41,8 +41,7 @@ public sealed class QuadBatch : IDisposable
             indices[i + 4] = (short)(v + 3);
             indices[i + 5] = (short)(v + 2);
         }
-        // The quads of a frame go up in one upload to a buffer the GPU keeps, and are drawn from there
-        // batch by batch: handing the driver arrays of our own per draw has it copy and scan them each time.
+        // A flush uploads its quads, already in draw order, once; each draw then takes its batch from that buffer.
         _indexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
         _indexBuffer.SetData(indices);
         _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, MaxQuads * 4, BufferUsage.WriteOnly);
