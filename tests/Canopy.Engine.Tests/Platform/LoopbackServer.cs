@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -24,6 +25,9 @@ public sealed class LoopbackServer : IDisposable
     }
 
     public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
+
+    /// <summary>The path and query of every request, in the order they arrived.</summary>
+    public ConcurrentQueue<string> Requests { get; } = new();
 
     public static async Task Respond(NetworkStream client, int status, string reason, string body, CancellationToken stop, string? contentType = "text/plain; charset=utf-8")
     {
@@ -69,6 +73,7 @@ public sealed class LoopbackServer : IDisposable
             {
                 var stream = client.GetStream();
                 var path = await ReadRequestPath(stream);
+                Requests.Enqueue(path);
                 await _handler(path, stream, _stop.Token);
                 await stream.FlushAsync(_stop.Token);
             }
