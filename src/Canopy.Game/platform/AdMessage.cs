@@ -48,6 +48,29 @@ public static class AdMessage
     }
 
     /// <summary>
+    /// Acts on one message from an SDK: a finished or skipped video runs its callback (an SDK that
+    /// keeps none for a skip passes null), a click tells which kind of ad was clicked.
+    /// </summary>
+    public static void Dispatch(World world, string json, Func? videoComplete, Func? videoSkipped, Action<AdType>? clicked)
+    {
+        if (!TryRead(json, out _, out var callback)) return;
+        switch (callback)
+        {
+            case VideoComplete:
+                world.Log.Info(VideoComplete);
+                Run(world, videoComplete, VideoComplete);
+                return;
+            case VideoSkipped:
+                world.Log.Info(VideoSkipped);
+                Run(world, videoSkipped, VideoSkipped);
+                return;
+        }
+        if (!TryClicked(callback, out var type)) return;
+        world.Log.Info(callback);
+        clicked?.Invoke(type);
+    }
+
+    /// <summary>
     /// Runs each step of a callback on its own, so a caller's step that fails still lets the
     /// steps after it (the audio coming back) run.
     /// </summary>

@@ -75,22 +75,8 @@ public sealed partial class AdSDK : Component
     public void onCallbackAd(string strJson)
     {
         World.Log.Info("onCallbackAd:" + strJson);
-        if (!AdMessage.TryRead(strJson, out _, out var callback)) return;
         var state = AdState.Of(World);
-        switch (callback)
-        {
-            case AdMessage.VideoComplete:
-                World.Log.Info(AdMessage.VideoComplete);
-                AdMessage.Run(World, state.callbackVideoComplete, AdMessage.VideoComplete);
-                return;
-            case AdMessage.VideoSkipped:
-                World.Log.Info(AdMessage.VideoSkipped);
-                AdMessage.Run(World, state.callbackVideoSkipped, AdMessage.VideoSkipped);
-                return;
-        }
-        if (!AdMessage.TryClicked(callback, out var type)) return;
-        World.Log.Info(callback);
-        state.OnAdsClicked?.Invoke(type);
+        AdMessage.Dispatch(World, strJson, state.callbackVideoComplete, state.callbackVideoSkipped, state.OnAdsClicked);
     }
 
     private static T? Guarded<T>(World world, System.Func<T?> read, string what) where T : class

@@ -111,21 +111,8 @@ public sealed class OppoSDK : Component
     public void onCallbackAd(string strJson)
     {
         World.Log.Info("OppoSDK onCallbackAd:" + strJson);
-        if (!AdMessage.TryRead(strJson, out _, out var callback)) return;
         var state = OppoState.Of(World);
-        switch (callback)
-        {
-            case AdMessage.VideoComplete:
-                World.Log.Info(AdMessage.VideoComplete);
-                AdMessage.Run(World, state.callbackVideoComplete, AdMessage.VideoComplete);
-                return;
-            case AdMessage.VideoSkipped:
-                World.Log.Info(AdMessage.VideoSkipped);
-                return;
-        }
-        if (!AdMessage.TryClicked(callback, out var type)) return;
-        World.Log.Info(callback);
-        state.OnAdsClicked?.Invoke(type);
+        AdMessage.Dispatch(World, strJson, state.callbackVideoComplete, videoSkipped: null, state.OnAdsClicked);
     }
 
     public void onCallbackOppo(string strJson)
