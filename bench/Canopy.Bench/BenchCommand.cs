@@ -21,7 +21,7 @@ internal static class BenchCommand
                 Console.WriteLine(MapBench.Run(IntOption(args, "--maps", 30), IntOption(args, "--resets", 20)));
                 return 0;
             case "run":
-                Console.WriteLine(RunBench.Run(IntOption(args, "--frames", 3600)));
+                Console.WriteLine(RunBench.Run(IntOption(args, "--frames", 3600), args.Contains("--paced")));
                 return 0;
             case "soak":
                 Console.WriteLine(SoakBench.Run(IntOption(args, "--minutes", 5), IntOption(args, "--seed", 1)));

@@ -1,3 +1,4 @@
+using Canopy.Desktop;
 using Canopy.Engine;
 using Canopy.Game;
 
@@ -8,13 +9,14 @@ namespace Canopy.Bench;
 /// starts it and played by the bot: maps streaming ahead, hazards and items, the pack chasing,
 /// music and sounds playing, the iris and the HUD. Whole runs to their loss (revive offer, fall,
 /// result popup, reset) are played until the compiler has gone quiet, which warms every path; the
-/// next run is measured, the bot's thinking left out.
+/// next run is measured, the bot's thinking left out. Paced, the frames keep the window's 60 fps
+/// timetable and so start as a player's do, after the thread has slept and its caches gone cold.
 /// </summary>
 internal static class RunBench
 {
     private const int MaxSetupFrames = 20_000;
 
-    public static string Run(int frames)
+    public static string Run(int frames, bool paced)
     {
         var data = Directory.CreateTempSubdirectory("canopy-bench-").FullName;
         try
@@ -36,15 +38,17 @@ internal static class RunBench
             var pivot = world.Find(ProgressManager.PlayerPivotName)!.Transform;
             var startY = pivot.Position.Y;
             var startCollections = GC.CollectionCount(0);
+            var pacer = paced ? new FramePacer(60) : null;
             for (var i = 0; i < frames; i++)
             {
+                pacer?.WaitForFrame();
                 bot.Act();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var micros = host.Run();
                 stats.Add(micros, GC.GetAllocatedBytesForCurrentThread() - before);
             }
             var map = MapManager.instance!;
-            return $"run: {stats.Count} frames of an endless run ({frames / 60f:0} s), climbed {pivot.Position.Y - startY:0} units to score {gm.ScoreValue:0.0} m, state {gm.GameState} (after {warm})\n" +
+            return $"run: {stats.Count} frames of an endless run ({frames / 60f:0} s{(paced ? ", paced at 60 fps" : "")}), climbed {pivot.Position.Y - startY:0} units to score {gm.ScoreValue:0.0} m, state {gm.GameState} (after {warm})\n" +
                    $"  µs per frame: median {stats.MicrosPercentile(50):0.0}, p90 {stats.MicrosPercentile(90):0.0}, p99 {stats.MicrosPercentile(99):0.0}, max {stats.MicrosPercentile(100):0.0}\n" +
                    $"  bytes allocated per frame: median {stats.BytesPercentile(50):0}, max {stats.BytesPercentile(100):0}, total {stats.TotalBytes} in {stats.AllocatingFrames} frames; gen-0 collections {GC.CollectionCount(0) - startCollections}\n" +
                    $"  maps laid {map.UpperY.Count}, live updates {world.LiveUpdateCount}, renderers {world.Renderers.Count}";
