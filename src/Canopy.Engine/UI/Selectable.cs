@@ -34,7 +34,11 @@ public abstract class Selectable : UIBehaviour
     /// <summary>Held down by the pointer, which is still over it.</summary>
     public bool IsPressed => World.UI.IsPressing(this);
 
-    internal Color CurrentTint => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    /// <summary>
+    /// The disabled tint marks a widget that is shown but may not be used; a widget whose component
+    /// is switched off only stops listening, and looks as it normally does.
+    /// </summary>
+    internal Color CurrentTint => !Enabled ? NormalColor : !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
     internal bool TintsOwnGraphic(Graphic graphic) => !_targetSet && GameObject.GetComponent<Graphic>() == graphic;
 

@@ -14,6 +14,11 @@ public static partial class GameSceneBuilder
     private const float FlyStarShownSeconds = 1f;
 
     private const int HeartCount = 5;
+    // The banana counter stays on screen through a run, smaller, under the top row (the hearts, the
+    // score and its bar), so the bananas the monkey collects have somewhere to fly to.
+    private const float BananaBoxRunScale = 0.8f;
+    private static readonly Vector2 BananaBoxAt = new(150, -70);
+    private static readonly Vector2 BananaBoxRunAt = new(118, -230);
     private const int StarCount = 3;
 
     private static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
@@ -39,15 +44,20 @@ public static partial class GameSceneBuilder
         var canvas = world.UI.CreateCanvas(GameManager.UICanvasName);
         canvas.GameObject.AddComponent<Animator>().Controller = ScreensController();
         BuildMainScreen(world, gm, FlowUi.Group(world, "MainGroup", canvas.Transform));
+        BuildBananaBox(world, gm, canvas.Transform);
         BuildHud(world, gm, FlowUi.Group(world, "HudGroup", canvas.Transform));
         BuildStars(world, gm, canvas.Transform);
     }
 
+    /// <summary>The banana counter, outside the main screen's group: it shows in a run too.</summary>
+    private static void BuildBananaBox(World world, GameManager gm, Transform canvas)
+    {
+        gm.BananaBox = FlowUi.AddButton(world, "BananaBox", canvas, "ui/banana_box", FlowUi.TopLeft, BananaBoxAt, new Vector2(220, 82));
+        gm.PlusImage = FlowUi.AddImage(world, "PlusImage", gm.BananaBox.Transform, "ui/plus", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(56, 56)).GameObject;
+    }
+
     private static void BuildMainScreen(World world, GameManager gm, Transform main)
     {
-        gm.BananaBox = FlowUi.AddButton(world, "BananaBox", main, "ui/banana_box", FlowUi.TopLeft, new Vector2(150, -70), new Vector2(220, 82));
-        gm.PlusImage = FlowUi.AddImage(world, "PlusImage", gm.BananaBox.Transform, "ui/plus", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(56, 56)).GameObject;
-
         var start = FlowUi.AddButton(world, "StartBtn", main, "ui/btn_start", FlowUi.Bottom, new Vector2(0, 170), new Vector2(260, 130));
         start.OnClick.AddListener(gm.GameIntroStart);
 
@@ -135,16 +145,17 @@ public static partial class GameSceneBuilder
 
     /// <summary>
     /// The screens of a run on "UICanvas": the main screen fades in at a reset and out at the start
-    /// of a run; the in-run controls fade in when the run begins and out when it ends.
+    /// of a run; the in-run controls fade in when the run begins and out when it ends. The banana
+    /// counter moves to its place in a run as the main screen goes and is back in its corner at a reset.
     /// </summary>
     private static AnimatorController ScreensController()
     {
         var c = new AnimatorController("Screens");
-        c.AddState("Hidden", Screens("Hidden", 0, 0, 0, 0));
-        AddScreen(c, GameManager.GameResetTrigger, Screens("Main", 0, 1, 0, 0));
-        AddScreen(c, GameManager.GameIntroStartTrigger, Screens("Intro", 1, 0, 0, 0));
-        AddScreen(c, GameManager.GameStartTrigger, Screens("Run", 0, 0, 0, 1));
-        AddScreen(c, GameManager.GameClearTrigger, Screens("End", 0, 0, 1, 0));
+        c.AddState("Hidden", Screens("Hidden", 0, 0, 0, 0, inRun: false));
+        AddScreen(c, GameManager.GameResetTrigger, Screens("Main", 0, 1, 0, 0, inRun: false));
+        AddScreen(c, GameManager.GameIntroStartTrigger, Screens("Intro", 1, 0, 0, 0, inRun: true, moving: true));
+        AddScreen(c, GameManager.GameStartTrigger, Screens("Run", 0, 0, 0, 1, inRun: true));
+        AddScreen(c, GameManager.GameClearTrigger, Screens("End", 0, 0, 1, 0, inRun: true));
         return c;
     }
 
@@ -154,13 +165,21 @@ public static partial class GameSceneBuilder
         c.AddAnyStateTransition(c.AddState(clip.Name, clip)).When(trigger);
     }
 
-    private static AnimationClip Screens(string name, float mainFrom, float mainTo, float hudFrom, float hudTo)
+    private static AnimationClip Screens(string name, float mainFrom, float mainTo, float hudFrom, float hudTo, bool inRun, bool moving = false)
     {
         var clip = new AnimationClip(name);
         clip.Track(ClipProperty.Alpha, "MainGroup").Key(0, mainFrom).Key(ScreenFadeSeconds, mainTo, ClipEase.OutQuad);
         clip.Track(ClipProperty.Raycasts, "MainGroup").Key(0, mainTo > 0);
         clip.Track(ClipProperty.Alpha, "HudGroup").Key(0, hudFrom).Key(ScreenFadeSeconds, hudTo, ClipEase.OutQuad);
         clip.Track(ClipProperty.Raycasts, "HudGroup").Key(0, hudTo > 0);
+
+        var at = inRun ? BananaBoxRunAt : BananaBoxAt;
+        var scale = inRun ? BananaBoxRunScale : 1f;
+        var from = moving ? BananaBoxAt : at;
+        clip.Track(ClipProperty.AnchoredPosition, "BananaBox").Key(0, new Vector3(from, 0)).Key(ScreenFadeSeconds, new Vector3(at, 0), ClipEase.OutQuad);
+        clip.Track(ClipProperty.LocalScale, "BananaBox").Key(0, moving ? 1f : scale).Key(ScreenFadeSeconds, scale, ClipEase.OutQuad);
+        // In a run the counter only shows the count: a touch on it is a touch on the forest.
+        clip.Track(ClipProperty.Raycasts, "BananaBox").Key(0, !inRun);
         return clip;
     }
 

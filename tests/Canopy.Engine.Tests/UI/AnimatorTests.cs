@@ -214,6 +214,34 @@ public class AnimatorTests
         Assert.Equal(100f, star.Transform.LocalPosition.X, 3);
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void An_anchored_position_track_moves_a_corner_widget_the_same_way_at_any_window_size(int width, int height)
+    {
+        var scene = new UIScene(width, height);
+        var topLeft = new Vector2(0, 1);
+        var box = scene.Add<RectTransform>("Counter");
+        box.SetAnchors(topLeft, topLeft);
+        box.AnchoredPosition = new Vector2(100, -100);
+        var twin = scene.Add<RectTransform>("Twin");
+        twin.SetAnchors(topLeft, topLeft);
+        twin.AnchoredPosition = new Vector2(150, -200);
+
+        var clip = new AnimationClip("Move");
+        clip.Track(ClipProperty.AnchoredPosition, "Counter").Key(0, new Vector3(100, -100, 0)).Key(1, new Vector3(200, -300, 0));
+        var controller = new AnimatorController("Screens");
+        controller.AddState("Move", clip);
+        scene.Canvas.GameObject.AddComponent<Animator>().Controller = controller;
+
+        scene.Frames(30);
+        Assert.True(Vector2.Distance(new Vector2(150, -200), box.AnchoredPosition) < 1e-3f, $"half way at {box.AnchoredPosition}");
+        Assert.True(Vector3.Distance(twin.Transform.Position, box.Transform.Position) < 1e-3f, $"at {box.Transform.Position}, its twin at {twin.Transform.Position}");
+        scene.Frames(60);
+        Assert.Equal(new Vector2(200, -300), box.AnchoredPosition);
+        Assert.DoesNotContain(scene.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void Play_at_speed_zero_scrubs_a_clip_by_hand()
     {

@@ -149,10 +149,10 @@ public class PointerTests
     }
 
     [Fact]
-    public void The_target_graphic_is_tinted_by_the_buttons_state()
+    public void The_target_graphic_is_tinted_by_the_buttons_state_and_a_switched_off_button_looks_normal()
     {
         var scene = new UIScene();
-        var (button, _) = AddButton(scene, "Play");
+        var (button, clicks) = AddButton(scene, "Play");
         button.PressedColor = new Color(0.5f, 0.5f, 0.5f);
         button.DisabledColor = new Color(1, 1, 1, 0.25f);
         Color Drawn() => scene.Collect().Single().Color;
@@ -167,6 +167,12 @@ public class PointerTests
 
         button.Interactable = false;
         Assert.Equal(new Color(1, 1, 1, 0.25f), Drawn());
+
+        button.Interactable = true;
+        button.Enabled = false;
+        Assert.Equal(Color.White, Drawn());
+        scene.Tap(Centre);
+        Assert.Equal(0, clicks());
     }
 
     [Fact]

@@ -93,6 +93,41 @@ public class GameFlowTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_banana_counter_stays_in_sight_through_a_run_clear_of_the_top_row_and_takes_touches_only_on_the_main_screen(bool infinite)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        Runs.ToMain(game);
+        game.RunSeconds(0.5f);
+        var corner = Drawn(game, "ui/banana_box").Single();
+        Assert.Equal("BananaBox", game.World.UI.Raycast(corner.Center)?.Name);
+
+        var gm = Runs.ToStart(game, infinite);
+        game.RunSeconds(0.5f);
+        var inRun = Drawn(game, "ui/banana_box").Single();
+        Assert.True(inRun.Width < corner.Width, $"{inRun} in a run, {corner} on the main screen");
+        var topRow = Drawn(game, "ui/heart").Concat(Drawn(game, "ui/bar_back")).Concat(Drawn(game, "bg/ui_score_plate")).ToList();
+        Assert.NotEmpty(topRow);
+        Assert.DoesNotContain(topRow, r => r.Overlaps(inRun));
+        Assert.NotEqual("BananaBox", game.World.UI.Raycast(inRun.Center)?.Name);
+
+        gm.GameReset();
+        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
+        game.RunSeconds(0.5f);
+        Assert.Equal(corner, Drawn(game, "ui/banana_box").Single());
+        Assert.Equal("BananaBox", game.World.UI.Raycast(corner.Center)?.Name);
+    }
+
+    /// <summary>The screen boxes of the UI pictures drawn this frame with that sprite, clear ones left out.</summary>
+    private static IEnumerable<Rect> Drawn(GameHarness game, string sprite)
+    {
+        var items = new List<UIDrawItem>();
+        game.World.UI.Collect(items);
+        return items.Where(i => i.Sprite?.Name == sprite && i.Color.A > 0.5f).Select(i => i.Rect).ToList();
+    }
+
+    [Theory]
     [InlineData(false, false, true, false)]
     [InlineData(true, false, false, false)]
     [InlineData(true, true, false, true)]

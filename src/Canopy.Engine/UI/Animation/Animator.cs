@@ -29,6 +29,7 @@ public sealed class Animator : Component
         public GameObject? Target;
         public CanvasGroup? Group;
         public Graphic? Graphic;
+        public RectTransform? Rect;
     }
 
     public AnimatorController? Controller
@@ -212,6 +213,10 @@ public sealed class Animator : Component
             case ClipProperty.LocalPosition:
                 if (transform.LocalPosition != v) transform.LocalPosition = v;
                 break;
+            case ClipProperty.AnchoredPosition:
+                var anchored = new Vector2(v.X, v.Y);
+                if (bound.Rect != null && bound.Rect.AnchoredPosition != anchored) bound.Rect.AnchoredPosition = anchored;
+                break;
             case ClipProperty.LocalScale:
                 if (transform.LocalScale != v) transform.LocalScale = v;
                 break;
@@ -256,6 +261,13 @@ public sealed class Animator : Component
                 continue;
             }
             bound[i].Target = target.GameObject;
+            if (track.Property == ClipProperty.AnchoredPosition)
+            {
+                bound[i].Rect = target.GameObject.GetComponent<RectTransform>();
+                if (bound[i].Rect == null)
+                    World.Log.Warning($"Animator on '{Name}': clip '{clip.Name}' sets AnchoredPosition on '{target.Name}', which has no rectangle.");
+                continue;
+            }
             if (track.Property is not (ClipProperty.Alpha or ClipProperty.Raycasts)) continue;
             bound[i].Group = target.GameObject.GetComponent<CanvasGroup>();
             bound[i].Graphic = target.GameObject.GetComponent<Graphic>();

@@ -4,6 +4,8 @@ namespace Canopy.Engine;
 public enum ClipProperty
 {
     LocalPosition,
+    /// <summary>A UI object's anchored position (x, y) in reference pixels, so the move holds at any window size.</summary>
+    AnchoredPosition,
     /// <summary>A single value key scales x and y alike.</summary>
     LocalScale,
     /// <summary>Degrees about z.</summary>
