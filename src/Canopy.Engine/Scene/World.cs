@@ -28,6 +28,7 @@ public sealed partial class World
     private readonly List<Component> _scratch = new();
     private int _deferDepth;
     private bool _inFrame;
+    private ulong _effectSeeds;
 
     public World(WorldOptions? options = null)
     {
@@ -36,6 +37,7 @@ public sealed partial class World
         MainThread = new MainThreadQueue(Log);
         Clock = new Clock();
         Random = new GameRandom(Options.Seed);
+        _effectSeeds = (ulong)(Options.Seed ?? System.Random.Shared.Next());
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Input = new Input();
@@ -61,6 +63,19 @@ public sealed partial class World
     public Log Log { get; }
     public Clock Clock { get; }
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// A seed for an effect's own random sequence (splitmix64 over a counter): a seeded world's effects
+    /// look the same run after run, and they take no numbers from <see cref="Random"/>, which the game's
+    /// outcomes depend on.
+    /// </summary>
+    internal int NextEffectSeed()
+    {
+        var z = _effectSeeds += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)(z ^ (z >> 31));
+    }
     public Input Input { get; }
     public Screen Screen { get; }
     public Physics2D Physics { get; }

@@ -34,11 +34,10 @@ public sealed class ParticleSystem : Renderer
     private bool _playOnEnable = true;
     private float _cycleTime;
     private float _emitCarry;
-    private uint _random;
+    private uint _random = 0x9E3779B9u;
     private int _seed;
+    private bool _seeded;
     private string? _spriteName;
-
-    public ParticleSystem() => RandomSeed = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 
     /// <summary>Capacity of the pool; particles beyond it are not emitted.</summary>
     public int MaxParticles
@@ -121,13 +120,17 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    /// <summary>Seed of this system's own random sequence, so effects never disturb the game's.</summary>
+    /// <summary>
+    /// Seed of this system's own random sequence, so effects never disturb the game's; unless set, the
+    /// world gives one as the system wakes.
+    /// </summary>
     public int RandomSeed
     {
         get => _seed;
         set
         {
             _seed = value;
+            _seeded = true;
             // Xorshift never leaves zero, so zero is swapped for a fixed odd constant.
             _random = value == 0 ? 0x9E3779B9u : (uint)value;
         }
@@ -193,6 +196,11 @@ public sealed class ParticleSystem : Renderer
         }
         _cycleTime -= Duration;
         Emit(BurstCount);
+    }
+
+    protected internal override void Awake()
+    {
+        if (!_seeded) RandomSeed = World.NextEffectSeed();
     }
 
     protected internal override void Update() => Simulate(World.Clock.DeltaTime);

@@ -27,6 +27,37 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_seeded_world_gives_its_effects_the_same_look_every_time_without_touching_the_games_random_numbers()
+    {
+        (List<Vector2> First, List<Vector2> Second, float GameDraw) Play(int seed)
+        {
+            var world = new World(new WorldOptions { Seed = seed });
+            world.Sprites.Add(new SpriteDefinition { name = "spark", width = 0.5f, height = 0.5f });
+            List<Vector2> Burst()
+            {
+                var ps = world.CreateObject("Spark").AddComponent<ParticleSystem>();
+                ps.SpriteName = "spark";
+                ps.BurstCount = 6;
+                ps.StartSpeed = new FloatRange(1, 5);
+                ps.ShapeRadius = 2;
+                world.Frame(Step);
+                world.Frame(Step);
+                return Draw(ps).Select(d => d.Transform.Translation).ToList();
+            }
+            return (Burst(), Burst(), world.Random.Value);
+        }
+
+        var a = Play(7);
+        var b = Play(7);
+        Assert.Equal(6, a.First.Count);
+        Assert.Equal(a.First, b.First);
+        Assert.Equal(a.Second, b.Second);
+        Assert.NotEqual(a.First, a.Second);
+        Assert.NotEqual(a.First, Play(8).First);
+        Assert.Equal(new GameRandom(7).Value, a.GameDraw);
+    }
+
+    [Fact]
     public void A_burst_emits_at_once_ages_and_dies_within_its_lifetime()
     {
         var (world, ps) = WorldSystem(p =>
