@@ -54,6 +54,11 @@ public static partial class GameSceneBuilder
     {
         gm.BananaBox = FlowUi.AddButton(world, "BananaBox", canvas, "ui/banana_box", FlowUi.TopLeft, BananaBoxAt, new Vector2(220, 82));
         gm.PlusImage = FlowUi.AddImage(world, "PlusImage", gm.BananaBox.Transform, "ui/plus", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(56, 56)).GameObject;
+        // Its own group lets it fade in with the main screen at a reset and stay hidden, untouchable, until then.
+        var group = gm.BananaBox.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
     }
 
     private static void BuildMainScreen(World world, GameManager gm, Transform main)
@@ -178,8 +183,9 @@ public static partial class GameSceneBuilder
         var from = moving ? BananaBoxAt : at;
         clip.Track(ClipProperty.AnchoredPosition, "BananaBox").Key(0, new Vector3(from, 0)).Key(ScreenFadeSeconds, new Vector3(at, 0), ClipEase.OutQuad);
         clip.Track(ClipProperty.LocalScale, "BananaBox").Key(0, moving ? 1f : scale).Key(ScreenFadeSeconds, scale, ClipEase.OutQuad);
+        clip.Track(ClipProperty.Alpha, "BananaBox").Key(0, inRun ? 1 : mainFrom).Key(ScreenFadeSeconds, inRun ? 1 : mainTo, ClipEase.OutQuad);
         // In a run the counter only shows the count: a touch on it is a touch on the forest.
-        clip.Track(ClipProperty.Raycasts, "BananaBox").Key(0, !inRun);
+        clip.Track(ClipProperty.Raycasts, "BananaBox").Key(0, !inRun && mainTo > 0);
         return clip;
     }
 

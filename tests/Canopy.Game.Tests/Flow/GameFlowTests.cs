@@ -98,6 +98,11 @@ public class GameFlowTests
     public void The_banana_counter_stays_in_sight_through_a_run_clear_of_the_top_row_and_takes_touches_only_on_the_main_screen(bool infinite)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Activate, Runs.StartUpFrames, "the game scene");
+        game.RunFrames(2);
+        Assert.Empty(Drawn(game, "ui/banana_box"));
+        // Where it shows on the main screen of the harness's 540 × 960 window.
+        Assert.NotEqual("BananaBox", game.World.UI.Raycast(new Vector2(112, 907))?.Name);
         Runs.ToMain(game);
         game.RunSeconds(0.5f);
         var corner = Drawn(game, "ui/banana_box").Single();
@@ -119,12 +124,12 @@ public class GameFlowTests
         Assert.Equal("BananaBox", game.World.UI.Raycast(corner.Center)?.Name);
     }
 
-    /// <summary>The screen boxes of the UI pictures drawn this frame with that sprite, clear ones left out.</summary>
+    /// <summary>The screen boxes of the UI pictures drawn this frame with that sprite.</summary>
     private static IEnumerable<Rect> Drawn(GameHarness game, string sprite)
     {
         var items = new List<UIDrawItem>();
         game.World.UI.Collect(items);
-        return items.Where(i => i.Sprite?.Name == sprite && i.Color.A > 0.5f).Select(i => i.Rect).ToList();
+        return items.Where(i => i.Sprite?.Name == sprite && i.Color.A > 0f).Select(i => i.Rect).ToList();
     }
 
     [Theory]
