@@ -3,7 +3,7 @@ using Canopy.Engine;
 namespace Canopy.Game;
 
 /// <summary>
-/// The game's sounds, synthesised once per world: two gentle music loops and the effects. Every
+/// The game's sounds, synthesised once per world: the two themes (see <see cref="Themes"/>) and the effects. Every
 /// entry's name is its clip's name, since a fade-out finds playing music by that name.
 /// </summary>
 public static class SoundCatalogue
@@ -22,8 +22,8 @@ public static class SoundCatalogue
     {
         var entries = new List<Clip>
         {
-            Music(MainTheme()),
-            Music(RunTheme()),
+            Music(new AudioClip("Bgm_Main", Themes.MainTheme, SampleRate)),
+            Music(new AudioClip("Bgm_Ingame", Themes.RunTheme, SampleRate)),
             Effect(BirdCaw()),
             Effect(Needle()),
             Effect(GetItem()),
@@ -51,50 +51,6 @@ public static class SoundCatalogue
     private static Clip Effect(AudioClip clip) => new() { name = clip.Name, clip = clip, volume = EffectVolume };
 
     private static float N(float midi) => ToneSynth.Midi(midi);
-
-    // C major, I–vi–IV–V at an easy walk: a bass note per bar, a rocking arpeggio over it.
-    private static AudioClip MainTheme()
-    {
-        const float beat = 0.5f;
-        int[][] chords = { new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 55, 59, 62 } };
-        int[] melody = { 76, 74, 72, 74, 72, 71, 69, 67, 69, 72, 74, 72, 71, 74, 79, 76 };
-        var b = new SynthBuffer(chords.Length * 4 * beat, SampleRate, wrap: true);
-        for (var bar = 0; bar < chords.Length; bar++)
-        {
-            var start = bar * 4 * beat;
-            var chord = chords[bar];
-            b.Note(start, 4 * beat, N(chord[0] - 24), 0.22f, SynthWave.Triangle, 0.03f);
-            for (var i = 0; i < 8; i++)
-                b.Note(start + i * beat / 2, beat * 1.2f, N(chord[i % 3] + (i % 4 == 3 ? 12 : 0)), 0.09f, SynthWave.Warm, 0.015f);
-            for (var i = 0; i < 4; i++)
-                b.Note(start + i * beat, beat * 1.5f, N(melody[bar * 4 + i]), 0.16f, SynthWave.Sine, 0.02f);
-        }
-        return b.ToClip("Bgm_Main");
-    }
-
-    // G major at a run's pace: eighth-note bass bounces, a skipping tune, a soft tick on the off-beats.
-    private static AudioClip RunTheme()
-    {
-        const float beat = 0.4f;
-        int[][] chords = { new[] { 67, 71, 74 }, new[] { 64, 67, 71 }, new[] { 60, 64, 67 }, new[] { 62, 66, 69 } };
-        int[] melody = { 79, 81, 83, 81, 79, 76, 79, 83, 84, 83, 81, 79, 78, 81, 86, 83 };
-        var b = new SynthBuffer(chords.Length * 4 * beat, SampleRate, wrap: true);
-        for (var bar = 0; bar < chords.Length; bar++)
-        {
-            var start = bar * 4 * beat;
-            var chord = chords[bar];
-            for (var i = 0; i < 8; i++)
-            {
-                var t = start + i * beat / 2;
-                b.Note(t, beat * 0.45f, N(chord[0] - (i % 2 == 0 ? 24 : 12)), 0.2f, SynthWave.Triangle, 0.01f);
-                b.Note(t, beat * 0.6f, N(chord[(i * 2) % 3]), 0.07f, SynthWave.Warm, 0.008f);
-                if (i % 2 == 1) b.Noise(t, 0.05f, 0.03f, 0.3f);
-            }
-            for (var i = 0; i < 4; i++)
-                b.Note(start + i * beat, beat * 0.9f, N(melody[bar * 4 + i]), 0.14f, SynthWave.Sine, 0.012f);
-        }
-        return b.ToClip("Bgm_Ingame");
-    }
 
     private static AudioClip BirdCaw()
     {

@@ -15,6 +15,7 @@ public sealed class SynthBuffer
 
     private readonly float[] _samples;
     private readonly bool _wrap;
+    private readonly Dictionary<NoteKey, float[]> _notes = new();
     private uint _noise = 0x9E3779B9u;
 
     public SynthBuffer(float seconds, int sampleRate, bool wrap = false)
@@ -35,12 +36,9 @@ public sealed class SynthBuffer
         SynthWave wave = SynthWave.Sine, float attack = 0.01f, float vibrato = 0f)
     {
         var first = (int)(start * SampleRate);
-        var count = (int)(seconds * SampleRate);
-        var attackSamples = MathF.Max(1f, attack * SampleRate);
-        var releaseSamples = MathF.Max(1f, MathF.Min(0.02f * SampleRate, count * 0.5f));
-        var phase = 0.0;
+        var note = Rendered(new NoteKey((int)(seconds * SampleRate), fromHz, toHz, amplitude, wave, attack, vibrato));
         var len = _samples.Length;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < note.Length; i++)
         {
             var index = first + i;
             if (index >= len)
@@ -48,16 +46,35 @@ public sealed class SynthBuffer
                 if (!_wrap) break;
                 index %= len;
             }
-            var t = (float)i / count;
-            var hz = fromHz + (toHz - fromHz) * t;
-            if (vibrato > 0) hz *= 1f + vibrato * MathF.Sin(2 * MathF.PI * 6f * i / SampleRate);
-            phase += hz / SampleRate;
-            var p = (float)(phase - Math.Floor(phase));
-            var envelope = MathF.Min(1f, i / attackSamples) * MathF.Exp(-3f * t) * MathF.Min(1f, (count - 1 - i) / releaseSamples);
-            _samples[index] += amplitude * envelope * Wave(wave, p);
+            _samples[index] += note[i];
         }
         return this;
     }
+
+    // A tune plays the same few notes over and over: each is shaped once and mixed in as often as it sounds.
+    private float[] Rendered(NoteKey key)
+    {
+        if (_notes.TryGetValue(key, out var done)) return done;
+        var count = key.Samples;
+        var samples = new float[Math.Max(0, count)];
+        var attackSamples = MathF.Max(1f, key.Attack * SampleRate);
+        var releaseSamples = MathF.Max(1f, MathF.Min(0.02f * SampleRate, count * 0.5f));
+        var phase = 0.0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (float)i / count;
+            var hz = key.FromHz + (key.ToHz - key.FromHz) * t;
+            if (key.Vibrato > 0) hz *= 1f + key.Vibrato * MathF.Sin(2 * MathF.PI * 6f * i / SampleRate);
+            phase += hz / SampleRate;
+            var p = (float)(phase - Math.Floor(phase));
+            var envelope = MathF.Min(1f, i / attackSamples) * MathF.Exp(-3f * t) * MathF.Min(1f, (count - 1 - i) / releaseSamples);
+            samples[i] = key.Amplitude * envelope * Wave(key.Wave, p);
+        }
+        _notes[key] = samples;
+        return samples;
+    }
+
+    private readonly record struct NoteKey(int Samples, float FromHz, float ToHz, float Amplitude, SynthWave Wave, float Attack, float Vibrato);
 
     /// <summary>A steady note: no glide.</summary>
     public SynthBuffer Note(float start, float seconds, float hz, float amplitude, SynthWave wave = SynthWave.Sine, float attack = 0.01f) =>

@@ -29,7 +29,7 @@ public class CatalogueTests
             Assert.Same(clip, game.World.Audio.GetClip(name));
             Assert.Equal(music, entry.Type);
             Assert.Equal(music, entry.loop);
-            Assert.InRange(clip.Length, music ? 3f : 0.05f, music ? 15f : 3f);
+            Assert.InRange(clip.Length, music ? 60f : 0.05f, music ? 90f : 3f);
             Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
             Assert.True(clip.Samples.Max(MathF.Abs) > 0.05f, $"{name} is silent");
             Assert.InRange(entry.volume, 0.05f, 1f);
