@@ -25,6 +25,7 @@ public sealed class CanopyHost : XnaGame
     private readonly FramePacer _pacer = new(60);
     private readonly FileLogSink? _fileLog;
     private readonly MonoGameAudioBackend _audio;
+    private readonly InputTrace? _trace;
     private World _world = null!;
     private FrameRenderer _renderer = null!;
     private int _frames;
@@ -45,6 +46,7 @@ public sealed class CanopyHost : XnaGame
         if (logProblem != null) _hostLog.Warning(logProblem);
         foreach (var p in settings.Problems) _hostLog.Warning(p);
         _audio = new MonoGameAudioBackend(_hostLog);
+        if (settings.TraceInput) _trace = new InputTrace();
 
         _windowedWidth = settings.Width;
         _windowedHeight = settings.Height;
@@ -134,6 +136,7 @@ public sealed class CanopyHost : XnaGame
         if (_input.FullscreenToggled) ToggleFullscreen();
         _bot?.Act();
         _world.Update(dt);
+        _trace?.AfterFrame(_world);
         _framePending = true;
         _frames++;
         FollowTargetFrameRate();

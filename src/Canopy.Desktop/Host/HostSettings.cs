@@ -26,9 +26,10 @@ public sealed class HostSettings
         ["--autoplay"] = "Autoplay",
         ["--device-model"] = "DeviceModel",
         ["--cheat"] = "Cheat",
+        ["--trace-input"] = "TraceInput",
     };
 
-    private static readonly string[] Flags = { "--editor", "--cheat" };
+    private static readonly string[] Flags = { "--editor", "--cheat", "--trace-input" };
 
     /// <summary>PNG file to save the last frame to; with it the host runs <see cref="Frames"/> frames and exits.</summary>
     public string? ScreenshotPath { get; private init; }
@@ -50,6 +51,9 @@ public sealed class HostSettings
 
     /// <summary>The developer's cheat panel on the main screen; off unless asked for.</summary>
     public bool Cheat { get; private init; }
+
+    /// <summary>Logs each pointer press and release, state change, swipe and jump (<see cref="InputTrace"/>).</summary>
+    public bool TraceInput { get; private init; }
 
     /// <summary>
     /// The settings the game reads: the deployment settings (the "Settings" section, nested keys
@@ -96,6 +100,7 @@ public sealed class HostSettings
             Autoplay = Mode(config, "Autoplay", problems),
             DeviceModel = NullIfEmpty(config["DeviceModel"]),
             Cheat = cheat,
+            TraceInput = Bool(config, "TraceInput", problems),
             Deployment = game,
             Problems = problems,
         };

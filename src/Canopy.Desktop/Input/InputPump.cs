@@ -108,7 +108,11 @@ public sealed class InputPump
             input.SetPointer(t.State != TouchLocationState.Released, new System.Numerics.Vector2(t.Position.X, backBufferHeight - t.Position.Y));
             return;
         }
-        var mouse = Mouse.GetState();
-        input.SetPointer(mouse.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(mouse.X * pixelDensity, backBufferHeight - mouse.Y * pixelDensity));
+        if (!WindowPointer.TryRead(out var x, out var y, out var down))
+        {
+            var mouse = Mouse.GetState();
+            (x, y, down) = (mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed);
+        }
+        input.SetPointer(down, new System.Numerics.Vector2(x * pixelDensity, backBufferHeight - y * pixelDensity));
     }
 }

@@ -12,11 +12,8 @@ public static class HostProcess
 
     public static string HostDll => Path.Combine(AppContext.BaseDirectory, "Canopy.dll");
 
-    /// <summary>The dotnet that runs these tests, so the host gets the same runtime even when PATH has another.</summary>
-    private static string Dotnet =>
-        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-
-    public static Result Run(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    /// <summary>How the host is started: this runtime, the given display, no CANOPY_ settings from the test's own environment.</summary>
+    public static ProcessStartInfo StartInfo(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(Dotnet)
         {
@@ -32,7 +29,16 @@ public static class HostProcess
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         foreach (var (k, v) in environment) start.Environment[k] = v;
+        return start;
+    }
 
+    /// <summary>The dotnet that runs these tests, so the host gets the same runtime even when PATH has another.</summary>
+    private static string Dotnet =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+
+    public static Result Run(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var start = StartInfo(display, environment, args);
         var output = new StringBuilder();
         using var p = new Process { StartInfo = start };
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Canopy.Engine;
+using Canopy.Game.Tests.Harness;
+
+namespace Canopy.Game.Tests.Host;
+
+/// <summary>
+/// The mouse in the real window, driven from outside as a pointing device drives it: clicks on
+/// the main screen's buttons, then swipes made of moves to places and of moves by amounts, each of
+/// which must make the monkey jump.
+/// </summary>
+[Collection(HostWindowCollection.Name)]
+public class MouseInWindowTests(XServer x)
+{
+    private static readonly Dictionary<string, string> NoSound = new() { ["ALSOFT_DRIVERS"] = "null" };
+    private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Moment = TimeSpan.FromSeconds(15);
+
+    [SkippableFact]
+    public void Clicks_and_drags_of_either_kind_of_move_reach_the_game()
+    {
+        Skip.If(x.Display == null, x.Unavailable);
+        var xdotool = FindOnPath("xdotool");
+        Skip.If(xdotool == null, "xdotool is not installed (apt-get install xdotool)");
+        var start = StartButtonCentre();
+
+        using var temp = new TempFolder();
+        using var host = new HostSession(x.Display!, NoSound, "--trace-input", "--data-dir", temp.Path, "--seed", "1");
+        host.WaitFor("Trace: state Main", StartUp);
+        var window = Run(xdotool!, "search --sync --name ^Canopy$").Split('\n')[0].Trim();
+        // The main screen takes touches once its iris has opened, a second and a half after it is reached.
+        Thread.Sleep(2500);
+
+        Run(xdotool!, $"mousemove --window {window} {start.X} {start.Y} click 1");
+        host.WaitFor("Trace: state Start", Moment);
+
+        // The first stage's tutorial holds the monkey until it is swiped the way it asks: right, then left.
+        host.WaitFor("Trace: prompt Right", Moment);
+        const int fromX = 270, y = 500;
+        var steps = string.Join(' ', Enumerable.Range(1, 6).Select(i => $"mousemove --window {window} {fromX + 25 * i} {y} sleep 0.03"));
+        Run(xdotool!, $"mousemove --window {window} {fromX} {y} mousedown 1 sleep 0.03 {steps} mouseup 1");
+        host.WaitFor("Trace: swipe Right", Moment);
+        host.WaitFor("Trace: jump to", Moment);
+
+        host.WaitFor("Trace: prompt Left", Moment);
+        var nudges = string.Join(' ', Enumerable.Range(1, 6).Select(_ => "mousemove_relative -- -25 0 sleep 0.03"));
+        Run(xdotool!, $"mousemove --window {window} {fromX} {y} mousedown 1 sleep 0.03 {nudges} mouseup 1");
+        host.WaitFor("Trace: swipe Left", Moment);
+        host.WaitFor("Trace: jump to", Moment, times: 2);
+    }
+
+    /// <summary>Where the start button sits in a window of the default size, from the game's own layout.</summary>
+    private static Point StartButtonCentre()
+    {
+        using var game = GameHarness.Start();
+        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, 600, "the main screen");
+        Point Centre(string name)
+        {
+            var rect = game.World.UI.FindByName(name)!.GetComponent<RectTransform>()!.Rect;
+            return new Point((int)rect.Center.X, GameHarness.ScreenHeight - (int)rect.Center.Y);
+        }
+        return Centre("StartBtn");
+    }
+
+    private readonly record struct Point(int X, int Y);
+
+    private string Run(string tool, string arguments)
+    {
+        var start = new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = x.Display;
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+}
