@@ -28,6 +28,7 @@ public sealed class CanopyHost : XnaGame
     private readonly InputTrace? _trace;
     private World _world = null!;
     private FrameRenderer _renderer = null!;
+    private WindowFrame _windowFrame = null!;
     private int _frames;
     private Bot.Bot? _bot;
     private bool _framePending;
@@ -92,6 +93,7 @@ public sealed class CanopyHost : XnaGame
     {
         base.Initialize();
         var pp = GraphicsDevice.PresentationParameters;
+        var area = PlayArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         _world = new World(new WorldOptions
         {
             Seed = _settings.Seed,
@@ -99,8 +101,8 @@ public sealed class CanopyHost : XnaGame
             LogSinks = _sinks,
             AudioBackend = _audio,
             Settings = _settings.Deployment,
-            ScreenWidth = pp.BackBufferWidth,
-            ScreenHeight = pp.BackBufferHeight,
+            ScreenWidth = area.Width,
+            ScreenHeight = area.Height,
             DeviceModel = _settings.DeviceModel ?? Environment.OSVersion.VersionString,
         });
         _world.Platform.UrlOpener = new BrowserUrlOpener();
@@ -108,6 +110,7 @@ public sealed class CanopyHost : XnaGame
         _world.Platform.QuitRequested += Exit;
         UpdateScreen();
         _renderer = new FrameRenderer(GraphicsDevice, _world, Path.Combine(AppContext.BaseDirectory, FontFile));
+        _windowFrame = new WindowFrame(GraphicsDevice);
         GameBootstrap.Install(_world);
         _world.Scenes.Load(StartIndex());
         if (_settings.Autoplay != null) _bot = new Bot.Bot(_world) { WantInfinite = _settings.Autoplay == "endless" };
@@ -132,7 +135,8 @@ public sealed class CanopyHost : XnaGame
         var frameSeconds = _pacer.WaitForFrame();
         var pp = GraphicsDevice.PresentationParameters;
         var dt = _settings.IsTimedRun ? FrameSeconds : frameSeconds;
-        _input.Pump(_world.Input, pp.BackBufferHeight, _world.Screen.PixelDensity, dt, pointer: _bot == null);
+        var area = PlayArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _input.Pump(_world.Input, area, _world.Screen.PixelDensity, dt, pointer: _bot == null);
         if (_input.FullscreenToggled) ToggleFullscreen();
         _bot?.Act();
         _world.Update(dt);
@@ -147,7 +151,7 @@ public sealed class CanopyHost : XnaGame
     {
         if (_finished) return;
         var pp = GraphicsDevice.PresentationParameters;
-        _renderer.Draw(_world, pp.BackBufferWidth, pp.BackBufferHeight);
+        _windowFrame.Draw(_renderer, _world, pp.BackBufferWidth, pp.BackBufferHeight);
         EndPendingFrame();
         if (_settings.IsTimedRun && _frames >= _settings.Frames) Finish();
         base.Draw(gameTime);
@@ -231,7 +235,8 @@ public sealed class CanopyHost : XnaGame
     {
         if (_world == null) return;
         var pp = GraphicsDevice.PresentationParameters;
-        _world.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+        var area = PlayArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _world.Screen.Resize(area.Width, area.Height, pp.BackBufferWidth, pp.BackBufferHeight);
         var windowWidth = Window.ClientBounds.Width;
         _world.Screen.PixelDensity = windowWidth > 0 ? (float)pp.BackBufferWidth / windowWidth : 1f;
     }
@@ -263,6 +268,7 @@ public sealed class CanopyHost : XnaGame
         if (disposing)
         {
             _renderer?.Dispose();
+            _windowFrame?.Dispose();
             _audio.Dispose();
             _fileLog?.Dispose();
         }

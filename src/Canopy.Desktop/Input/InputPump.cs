@@ -37,7 +37,8 @@ public sealed class InputPump
     public bool FullscreenToggled { get; private set; }
 
     /// <param name="pointer">False while something else (the playing bot) owns the pointer: the mouse and touches are then left out.</param>
-    public void Pump(Engine.Input input, int backBufferHeight, float pixelDensity, float realDeltaSeconds, bool pointer = true)
+    /// <param name="area">Where the play area sits in the window: the pointer is read relative to it.</param>
+    public void Pump(Engine.Input input, PlayArea area, float pixelDensity, float realDeltaSeconds, bool pointer = true)
     {
         var keys = Keyboard.GetState();
         for (var i = 0; i < KeyMap.Length; i++) input.SetKey(KeyMap[i].Key, keys.IsKeyDown(KeyMap[i].Device));
@@ -54,7 +55,7 @@ public sealed class InputPump
         _padRight = padRight;
         _previousKeys = keys;
 
-        if (pointer) PumpPointer(input, backBufferHeight, pixelDensity);
+        if (pointer) PumpPointer(input, area, pixelDensity);
         RunRumble(realDeltaSeconds);
     }
 
@@ -98,14 +99,14 @@ public sealed class InputPump
 
     private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
 
-    private static void PumpPointer(Engine.Input input, int backBufferHeight, float pixelDensity)
+    private static void PumpPointer(Engine.Input input, PlayArea area, float pixelDensity)
     {
         var touches = TouchPanel.GetState();
         for (var i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
             if (t.State == TouchLocationState.Invalid) continue;
-            input.SetPointer(t.State != TouchLocationState.Released, new System.Numerics.Vector2(t.Position.X, backBufferHeight - t.Position.Y));
+            input.SetPointer(t.State != TouchLocationState.Released, new System.Numerics.Vector2(t.Position.X - area.X, area.Y + area.Height - t.Position.Y));
             return;
         }
         if (!WindowPointer.TryRead(out var x, out var y, out var down))
@@ -113,6 +114,6 @@ public sealed class InputPump
             var mouse = Mouse.GetState();
             (x, y, down) = (mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed);
         }
-        input.SetPointer(down, new System.Numerics.Vector2(x * pixelDensity, backBufferHeight - y * pixelDensity));
+        input.SetPointer(down, new System.Numerics.Vector2(x * pixelDensity - area.X, area.Y + area.Height - y * pixelDensity));
     }
 }

@@ -39,7 +39,7 @@ public sealed class MoreGameWebView : Component
     {
         var world = World.Current;
         if (world == null) return null;
-        var landscape = world.Screen.Width > world.Screen.Height;
+        var landscape = world.Screen.IsLandscapeWindow;
         var state = State;
         var template = landscape ? state.hor ??= Load(world, HorName) : state.ver ??= Load(world, VerName);
         if (template == null) return null;
