@@ -132,6 +132,28 @@ public class PowerUpTests
         Assert.Equal((true, ItemManager.InvincibleAfter), (run.State.IsInvincibility, run.State.invincibilityTime));
     }
 
+    [Theory]
+    [InlineData(false, "up")]
+    [InlineData(true, "fly")]
+    public void After_a_jump_the_monkey_climbs_on_or_through_a_fever_flies_on(bool fever, string pose)
+    {
+        using var run = HazardRun.Start(infinite: true);
+        var spine = run.Body.GameObject.GetComponent<SkeletonAnimation>()!;
+        if (fever)
+        {
+            run.Place(PrefabType.Fever, run.Body.Position);
+            run.Game.RunFrames(3);
+            Assert.True(run.Items.isFever);
+        }
+
+        run.Game.SwipeRight();
+        Assert.Equal("jump_R", spine.AnimationName);
+        run.Game.RunSeconds(0.5f);
+        Assert.Equal(pose, spine.AnimationName);
+        run.Game.RunSeconds(3);
+        Assert.Equal(pose, spine.AnimationName);
+    }
+
     private static bool IsOn(ItemManager items, PrefabType type) => type switch
     {
         PrefabType.Magnet => items.isMagnet,
