@@ -79,10 +79,10 @@ public sealed partial class GameManager
         InfiniteSetting();
     }
 
-    /// <summary>The start button: the run's opening sequence plays.</summary>
+    /// <summary>The start button: the run's opening sequence plays, unless the mode is being switched.</summary>
     public void GameIntroStart()
     {
-        if (gameState != eGameState.Main) return;
+        if (gameState != eGameState.Main || IsSwitchingMode()) return;
         var data = DataManager.instance;
         if ((TutorialModel != null && TutorialModel.ActiveSelf) || (data != null && data.MaxStage > HintDoneAfterStage))
         {

@@ -83,6 +83,9 @@ public sealed partial class GameManager
     /// <summary>The mode switch, played behind the iris on the mode button.</summary>
     private static void InfiniteSetting() => IntroManager.instance?.InfiniteSetting();
 
+    /// <summary>Whether the mode button's switch is still under way.</summary>
+    private static bool IsSwitchingMode() => IntroManager.instance?.isSwitchingMode ?? false;
+
     private static void StartIntro() => IntroManager.instance?.StartIntro();
 
     private static void StartOutro() => IntroManager.instance?.StartOutro();

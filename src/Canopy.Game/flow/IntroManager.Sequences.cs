@@ -188,6 +188,7 @@ public sealed partial class IntroManager
     /// <summary>The mode button: the iris closes on it, and half a second later the other mode's maps are laid.</summary>
     public void InfiniteSetting()
     {
+        isSwitchingMode = true;
         if (ModeButton() is { } button) FadeManager.instance?.StartFadeOut(button, true, ModeIrisSeconds, 0);
         Invoke(nameof(ResetInfiniteSetting), ModeSwitchAfter);
     }
@@ -205,6 +206,7 @@ public sealed partial class IntroManager
     /// <summary>The other mode's maps stand: the background takes the mode's colours, its top and marker are placed and the iris opens on the button again.</summary>
     public void EndInfiniteSetting()
     {
+        isSwitchingMode = false;
         BackgroundManager.instance?.ResetBackground();
         ResetTop();
         if (ModeButton() is { } button) FadeManager.instance?.StartFadeIn(button, true, ModeIrisSeconds, 0);

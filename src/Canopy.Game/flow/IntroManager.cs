@@ -30,6 +30,12 @@ public sealed partial class IntroManager : Singleton<IntroManager>
     public GameObject? Progress_Infinite_Obj;
     public ParticleSystem? Pill_Effect;
 
+    /// <summary>
+    /// From the mode button's press until the other mode's maps stand: a run started meanwhile
+    /// would have its mode flipped and its maps relaid under its opening.
+    /// </summary>
+    public bool isSwitchingMode;
+
     /// <summary>The monkey's skeleton sits this far below its carrier on the main screen.</summary>
     private static readonly Vector3 RestSkeletonAt = new(0, -1, 0);
     private const float ResetIrisSeconds = 1.45f;
@@ -80,6 +86,8 @@ public sealed partial class IntroManager : Singleton<IntroManager>
             Enemy_Parent.Position = Enemy_First_Pos;
         }
         ResetTop();
+        // A reset whose maps took over from the mode's has ended the switch; one pending still comes.
+        isSwitchingMode = IsInvoking(nameof(ResetInfiniteSetting));
         if (Player_Parent != null) FadeManager.instance?.StartFadeIn(Player_Parent, false, ResetIrisSeconds, ResetIrisDelay);
     }
 

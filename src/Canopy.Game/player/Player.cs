@@ -34,7 +34,8 @@ public sealed class Player : Component
         if (_spine != null)
         {
             _spine.State.SetAnimation(Track, animation, false);
-            _spine.State.AddAnimation(Track, "up", true, ClimbAfterJump);
+            // Through a fever the monkey flies on after a jump, as it flew before it.
+            _spine.State.AddAnimation(Track, ItemManager.instance is { isFever: true } ? "fly" : "up", true, ClimbAfterJump);
         }
         swipes.swipeDirection = Swipe.None;
         _move?.JumpToOtherTree(swipe);

@@ -127,7 +127,10 @@ public static partial class GameSceneBuilder
             FlowUi.AddImage(world, "Star" + (i + 1), row.Transform, "ui/star_gray", FlowUi.Middle, at, size).RaycastTarget = false;
             var star = FlowUi.AddImage(world, "FlyStart" + (i + 1), flying.Transform, "ui/star_fly", FlowUi.Middle, at, size * 1.2f);
             star.RaycastTarget = false;
-            star.GameObject.AddComponent<Animator>().Controller = FlyStarController();
+            var animator = star.GameObject.AddComponent<Animator>();
+            animator.Controller = FlyStarController();
+            // Each clear flies its stars in from the start.
+            animator.KeepStateOnDisable = false;
             star.GameObject.SetActive(false);
             fly[i] = star.GameObject;
         }
@@ -232,7 +235,9 @@ public static partial class GameSceneBuilder
     /// <summary>A star swoops down onto its place, turning as it comes, then glows there until it is coloured in.</summary>
     private static AnimatorController FlyStarController()
     {
-        var clip = new AnimationClip("FlyStar", loop: true);
+        // It plays once: it lasts as long as the stars wait to be coloured, so with uneven frames it
+        // can end a frame before they are, and a looping clip would start the swoop over.
+        var clip = new AnimationClip("FlyStar");
         clip.Track(ClipProperty.LocalScale).Key(0, 2.2f).Key(FlyStarSeconds, 1f, ClipEase.OutQuad).Key(FlyStarShownSeconds, 1f);
         clip.Track(ClipProperty.LocalRotation).Key(0, -120f).Key(FlyStarSeconds, 0f, ClipEase.OutQuad).Key(FlyStarShownSeconds, 0f);
         var c = new AnimatorController("FlyStar");

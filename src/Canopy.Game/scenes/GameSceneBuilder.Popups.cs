@@ -34,9 +34,10 @@ public static partial class GameSceneBuilder
         var canvas = world.UI.CreateCanvas(PopupCanvasName, PopupCanvasOrder);
         var table = new List<ObjectInfo>();
 
-        // The pause button also resumes, so the pause popup's shade must let touches reach it.
-        var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "暂停", shadeTakesTouches: false);
-        WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "继续").OnClick.AddListener(() => GameManager.instance?.GamePause());
+        // The pause button also resumes, so the pause popup's shade must let touches reach it. Both
+        // its buttons resume through the pause control: closing the popup alone would leave the run paused.
+        var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "暂停", shadeTakesTouches: false, close: ResumeRun);
+        WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "继续").OnClick.AddListener(ResumeRun);
         Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "设置");
         BuildRevive(world, Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, ReviveTitle, closeButton: false));
         BuildResult(world, ui, Popup(world, canvas.Transform, table, ui, UIManager.PopupResult, null, closeButton: false), table);
@@ -59,8 +60,14 @@ public static partial class GameSceneBuilder
         BuildFade(world);
     }
 
-    /// <summary>A popup's dimmer and panel, with its title and, unless told otherwise, a button that closes it.</summary>
-    private static Transform Popup(World world, Transform canvas, List<ObjectInfo> table, UIManager ui, string name, string? title, bool closeButton = true, bool shadeTakesTouches = true)
+    /// <summary>The pause popup's buttons: the pause control resumes a paused run through its countdown.</summary>
+    private static void ResumeRun() => GameManager.instance?.GamePause();
+
+    /// <summary>
+    /// A popup's dimmer and panel, with its title and, unless told otherwise, a button that closes
+    /// it, or does <paramref name="close"/> instead when given.
+    /// </summary>
+    private static Transform Popup(World world, Transform canvas, List<ObjectInfo> table, UIManager ui, string name, string? title, bool closeButton = true, bool shadeTakesTouches = true, Action? close = null)
     {
         var dimmer = Dimmer(world, canvas, name + UIManager.BgSuffix, shadeTakesTouches);
 
@@ -68,7 +75,7 @@ public static partial class GameSceneBuilder
         panel.PreserveAspect = false;
         AnimatorControllers.AddPopup(panel.GameObject);
         if (title != null) AddLabel(world, "Title", panel.Transform, new Vector2(0, 260), title, 48);
-        if (closeButton) WideButtonAt(world, "CloseBtn", panel.Transform, new Vector2(0, -260), "确定").OnClick.AddListener(() => ui.ClosePopup(name));
+        if (closeButton) WideButtonAt(world, "CloseBtn", panel.Transform, new Vector2(0, -260), "确定").OnClick.AddListener(close ?? (() => ui.ClosePopup(name)));
 
         table.Add(new ObjectInfo(name + UIManager.BgSuffix, dimmer.GameObject));
         table.Add(new ObjectInfo(name, panel.GameObject));

@@ -263,6 +263,35 @@ public class AnimatorTests
         Assert.Equal(0.75f, cell.Transform.LocalScale.X, 4);
     }
 
+    [Theory]
+    [InlineData(true, 2f)]
+    [InlineData(false, 3f)]
+    public void A_one_shot_clip_shown_again_holds_its_end_or_starts_over_as_the_animator_keeps_its_state_or_not(bool keep, float scaleShownAgain)
+    {
+        var scene = new UIScene();
+        var star = scene.Add<RectTransform>("Star");
+        var clip = new AnimationClip("FlyIn");
+        clip.Track(ClipProperty.LocalScale).Key(0, 3f).Key(0.5f, 2f);
+        var controller = new AnimatorController("Star");
+        controller.AddState("FlyIn", clip);
+        var animator = star.GameObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.KeepStateOnDisable = keep;
+        scene.RunSeconds(1);
+        Assert.Equal(2f, star.Transform.LocalScale.X);
+
+        star.GameObject.SetActive(false);
+        scene.Frames(5);
+        star.GameObject.SetActive(true);
+        animator.Speed = 0;
+        scene.Frames();
+
+        Assert.Equal(scaleShownAgain, star.Transform.LocalScale.X);
+        animator.Speed = 1;
+        scene.RunSeconds(1);
+        Assert.Equal(2f, star.Transform.LocalScale.X);
+    }
+
     [Fact]
     public void A_missing_track_target_is_logged_and_the_rest_of_the_clip_still_plays()
     {

@@ -204,6 +204,52 @@ public class GameFlowTests
         Assert.Equal("Infinite", Runs.Animator(game, GameManager.InfiniteBtnName).CurrentStateName);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Start_pressed_while_the_mode_switches_is_ignored_and_the_next_run_plays_the_new_mode_throughout(int framesBetween)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToMain(game);
+
+        game.Tap(GameManager.InfiniteBtnName);
+        game.RunFrames(framesBetween);
+        game.Tap("StartBtn");
+        Assert.Equal(eGameState.Main, gm.GameState);
+
+        game.RunSeconds(0.55f);
+        Assert.True(gm.isInfinite);
+        Assert.Equal(eGameState.Main, gm.GameState);
+        game.RunUntil(() => FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the iris on the mode button");
+        game.RunFrames(1);
+        var maps = gm.MapNamePool.ToArray();
+
+        game.Tap("StartBtn");
+        Assert.Equal(eGameState.Intro, gm.GameState);
+        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
+        Assert.True(gm.isInfinite);
+        Assert.Equal(maps, gm.MapNamePool.Take(maps.Length));
+    }
+
+    [Fact]
+    public void A_reset_that_takes_over_from_the_mode_switchs_maps_ends_the_switch_so_the_start_button_works_again()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToMain(game);
+        game.Tap(GameManager.InfiniteBtnName);
+        game.RunSeconds(0.55f);
+        Assert.True(gm.isInfinite);
+
+        gm.GameReset();
+        game.RunUntil(() => game.Log.Count("GameSceneReset") == 2 && FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the main screen after the reset");
+        game.RunFrames(1);
+
+        game.Tap("StartBtn");
+        Assert.Equal(eGameState.Intro, gm.GameState);
+        Assert.True(gm.isInfinite);
+    }
+
     [Fact]
     public void Pause_holds_the_climb_and_the_next_press_resumes_the_run()
     {

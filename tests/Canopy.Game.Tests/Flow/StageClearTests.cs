@@ -67,6 +67,53 @@ public class StageClearTests
         Assert.Equal([false, false, false], Flying(gm));
     }
 
+    /// <summary>
+    /// Steps uneven frames from a clear until the stars are coloured, and gives the first flying
+    /// star's scale in every frame it showed.
+    /// </summary>
+    private static List<float> FlyIn(GameHarness game, GameManager gm, Random frames)
+    {
+        var star = gm.FlyStart1!;
+        var scales = new List<float>();
+        var shown = false;
+        for (var i = 0; i < 600 && !(shown && !star.ActiveSelf); i++)
+        {
+            game.World.Frame(1f / 120 + (float)frames.NextDouble() * (1f / 20 - 1f / 120));
+            if (!star.ActiveSelf) continue;
+            shown = true;
+            scales.Add(star.Transform.LocalScale.X);
+        }
+        Assert.True(shown && !star.ActiveSelf, "the flying star never showed and went");
+        return scales;
+    }
+
+    /// <summary>The fly-in shrinks the star from large onto its place and never starts over before the star is gone.</summary>
+    private static void AssertFliesInOnce(List<float> scales)
+    {
+        Assert.True(scales[0] > 1.5f, $"the star showed at scale {scales[0]}, not flying in");
+        for (var i = 1; i < scales.Count; i++)
+            Assert.True(scales[i] <= scales[i - 1], $"the fly-in started over in frame {i} of {scales.Count}: scale {scales[i - 1]} then {scales[i]}");
+        Assert.Equal(1f, scales[^1]);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Under_uneven_frames_each_clear_flies_its_stars_in_once_and_they_settle_until_coloured(int seed)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var frames = new Random(seed);
+        var gm = Clear(game);
+        AssertFliesInOnce(FlyIn(game, gm, frames));
+
+        // The next clear flies its stars in again from the start.
+        game.RunUntil(() => gm.GameState == eGameState.Main, 1200, "the main screen after the clear");
+        gm = Clear(game);
+        AssertFliesInOnce(FlyIn(game, gm, frames));
+    }
+
     [Theory]
     [InlineData(3, 1, 3)]
     [InlineData(2, 1, 1)]

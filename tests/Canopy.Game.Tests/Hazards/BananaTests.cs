@@ -59,6 +59,29 @@ public class BananaTests
     }
 
     [Fact]
+    public void A_fever_the_monkey_touches_pulls_bananas_as_a_magnet_does_until_it_ends()
+    {
+        using var run = HazardRun.Start();
+        run.Place(PrefabType.Fever, run.Body.Position);
+        run.Game.RunFrames(3);
+        Assert.True(run.Items.isFever);
+        // Held after the pickup, which sets the fever's speed.
+        run.Hold();
+
+        var pulled = PlaceFromTarget(run, 5.5f);
+        run.Game.RunFrames(1);
+        Assert.True(pulled.isMoved);
+        run.Game.RunUntil(() => !pulled.GameObject.ActiveSelf, 120, "the banana to be pulled in");
+
+        run.Game.RunUntil(() => !run.Items.isFever, 480, "the fever to end");
+        var left = PlaceFromTarget(run, 5.5f);
+        var at = left.Transform.Position;
+        run.Game.RunFrames(10);
+        Assert.False(left.isMoved);
+        Assert.Equal(at, left.Transform.Position);
+    }
+
+    [Fact]
     public void A_pulled_banana_keeps_coming_after_the_magnet_ends_and_stands_still_while_paused()
     {
         using var run = HazardRun.Start();

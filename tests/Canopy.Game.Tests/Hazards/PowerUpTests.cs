@@ -1,4 +1,5 @@
 using Canopy.Engine;
+using Canopy.Game.Tests.Flow;
 using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Hazards;
@@ -130,6 +131,58 @@ public class PowerUpTests
 
         Assert.False(run.Items.isShield);
         Assert.Equal((true, ItemManager.InvincibleAfter), (run.State.IsInvincibility, run.State.invincibilityTime));
+    }
+
+    [Fact]
+    public void A_shield_held_when_the_run_is_lost_is_gone_and_the_next_run_takes_its_first_hit()
+    {
+        using var run = HazardRun.Start();
+        run.Place(PrefabType.Shield, run.Body.Position);
+        run.Game.RunFrames(3);
+        Assert.True(run.Items.isShield);
+
+        // A broken branch ends the run through the shield; the revive offer is let run out.
+        run.Hold();
+        run.Broken.SetTile(run.BodyCell(run.Broken), run.Map.Base_Pool[(int)TileType.Broken_Down]);
+        run.Game.RunFrames(3);
+        Assert.Equal(eGameState.Revive, run.Manager.gameState);
+        run.Game.RunUntil(() => run.Manager.gameState == eGameState.Over, 600, "the revive offer to run out");
+        Assert.False(run.Items.isShield);
+
+        run.Game.RunUntil(() => run.Manager.gameState == eGameState.Main && FadeManager.instance!.CheckFade(), 1200, "the main screen after the fall");
+        run.Game.RunFrames(1);
+        run.Game.Tap("StartBtn");
+        run.Game.RunUntil(() => run.Manager.gameState == eGameState.Start, Runs.OpeningFrames, "the next run");
+        run.Game.RunFrames(2);
+        run.Hold();
+        var cell = run.BodyCell(run.Needles);
+        for (var dy = 0; dy < 3; dy++) run.Needles.SetTile(new CellPos(cell.X, cell.Y + dy, 0), run.Needle);
+        run.Game.RunFrames(3);
+
+        Assert.Equal(1, run.Hits);
+        Assert.False(EffectShield.instance!.ShieldObj!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, "up")]
+    [InlineData(true, "fly")]
+    public void After_a_jump_the_monkey_climbs_on_or_through_a_fever_flies_on(bool fever, string pose)
+    {
+        using var run = HazardRun.Start(infinite: true);
+        var spine = run.Body.GameObject.GetComponent<SkeletonAnimation>()!;
+        if (fever)
+        {
+            run.Place(PrefabType.Fever, run.Body.Position);
+            run.Game.RunFrames(3);
+            Assert.True(run.Items.isFever);
+        }
+
+        run.Game.SwipeRight();
+        Assert.Equal("jump_R", spine.AnimationName);
+        run.Game.RunSeconds(0.5f);
+        Assert.Equal(pose, spine.AnimationName);
+        run.Game.RunSeconds(3);
+        Assert.Equal(pose, spine.AnimationName);
     }
 
     private static bool IsOn(ItemManager items, PrefabType type) => type switch

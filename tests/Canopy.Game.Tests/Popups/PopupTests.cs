@@ -220,8 +220,10 @@ public class PopupTests
         Assert.NotEqual(mode, gm.isInfinite);
     }
 
-    [Fact]
-    public void The_pause_popup_resumes_the_run_from_its_own_button()
+    [Theory]
+    [InlineData("ResumeBtn")]
+    [InlineData("CloseBtn")]
+    public void Either_button_of_the_pause_popup_closes_it_and_resumes_the_run_after_the_countdown(string button)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToStart(game);
@@ -229,9 +231,18 @@ public class PopupTests
         game.Tap("PauseBtn");
         Assert.Equal(eGameState.Pause, gm.GameState);
         game.RunSeconds(0.5f);
+        var ui = UIManager.instance!;
+        Assert.True(ui.GetIsPopup(UIManager.PopupPause));
 
-        game.Tap("ResumeBtn");
+        var control = game.World.UI.FindByName(UIManager.PopupPause)!.Transform.Find(button)!;
+        game.Press(control.GameObject.GetComponent<RectTransform>()!.Rect.Center);
+        game.Release();
 
-        game.RunUntil(() => gm.GameState == eGameState.Start, 240, "the run to resume");
+        Assert.False(ui.GetIsPopup(UIManager.PopupPause));
+        Assert.True(ProgressManager.instance!.IsRating());
+        Assert.Equal("3", game.World.UI.FindByName(ProgressManager.RatingTextName)!.GetComponent<Text>()!.Value);
+        Assert.Equal(eGameState.Pause, gm.GameState);
+        var frames = game.RunUntil(() => gm.GameState == eGameState.Start, 240, "the run to resume");
+        Assert.InRange(frames, 170, 182);
     }
 }

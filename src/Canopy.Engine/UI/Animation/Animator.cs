@@ -8,7 +8,8 @@ namespace Canopy.Engine;
 /// </summary>
 /// <remarks>
 /// A non-looping clip writes its targets until it has reached its end and then leaves them alone,
-/// so a tween may move what a finished clip last set. State and parameters survive deactivation.
+/// so a tween may move what a finished clip last set. State and parameters survive deactivation,
+/// unless <see cref="KeepStateOnDisable"/> is off.
 /// </remarks>
 public sealed class Animator : Component
 {
@@ -50,6 +51,12 @@ public sealed class Animator : Component
 
     /// <summary>Runs on real time, through pauses of the time scale.</summary>
     public bool UseUnscaledTime { get; set; }
+
+    /// <summary>
+    /// Whether the current state and its time survive deactivation. Off, the animator starts its
+    /// default state over each time it is enabled, as an effect that plays once whenever it shows.
+    /// </summary>
+    public bool KeepStateOnDisable { get; set; } = true;
 
     public AnimatorState? CurrentState => _state;
     public string? CurrentStateName => _state?.Name;
@@ -109,7 +116,11 @@ public sealed class Animator : Component
         Sample();
     }
 
-    internal override void EngineEnable() => World.UI.AddAnimator(this);
+    internal override void EngineEnable()
+    {
+        if (!KeepStateOnDisable) _state = null;
+        World.UI.AddAnimator(this);
+    }
 
     internal override void EngineDisable() => World.UI.RemoveAnimator(this);
 
