@@ -11,6 +11,7 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _sounding = new();
     private float _volume = 1f;
     private bool _mute;
+    private bool _held;
 
     public AudioSystem(World world, IAudioBackend? backend)
     {
@@ -46,10 +47,25 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// Silences every source while the world is held (<see cref="World.Hold"/>), apart from
+    /// <see cref="Mute"/>, so the end of a hold never unmutes what the host has muted.
+    /// </summary>
+    internal bool Held
+    {
+        get => _held;
+        set
+        {
+            if (value == _held) return;
+            _held = value;
+            ApplyVolumes();
+        }
+    }
+
     /// <summary>Sources with a clip or a one-shot sounding now.</summary>
     public int SoundingCount => _sounding.Count;
 
-    internal float MasterGain => _mute ? 0f : _volume;
+    internal float MasterGain => _mute || _held ? 0f : _volume;
 
     /// <summary>Adds the clip under its name, replacing a clip of the same name.</summary>
     public void AddClip(AudioClip clip) => _clips[clip.Name] = clip;

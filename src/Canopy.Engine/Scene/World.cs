@@ -27,6 +27,7 @@ public sealed partial class World
     private readonly List<object> _destroyQueue = new();
     private readonly List<Component> _scratch = new();
     private int _deferDepth;
+    private int _holds;
     private bool _inFrame;
     private ulong _effectSeeds;
 
@@ -233,6 +234,32 @@ public sealed partial class World
     internal void AddRoot(Transform t) => _roots.Add(t);
     internal void RemoveRoot(Transform t) => _roots.Remove(t);
     internal int RootIndexOf(Transform t) => _roots.IndexOf(t);
+
+    // ---- holding the game -------------------------------------------------------------------
+
+    /// <summary>
+    /// Holds the game while something outside it covers the screen, as a phone suspends a game
+    /// under a full-screen video: scaled time stands still from the next frame (so do fixed steps,
+    /// routines, delayed calls, tweens and animations on it) and every sound is silent at once,
+    /// including sounds started while held. Unscaled time, input and the UI go on, so whatever covers
+    /// the game can count down and take presses. Holds nest: each one needs its own <see cref="Release"/>.
+    /// </summary>
+    public void Hold()
+    {
+        if (_holds++ > 0) return;
+        Clock.IsHeld = true;
+        Audio.Held = true;
+    }
+
+    /// <summary>Ends one hold; when the last one ends the game goes on from where it stood.</summary>
+    public void Release()
+    {
+        if (_holds == 0 || --_holds > 0) return;
+        Clock.IsHeld = false;
+        Audio.Held = false;
+    }
+
+    public bool IsHeld => _holds > 0;
 
     // ---- application hooks ------------------------------------------------------------------
 

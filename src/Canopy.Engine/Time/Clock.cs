@@ -1,8 +1,9 @@
 namespace Canopy.Engine;
 
 /// <summary>
-/// The world's clock. Scaled time drives the game; unscaled time keeps running at time scale 0.
-/// Times accumulate in double so long sessions do not drift against frame-exact timelines.
+/// The world's clock. Scaled time drives the game; unscaled time keeps running at time scale 0
+/// and while the world is held. Times accumulate in double so long sessions do not drift against
+/// frame-exact timelines.
 /// </summary>
 public sealed class Clock
 {
@@ -19,6 +20,13 @@ public sealed class Clock
     public int FrameCount { get; private set; }
     public float FixedAccumulator { get; internal set; }
 
+    /// <summary>
+    /// True while the world is held (<see cref="World.Hold"/>): scaled time stands still whatever the
+    /// time scale. A frame's times are fixed when it begins, so a hold taken or ended during a frame
+    /// counts from the next one.
+    /// </summary>
+    public bool IsHeld { get; internal set; }
+
     public float TimeScale
     {
         get => _timeScale;
@@ -29,7 +37,7 @@ public sealed class Clock
     {
         if (!(realDelta > 0)) realDelta = 0;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameDelta);
-        DeltaTime = UnscaledDeltaTime * _timeScale;
+        DeltaTime = IsHeld ? 0f : UnscaledDeltaTime * _timeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

@@ -27,6 +27,12 @@ public static class SettingKeys
     /// <summary>"true" makes the developer's cheat panel available on the main screen; off unless the host turns it on.</summary>
     public const string Cheat = "Cheat";
 
+    /// <summary>
+    /// "false" switches the desktop's stand-in videos off, so that no video is ever ready and every
+    /// video button shows the no-video dialog; anything else leaves them on.
+    /// </summary>
+    public const string AdStandInVideos = "Ads:StandInVideos";
+
     /// <summary>The Oppo channel's application identifier, 8 decimal digits.</summary>
     public const string OppoAppId = "Oppo:AppId";
 

@@ -5,14 +5,18 @@ namespace Canopy.Game;
 
 /// <summary>
 /// The desktop's ad SDK. The Java side of the real one cannot run on a desktop, so this answers
-/// the same static calls of <see cref="AdSDK.CommonClassName"/>: an ad becomes ready a moment after
-/// it was asked for (with a network), and a rewarded video is a full-screen overlay that plays for
-/// five seconds with a countdown and a skip control, then reports through the same messages as
-/// the real SDK, to the object and method it was given at <c>initAd</c>.
+/// the same static calls of <see cref="AdSDK.CommonClassName"/>: every kind of ad is ready from
+/// start-up (with a network), and one that is used up is loaded again a moment later, as an SDK
+/// keeps the next ad ready. A rewarded video is a full-screen overlay that plays for five seconds
+/// with a countdown and a skip control, then reports through the same messages as the real SDK,
+/// to the object and method it was given at <c>initAd</c>.
 /// </summary>
 /// <remarks>
-/// It plays on the real clock, like a video would, so it neither waits for nor hurries the game's
-/// time scale. The game under it goes on; the overlay takes every touch while it shows.
+/// A phone suspends the game while an ad covers it; here the world is held for as long as the
+/// overlay shows, so the game's clock, its countdowns and its sounds wait for the video, and the
+/// overlay takes every touch. The video itself plays on the real clock. Switched off in the
+/// settings (<see cref="SettingKeys.AdStandInVideos"/>), it never has an ad ready, which is how
+/// the game's no-video dialog can be tried on a desktop.
 /// </remarks>
 public sealed class AdSdkStandIn : Component, IJavaBridge
 {
@@ -44,6 +48,8 @@ public sealed class AdSdkStandIn : Component, IJavaBridge
     private string _method = "";
     private float _left;
     private bool _rewarded;
+    private bool _holding;
+    private bool _switchedOn = true;
     private int _shownSecond = -1;
 
     /// <summary>Whether a video is playing now.</summary>
@@ -55,8 +61,15 @@ public sealed class AdSdkStandIn : Component, IJavaBridge
     protected override void Awake()
     {
         for (var i = 0; i < _seconds.Length; i++) _seconds[i] = i.ToString(CultureInfo.InvariantCulture);
+        _switchedOn = SwitchedOn(World.Platform.GetSetting(SettingKeys.AdStandInVideos));
         AdState.Of(World).standIn = this;
     }
+
+    /// <summary>Only an explicit "false" switches the videos off; a missing or unreadable setting keeps them.</summary>
+    private static bool SwitchedOn(string setting) => !bool.TryParse(setting.Trim(), out var on) || on;
+
+    /// <summary>A stand-in taken out of the scene mid-video must not leave the game held.</summary>
+    protected override void OnDisable() => EndHold();
 
     protected override void OnDestroy()
     {
@@ -74,9 +87,14 @@ public sealed class AdSdkStandIn : Component, IJavaBridge
             if (_loading[kind] > 0) continue;
             _loading[kind] = NotLoading;
             // A load that ends without a network fails, as a download would.
-            _ready[kind] = Online;
+            _ready[kind] = Available;
         }
-        if (!IsPlaying) return;
+        if (!IsPlaying)
+        {
+            // The overlay was hidden by something other than the video's end.
+            EndHold();
+            return;
+        }
         _left -= dt;
         if (_left <= 0)
         {
@@ -102,6 +120,8 @@ public sealed class AdSdkStandIn : Component, IJavaBridge
             case "initAd":
                 _objectName = args.Length > 4 ? args[4] as string ?? "" : "";
                 _method = args.Length > 5 ? args[5] as string ?? "" : "";
+                // Ready from the start, so the first press of a video button finds one.
+                for (var kind = 0; kind < Kinds; kind++) _ready[kind] = Available;
                 return;
             case "initVideo": Load(Video); return;
             case "initFullVideo": Load(FullVideo); return;
@@ -112,7 +132,7 @@ public sealed class AdSdkStandIn : Component, IJavaBridge
             case "showInterstitial": Play(Interstitial, rewarded: false); return;
             case "showBanner":
                 // A banner has no place on the desktop's screen; showing it uses it up.
-                _ready[Banner] = false;
+                UseUp(Banner);
                 return;
         }
     }
@@ -150,7 +170,8 @@ public sealed class AdSdkStandIn : Component, IJavaBridge
 
     // ---- playing ----------------------------------------------------------------------------
 
-    private bool Online => World.Platform.NetworkReachability != NetworkReachability.NotReachable;
+    /// <summary>Whether an ad can arrive now: the stand-in is switched on and there is a network.</summary>
+    private bool Available => _switchedOn && World.Platform.NetworkReachability != NetworkReachability.NotReachable;
 
     private void Load(int kind)
     {
@@ -167,19 +188,39 @@ public sealed class AdSdkStandIn : Component, IJavaBridge
             if (rewarded) Send(AdMessage.VideoSkipped);
             return;
         }
-        _ready[kind] = false;
+        UseUp(kind);
         _rewarded = rewarded;
         _left = VideoSeconds;
         _shownSecond = -1;
         Overlay.SetActive(true);
         Overlay.Transform.SetAsLastSibling();
+        if (!_holding)
+        {
+            _holding = true;
+            World.Hold();
+        }
         ShowLeft();
+    }
+
+    /// <summary>The next ad of the kind starts loading as soon as one is used, so it is ready by the time this one closes.</summary>
+    private void UseUp(int kind)
+    {
+        _ready[kind] = false;
+        Load(kind);
     }
 
     private void Finish(string? callback)
     {
         Overlay?.SetActive(false);
+        EndHold();
         if (callback != null) Send(callback);
+    }
+
+    private void EndHold()
+    {
+        if (!_holding) return;
+        _holding = false;
+        World.Release();
     }
 
     private void ShowLeft()

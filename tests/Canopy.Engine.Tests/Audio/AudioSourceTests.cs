@@ -106,7 +106,7 @@ public class AudioSourceTests
     [InlineData("deactivate parent")]
     public void A_source_that_stops_being_live_stops_sounding(string how)
     {
-        var backend = new RecordingBackend();
+        var backend = new RecordingAudioBackend();
         var log = new CaptureLogSink();
         var world = new World(new WorldOptions { AudioBackend = backend, LogSinks = { log } });
         var parent = world.CreateObject("pool");
@@ -150,7 +150,7 @@ public class AudioSourceTests
     [Fact]
     public void The_device_hears_source_volume_times_master_volume_and_follows_changes()
     {
-        var backend = new RecordingBackend();
+        var backend = new RecordingAudioBackend();
         var (world, source, _) = Make(backend);
         world.Audio.Volume = 0.5f;
         source.Clip = Clip("bgm", 10f);
@@ -185,7 +185,7 @@ public class AudioSourceTests
     [Fact]
     public void One_shots_overlap_the_clip_and_each_is_stopped_at_its_own_end()
     {
-        var backend = new RecordingBackend();
+        var backend = new RecordingAudioBackend();
         var (world, source, _) = Make(backend);
         source.Clip = Clip("bgm", 10f);
         source.Play();
@@ -204,7 +204,7 @@ public class AudioSourceTests
     [Fact]
     public void Changing_the_clip_stops_the_old_one()
     {
-        var backend = new RecordingBackend();
+        var backend = new RecordingAudioBackend();
         var (_, source, _) = Make(backend);
         source.Clip = Clip("a", 5f);
         source.Play();
@@ -231,7 +231,7 @@ public class AudioSourceTests
     [Fact]
     public void Advancing_sounding_sources_allocates_nothing()
     {
-        var (world, source, _) = Make(new RecordingBackend());
+        var (world, source, _) = Make(new RecordingAudioBackend());
         source.Clip = Clip("bgm", 1f);
         source.Loop = true;
         source.Play();
@@ -242,34 +242,5 @@ public class AudioSourceTests
         for (var i = 0; i < 1000; i++) world.Audio.Advance(Step);
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-    }
-
-    /// <summary>Stands in for the host's sound device and remembers what it was told.</summary>
-    private sealed class RecordingBackend : IAudioBackend
-    {
-        private int _next;
-        public readonly HashSet<int> Playing = new();
-        public readonly List<int> Stopped = new();
-        public readonly Dictionary<int, float> Volume = new();
-        public readonly Dictionary<int, float> Pitch = new();
-        public readonly Dictionary<int, bool> Looping = new();
-        public readonly Dictionary<int, string> ClipOf = new();
-
-        public int Play(AudioClip clip, float volume, float pitch, bool loop)
-        {
-            var v = ++_next;
-            Playing.Add(v);
-            (Volume[v], Pitch[v], Looping[v], ClipOf[v]) = (volume, pitch, loop, clip.Name);
-            return v;
-        }
-
-        public void Stop(int voice)
-        {
-            if (Playing.Remove(voice)) Stopped.Add(voice);
-        }
-
-        public void SetVolume(int voice, float volume) => Volume[voice] = volume;
-        public void SetPitch(int voice, float pitch) => Pitch[voice] = pitch;
-        public bool IsPlaying(int voice) => Playing.Contains(voice);
     }
 }

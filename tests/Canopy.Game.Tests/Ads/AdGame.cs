@@ -8,7 +8,7 @@ namespace Canopy.Game.Tests.Ads;
 /// <summary>The real game for the rewarded-video tests: on the desktop with its stand-in ad side, or on Android with a recording bridge.</summary>
 internal static class AdGame
 {
-    /// <summary>A load ends a moment after it was asked for; this is a little more than that moment.</summary>
+    /// <summary>A load ends a moment after it was asked for (a touch, or the use of the last ad); this is a little more than that moment.</summary>
     public const float LoadWait = AdSdkStandIn.LoadSeconds + 0.1f;
 
     /// <summary>The stand-in's video plays five seconds; its end arrives as a message at the start of the next frame.</summary>
@@ -16,12 +16,10 @@ internal static class AdGame
 
     public static AdSdkStandIn StandIn(GameHarness game) => game.World.Find("AdSdkStandIn")!.GetComponent<AdSdkStandIn>()!;
 
-    /// <summary>The main screen of the desktop game, with a rewarded video loaded by a touch, as a player's first touches do.</summary>
+    /// <summary>The main screen of the desktop game, where a rewarded video is ready from start-up.</summary>
     public static GameManager ToMainWithVideo(GameHarness game)
     {
         var gm = Runs.ToMain(game);
-        Touch(game);
-        game.RunSeconds(LoadWait);
         Assert.True(AdSDK.IsVideoAvailable(""));
         return gm;
     }

@@ -76,13 +76,12 @@ public class BananaVideoTests
     }
 
     [Theory]
-    [InlineData(NetworkReachability.ViaLocalArea, false)]
-    [InlineData(NetworkReachability.NotReachable, true)]
-    public void Without_a_ready_video_the_button_opens_the_no_network_dialog_and_the_day_keeps_its_count(NetworkReachability network, bool loaded)
+    [InlineData(NetworkReachability.NotReachable, "true")]
+    [InlineData(NetworkReachability.ViaLocalArea, "false")]
+    public void Without_a_ready_video_the_button_opens_the_no_network_dialog_and_the_day_keeps_its_count(NetworkReachability network, string standInVideos)
     {
-        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        if (loaded) AdGame.ToMainWithVideo(game);
-        else Flow.Runs.ToMain(game);
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene, new Dictionary<string, string> { [SettingKeys.AdStandInVideos] = standInVideos });
+        Flow.Runs.ToMain(game);
         game.World.Platform.NetworkReachability = network;
         UIManager.instance!.OpenPopup(UIManager.PopupStore);
         game.RunSeconds(0.5f);

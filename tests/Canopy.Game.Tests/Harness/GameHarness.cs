@@ -15,7 +15,7 @@ public sealed class GameHarness : IDisposable
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
 
-    private GameHarness(string dataDirectory, int seed, RuntimePlatform platform, string? resourceRoot, IReadOnlyDictionary<string, string>? settings = null)
+    private GameHarness(string dataDirectory, int seed, RuntimePlatform platform, string? resourceRoot, IReadOnlyDictionary<string, string>? settings = null, IAudioBackend? audio = null)
     {
         DataDirectory = dataDirectory;
         ResourceRoot = resourceRoot;
@@ -26,6 +26,7 @@ public sealed class GameHarness : IDisposable
             DataDirectory = dataDirectory,
             LogSinks = { Log },
             TimeProvider = Clock,
+            AudioBackend = audio,
             Platform = platform,
             ScreenWidth = ScreenWidth,
             ScreenHeight = ScreenHeight,
@@ -51,11 +52,14 @@ public sealed class GameHarness : IDisposable
     public static GameHarness StartScene(int buildIndex, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null) =>
         StartScene(buildIndex, null, seed, dataDirectory, platform, resourceRoot);
 
-    /// <summary>As <see cref="StartScene(int, int, string?, RuntimePlatform, string?)"/>, with settings laid over the shipped ones.</summary>
-    public static GameHarness StartScene(int buildIndex, IReadOnlyDictionary<string, string>? settings, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null)
+    /// <summary>
+    /// As <see cref="StartScene(int, int, string?, RuntimePlatform, string?)"/>, with settings laid over the shipped ones
+    /// and, when given, a sound device to listen to (a <see cref="RecordingAudioBackend"/>) instead of none.
+    /// </summary>
+    public static GameHarness StartScene(int buildIndex, IReadOnlyDictionary<string, string>? settings, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null, IAudioBackend? audio = null)
     {
         var dir = dataDirectory ?? Directory.CreateTempSubdirectory("canopy-test-").FullName;
-        var h = new GameHarness(dir, seed, platform, resourceRoot, settings);
+        var h = new GameHarness(dir, seed, platform, resourceRoot, settings, audio);
         h.World.Scenes.Load(buildIndex);
         return h;
     }

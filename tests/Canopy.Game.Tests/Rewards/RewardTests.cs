@@ -38,7 +38,7 @@ public class RewardTests
     [Fact]
     public void Without_a_ready_video_the_multiplied_award_pays_nothing_and_tells_the_player()
     {
-        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene, new Dictionary<string, string> { [SettingKeys.AdStandInVideos] = "false" });
         var gm = Runs.ToMain(game);
         Assert.False(AdSDK.IsVideoAvailable(""));
         gm.CoinValue = 40;

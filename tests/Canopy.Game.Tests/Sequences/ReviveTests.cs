@@ -78,9 +78,9 @@ public class ReviveTests
     }
 
     [Fact]
-    public void After_0_has_shown_no_button_revives_and_a_video_asked_for_does_not_stop_the_countdown()
+    public void After_0_has_shown_no_button_revives_and_a_video_that_is_not_there_does_not_stop_the_countdown()
     {
-        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene, new Dictionary<string, string> { [SettingKeys.AdStandInVideos] = "false" });
         var gm = Runs.ToStart(game);
         DataManager.instance!.nowBanana = 5000;
         gm.GameOverChecker();
@@ -88,9 +88,14 @@ public class ReviveTests
         game.RunSeconds(0.5f);
         game.Tap(GameSceneBuilder.ReviveVideoBtnName);
         Assert.Equal(1, game.World.Prefs.GetInt(ReviveManager.StartReviveKey));
-        game.RunSeconds(4.6f);
+        Assert.Single(Ads.AdGame.Dialogs(game));
+        game.Tap(GameSceneBuilder.EditorPositiveBtnName);
+        game.RunSeconds(4.5f);
         Assert.Equal("0", Revive.Count_Text!.Value);
 
+        // Once 0 shows, the video is not even asked for.
+        game.Tap(GameSceneBuilder.ReviveVideoBtnName);
+        Assert.Empty(Ads.AdGame.Dialogs(game));
         Revive.StartReviveBanana();
         Assert.Equal(5000, DataManager.instance.nowBanana);
         Assert.Equal(eGameState.Revive, gm.GameState);
