@@ -19,7 +19,7 @@ public sealed class ToastMessage : Component
     /// <summary>Kept for the scene's settings; a short toast has the system's own length.</summary>
     public float toastTime;
 
-    public string toastText = "Press Back Again to Exit";
+    public string toastText = "再按一次退出游戏";
     public IJavaObject? activity;
     public int ClickCount;
 

@@ -42,9 +42,9 @@ public static partial class GameSceneBuilder
             close.OnClick.AddListener(static () => GameManager.instance?.GamePause());
         }
 
-        options.musicObj = SwitchRow(world, panel, "Music", "ui/icon_music", 0, () => OptionManager.instance?.SetMusic());
-        options.soundObj = SwitchRow(world, panel, "Sound", "ui/icon_sound", 1, () => OptionManager.instance?.SetSound());
-        options.vibrationObj = SwitchRow(world, panel, "Vibration", "ui/icon_vibrate", 2, () => OptionManager.instance?.SetViberation());
+        options.musicObj = SwitchRow(world, panel, "Music", "音乐", "ui/icon_music", 0, () => OptionManager.instance?.SetMusic());
+        options.soundObj = SwitchRow(world, panel, "Sound", "音效", "ui/icon_sound", 1, () => OptionManager.instance?.SetSound());
+        options.vibrationObj = SwitchRow(world, panel, "Vibration", "振动", "ui/icon_vibrate", 2, () => OptionManager.instance?.SetViberation());
 
         var version = AddLabel(world, "VersionText", panel, new Vector2(0, SwitchRowsTop - 3 * SwitchRowStep + 20), "", 26);
         version.Color = Ink.WithAlpha(0.6f);
@@ -52,11 +52,11 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>
-    /// One row, pressed anywhere: an icon tile that a red slash crosses while off, the name, and a
+    /// One row, pressed anywhere: an icon tile that a red slash crosses while off, the caption, and a
     /// sliding switch that an "off" cover hides while off. Returns the switch's eight images: tile
     /// box, lip, rim, slash, then pill box, lip, rim, cover.
     /// </summary>
-    private static GameObject[] SwitchRow(World world, Transform panel, string name, string icon, int row, Action press)
+    private static GameObject[] SwitchRow(World world, Transform panel, string name, string caption, string icon, int row, Action press)
     {
         var rowImage = FlowUi.AddImage(world, name + "Switch", panel, "ui/white", FlowUi.Middle, new Vector2(0, SwitchRowsTop - row * SwitchRowStep), SwitchRowSize);
         rowImage.PreserveAspect = false;
@@ -76,7 +76,7 @@ public static partial class GameSceneBuilder
         SwitchPart(world, t, "Icon", icon, tileAt, new Vector2(64, 64));
         var slash = SwitchPart(world, t, "Slash", "ui/switch_slash", tileAt, new Vector2(84, 84));
 
-        var label = AddLabel(world, "Label", t, new Vector2(-10, 0), name, 40);
+        var label = AddLabel(world, "Label", t, new Vector2(-10, 0), caption, 40);
         label.RectTransform.SizeDelta = new Vector2(200, 60);
         label.Alignment = TextAlignment.MiddleLeft;
 

@@ -18,7 +18,7 @@ public class BackKeyTests
 
         game.PressKey(Key.Escape);
 
-        Assert.Equal("Press Back Again to Exit", View(game).Shown);
+        Assert.Equal("再按一次退出游戏", View(game).Shown);
         game.RunSeconds(3f);
         Assert.False(game.World.Platform.IsQuitRequested);
         Assert.False(View(game).IsShowing);
@@ -75,7 +75,7 @@ public class BackKeyTests
         Assert.Equal("视频还没准备好", View(game).Shown);
         gm.SendToastMessage("Saved");
         Assert.Equal("Saved", View(game).Shown);
-        Assert.Equal("Press Back Again to Exit", toast.toastText);
+        Assert.Equal("再按一次退出游戏", toast.toastText);
 
         // The toast keeps its own clock: it fades even while the game's time stands still.
         game.World.Clock.TimeScale = 0f;
