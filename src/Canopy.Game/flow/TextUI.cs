@@ -19,6 +19,9 @@ public sealed class TextUI : Component
     public const string HighScoreText = "HighScoreText";
     public const string BestScore = "BestScore";
     public const string StageText = "StageText";
+    /// <summary>The stage a run climbs, as its heading reads ("第 3 关"), where an endless run shows its score.</summary>
+    public const string IngameStageTitle = "IngameStageTitle";
+    public const string IngameStageTitleShadow = "IngameStageTitleShadow";
     public const string IngameStagePrev = "IngameStagePrev";
     public const string IngameStageNext = "IngameStageNext";
     public const string NicknameText = "NicknameText";
@@ -37,7 +40,7 @@ public sealed class TextUI : Component
     public Text[] TextOBJPool = Array.Empty<Text>();
     public Text? bestScoreTxt;
 
-    private enum Key { Unknown, Banana, Gained, DoubleGained, Score, HighScore, Best, Stage, StagePrev, StageNext, Nickname, Rank }
+    private enum Key { Unknown, Banana, Gained, DoubleGained, Score, HighScore, Best, Stage, StageTitle, StagePrev, StageNext, Nickname, Rank }
 
     /// <summary>What a text showed last and the inputs it was built from.</summary>
     private sealed class Slot
@@ -155,6 +158,7 @@ public sealed class TextUI : Component
         HighScoreText => Key.HighScore,
         BestScore => Key.Best,
         StageText => Key.Stage,
+        IngameStageTitle or IngameStageTitleShadow => Key.StageTitle,
         IngameStagePrev => Key.StagePrev,
         IngameStageNext => Key.StageNext,
         NicknameText => Key.Nickname,
@@ -185,6 +189,7 @@ public sealed class TextUI : Component
             case Key.HighScore: a = high; break;
             case Key.Best: a = MathF.Max(score, high); b = high; break;
             case Key.Stage:
+            case Key.StageTitle:
                 a = data?.nowStage ?? 0;
                 b = MapManager.instance?.StageDB.dataArray.Length ?? -1;
                 break;
@@ -205,9 +210,8 @@ public sealed class TextUI : Component
             case Key.Score: return a > 0 ? MetresText("", (float)a, b == 0 ? 0f : WholeMetresFrom) : ZeroScore;
             case Key.HighScore: return MetresText("", (float)a, (float)a);
             case Key.Best: return MetresText(BestPrefix, (float)a, (float)b);
-            case Key.Stage:
-                // Without a stage table there is no last stage to stop at.
-                return b >= 0 && a >= b ? ((int)b).ToString(inv) + "+" : ((int)a + 1).ToString(inv);
+            case Key.Stage: return StageNumber(a, b);
+            case Key.StageTitle: return "第 " + StageNumber(a, b) + " 关";
             case Key.StagePrev: return ((int)a + 1).ToString(inv);
             case Key.StageNext: return ((int)a + 2).ToString(inv);
             case Key.Nickname: return s ?? "";
@@ -215,4 +219,8 @@ public sealed class TextUI : Component
             default: return UnknownText;
         }
     }
+
+    // Without a stage table there is no last stage to stop at.
+    private static string StageNumber(double stage, double stages) =>
+        stages >= 0 && stage >= stages ? ((int)stages).ToString(CultureInfo.InvariantCulture) + "+" : ((int)stage + 1).ToString(CultureInfo.InvariantCulture);
 }

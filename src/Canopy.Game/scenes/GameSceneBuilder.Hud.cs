@@ -22,10 +22,20 @@ public static partial class GameSceneBuilder
 
         if (world.Find("HudGroup") is { } hud)
         {
+            var modes = hud.AddComponent<HudModeGroups>();
+            var endless = world.UI.CreateElement("EndlessScore", hud.Transform);
+            endless.StretchToParent();
+            modes.EndlessScore = endless.GameObject;
             // The shadow goes first so the score draws over it.
-            texts.Add(HudText(world, TextUI.ScoreShadow, hud.Transform, new Vector2(0.5f, 1), new Vector2(0, -70) + ShadowOffset, new Vector2(360, 70), 56, ScoreShadowColor));
-            texts.Add(HudText(world, TextUI.ScoreText, hud.Transform, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(360, 70), 56, Color.White));
-            textUI.bestScoreTxt = HudText(world, TextUI.BestScore, hud.Transform, new Vector2(0.5f, 1), new Vector2(0, -125), new Vector2(360, 40), 28, Color.White);
+            texts.Add(HudText(world, TextUI.ScoreShadow, endless.Transform, new Vector2(0.5f, 1), new Vector2(0, -70) + ShadowOffset, new Vector2(360, 70), 56, ScoreShadowColor));
+            texts.Add(HudText(world, TextUI.ScoreText, endless.Transform, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(360, 70), 56, Color.White));
+            textUI.bestScoreTxt = HudText(world, TextUI.BestScore, endless.Transform, new Vector2(0.5f, 1), new Vector2(0, -125), new Vector2(360, 40), 28, Color.White);
+
+            var stage = world.UI.CreateElement("StageHeading", hud.Transform);
+            stage.StretchToParent();
+            modes.StageHeading = stage.GameObject;
+            texts.Add(HudText(world, TextUI.IngameStageTitleShadow, stage.Transform, new Vector2(0.5f, 1), new Vector2(0, -80) + ShadowOffset, new Vector2(360, 70), 44, ScoreShadowColor));
+            texts.Add(HudText(world, TextUI.IngameStageTitle, stage.Transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(360, 70), 44, Color.White));
         }
 
         if (world.Find(UIManager.PopupResult) is { } result)

@@ -56,6 +56,31 @@ public class TextUITests
         Assert.Equal(shown, TextOf(game, TextUI.StageText).Value);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stage_run_shows_its_stage_where_an_endless_run_shows_its_score(bool endless)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = Runs.ToMain(game);
+        if (endless)
+        {
+            game.Tap(GameManager.InfiniteBtnName);
+            game.RunUntil(() => gm.isInfinite && !IntroManager.instance!.isSwitchingMode && FadeManager.instance!.CheckFade(), 240, "the switch to endless mode");
+            game.RunFrames(1);
+        }
+        game.Tap("StartBtn");
+        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames + 30, "the run");
+
+        var score = game.World.Find(TextUI.ScoreText)!;
+        var best = game.World.Find(TextUI.BestScore)!;
+        var title = game.World.Find(TextUI.IngameStageTitle)!;
+        Assert.Equal(endless, score.ActiveInHierarchy);
+        Assert.Equal(endless, best.ActiveInHierarchy);
+        Assert.Equal(!endless, title.ActiveInHierarchy);
+        if (!endless) Assert.Equal("第 1 关", title.GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void Each_key_reads_its_source_and_unknown_names_show_null()
     {
