@@ -7,7 +7,7 @@ from fontTools.ttLib import TTCollection, TTFont, newTable
 
 FAMILY = "Canopy Sans"
 POSTSCRIPT_NAME = "CanopySans-Regular"
-EXTRA = set("×…·—")
+EXTRA = set("×…·—←→")
 # Outline error allowed when cubic curves become quadratic, in font units (1000 per em).
 CURVE_TOLERANCE = 1.0
 

@@ -5,7 +5,7 @@
 #   tools/font/subset.sh [TEXT_FILE...]
 #
 # Kept: printable ASCII, every character listed in tools/font/glyphs.txt, and every CJK or
-# full-width character (U+3000-30FF, U+4E00-9FFF, U+FF00-FFEF, and × … · —) found in the
+# full-width character (U+3000-30FF, U+4E00-9FFF, U+FF00-FFEF, and × … · — ← →) found in the
 # game's sources and data or in the text files named on the command line. Characters found
 # that glyphs.txt lacks are added to it, so the next run keeps them without the extra files.
 set -eu

@@ -35,12 +35,29 @@ public static partial class GameSceneBuilder
         PromptLabel(world, prompt.Transform, "LabelLeft", "向左滑动!");
         FlowUi.AddImage(world, "Arrow", prompt.Transform, "ui/tutorial_arrow", FlowUi.Middle, new Vector2(0, 80), new Vector2(240, 120));
         FlowUi.AddImage(world, "Hand", prompt.Transform, "ui/tutorial_hand", FlowUi.Middle, new Vector2(0, -10), new Vector2(110, 132));
+        // A desktop player may have no touch screen: the key that jumps the same way shows under the bubble.
+        if (world.Platform.Platform == RuntimePlatform.Desktop) KeyRow(world, prompt.Transform);
         for (var i = 0; i < prompt.Transform.ChildCount; i++)
             if (prompt.Transform.GetChild(i).GameObject.GetComponent<Graphic>() is { } g) g.RaycastTarget = false;
 
         var animator = prompt.GameObject.AddComponent<Animator>();
         animator.Controller = TutorialController();
         tutorial.tutorialAnimator = animator;
+    }
+
+    private static void KeyRow(World world, Transform prompt)
+    {
+        var row = world.UI.CreateElement("Keys", prompt);
+        FlowUi.Place(row, FlowUi.Middle, new Vector2(0, -212), new Vector2(220, 84));
+        FlowUi.AddImage(world, "KeysBubble", row.Transform, "ui/tutorial_bubble", FlowUi.Middle, Vector2.Zero, new Vector2(220, 84)).PreserveAspect = false;
+        AddLabel(world, "KeysLabel", row.Transform, new Vector2(-42, 2), "或按", 32).RectTransform.SizeDelta = new Vector2(100, 60);
+        foreach (var (name, glyph) in new[] { ("KeyRight", "→"), ("KeyLeft", "←") })
+        {
+            var cap = FlowUi.AddImage(world, name, row.Transform, "ui/keycap", FlowUi.Middle, new Vector2(48, 2), new Vector2(64, 64));
+            AddLabel(world, "Glyph", cap.Transform, new Vector2(0, 4), glyph, 36).RectTransform.SizeDelta = new Vector2(64, 56);
+        }
+        for (var i = 0; i < row.Transform.ChildCount; i++)
+            if (row.Transform.GetChild(i).GameObject.GetComponent<Graphic>() is { } g) g.RaycastTarget = false;
     }
 
     private static float ArrowTurn(float side) => side > 0 ? 0f : 180f;
@@ -105,6 +122,8 @@ public static partial class GameSceneBuilder
         clip.Track(ClipProperty.Alpha, "Hand").Key(0, 0f);
         clip.Track(ClipProperty.Active, "LabelRight").Key(0, side > 0);
         clip.Track(ClipProperty.Active, "LabelLeft").Key(0, side < 0);
+        clip.Track(ClipProperty.Active, "Keys/KeyRight").Key(0, side > 0);
+        clip.Track(ClipProperty.Active, "Keys/KeyLeft").Key(0, side < 0);
         // The interface draws no mirror images, so the arrow turns round to point left.
         if (side != 0) clip.Track(ClipProperty.LocalRotation, "Arrow").Key(0, ArrowTurn(side));
         return clip;
@@ -126,6 +145,8 @@ public static partial class GameSceneBuilder
         clip.Track(ClipProperty.LocalScale, "Arrow").Key(0, 1f).Key(t * 0.5f, 1.1f, ClipEase.InOutQuad).Key(t, 1f, ClipEase.InOutQuad);
         clip.Track(ClipProperty.Active, "LabelRight").Key(0, side > 0);
         clip.Track(ClipProperty.Active, "LabelLeft").Key(0, side < 0);
+        clip.Track(ClipProperty.Active, "Keys/KeyRight").Key(0, side > 0);
+        clip.Track(ClipProperty.Active, "Keys/KeyLeft").Key(0, side < 0);
         return clip;
     }
 }

@@ -11,9 +11,9 @@ public class TutorialTests
 
     private sealed class Run : IDisposable
     {
-        public Run(int stage = 0, bool infinite = false)
+        public Run(int stage = 0, bool infinite = false, RuntimePlatform platform = RuntimePlatform.Desktop)
         {
-            Game = GameHarness.StartScene(GameBootstrap.GameScene);
+            Game = GameHarness.StartScene(GameBootstrap.GameScene, platform: platform);
             Runs.ToMain(Game);
             DataManager.instance!.nowStage = stage;
             Gm = Runs.ToStart(Game, infinite);
@@ -109,6 +109,35 @@ public class TutorialTests
         Assert.Equal(1, run.Column);
         Assert.True(run.At.Y > held.Y, "the climb did not go on after the prompt");
         Assert.Equal("Hidden", run.Prompt.CurrentStateName);
+    }
+
+    [Fact]
+    public void On_the_desktop_each_prompt_shows_the_arrow_key_that_jumps_the_same_way()
+    {
+        using var run = new Run();
+        bool Shown(string key) => run.Game.World.UI.FindByName(key)!.ActiveInHierarchy;
+
+        run.ToPrompt(0);
+        Assert.True(Shown("KeyRight"));
+        Assert.False(Shown("KeyLeft"));
+        Assert.Equal("→", run.Game.World.UI.FindByName("KeyRight")!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        // The key's own request, as the window turns a press of → into one.
+        run.Game.World.Input.RequestSwipe(SwipeRequest.Right);
+        run.Game.RunSeconds(0.3f);
+        Assert.Equal(1, run.Column);
+
+        run.ToPrompt(1);
+        Assert.True(Shown("KeyLeft"));
+        Assert.False(Shown("KeyRight"));
+    }
+
+    [Fact]
+    public void A_phone_s_prompt_has_no_keys()
+    {
+        using var run = new Run(platform: RuntimePlatform.Android);
+        run.ToPrompt(0);
+        Assert.Null(run.Game.World.UI.FindByName("KeyRight"));
+        Assert.Equal(TutorialManager.RightTrigger, run.Prompt.CurrentStateName);
     }
 
     [Fact]
