@@ -14,6 +14,7 @@ public sealed class MonoGameAudioBackend(Log log) : IAudioBackend, IDisposable
     private readonly List<(int Handle, SoundEffectInstance Instance)> _voices = new();
     private int _nextHandle;
     private bool _silent;
+    private bool _deviceTried;
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
@@ -83,7 +84,12 @@ public sealed class MonoGameAudioBackend(Log log) : IAudioBackend, IDisposable
         {
             try
             {
-                effect = new SoundEffect(Pcm16.FromFloats(clip.Samples), clip.SampleRate, AudioChannels.Mono) { Name = clip.Name };
+                var samples = Pcm16.FromFloats(clip.Samples);
+                // The first effect opens the sound device, whose library may print its own diagnostics.
+                effect = _deviceTried
+                    ? new SoundEffect(samples, clip.SampleRate, AudioChannels.Mono) { Name = clip.Name }
+                    : QuietNativeOutput.Run(() => new SoundEffect(samples, clip.SampleRate, AudioChannels.Mono) { Name = clip.Name });
+                _deviceTried = true;
             }
             catch (ArgumentException e)
             {
@@ -97,7 +103,8 @@ public sealed class MonoGameAudioBackend(Log log) : IAudioBackend, IDisposable
     private void GoSilent(Exception e)
     {
         _silent = true;
-        log.Warning($"No audio device ({e.GetType().Name}: {e.Message}); the game goes on without sound.");
+        // The library's own message points at console output that is kept quiet.
+        log.Warning($"No audio device could be opened ({e.GetType().Name}); the game goes on without sound.");
     }
 
     private int IndexOf(int voice)

@@ -152,6 +152,21 @@ public class HostWindowTests(XServer x)
         Assert.Equal(1, CountOf(log, "No audio device"));
     }
 
+    [SkippableFact]
+    public void The_sound_library_s_own_complaints_stay_off_the_console()
+    {
+        Skip.If(x.Display == null, x.Unavailable);
+        using var temp = new TempFolder();
+
+        // The system's sound library itself, which on a machine without a sound card prints its own lines.
+        var run = HostProcess.Run(x.Display!, new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "alsa" },
+            "--scene", SoundCheckScene.Name, "--frames", "20", "--data-dir", temp.Path);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("ALSA lib", run.Output);
+        Assert.True(CountOf(run.Output, "No audio device") <= 1, run.Output);
+    }
+
     private static (float X, float Y) Centroid(SKBitmap image, Func<SKColor, bool> match)
     {
         double sx = 0, sy = 0;
