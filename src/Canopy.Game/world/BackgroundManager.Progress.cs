@@ -74,7 +74,7 @@ public sealed partial class BackgroundManager
             if (!infinite || pivotY <= cloud.Position.Y + CloudFallBehind) continue;
             // Far behind the climb in endless mode: it comes round again high above, as a dark shape.
             cloud.LocalPosition = new Vector3(_looks.Range(-cloudLimit, cloudLimit), p.Y + cloudNowY * CloudJumpRate, 0);
-            if (cloud.GameObject.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = Color.Black;
+            if (cloud.GameObject.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = EndlessCloudShade;
         }
     }
 

@@ -33,6 +33,12 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
     public Gradient Background_Infinite = new();
     public Gradient Background_Upper_Infinite = new();
     public Gradient Background_Bottom_Infinite = new();
+    /// <summary>
+    /// A cloud that comes round again in endless mode: as dark as the night sky wants, yet as
+    /// see-through as a stage's clouds, so it reads as cloud rather than as a hole in the sky.
+    /// </summary>
+    public static readonly Color EndlessCloudShade = new(0, 0, 0, 0.45f);
+
     public Color Infinite_Color = Color.White;
     public Color[] Enemy_Color = { Color.White, Color.White };
     public Color[] Enemy_Infinite_Color = { Color.White, Color.White };

@@ -105,7 +105,12 @@ public class CloudTests
 
         Assert.Equal(behindY + jump, behind.obj.LocalPosition.Y, 3);
         Assert.InRange(behind.obj.LocalPosition.X, -m.cloudLimit, m.cloudLimit);
-        if (infinite) Assert.Equal(Color.Black, scene(behind).Color);
+        if (infinite)
+        {
+            var shade = scene(behind).Color;
+            Assert.Equal((0f, 0f, 0f), (shade.R, shade.G, shade.B));
+            Assert.InRange(shade.A, 0.3f, 0.6f);
+        }
         Assert.Equal(aheadY, ahead.obj.LocalPosition.Y, 3);
         Assert.Equal(aheadColor, scene(ahead).Color);
 
