@@ -12,42 +12,38 @@ public static partial class GameSceneBuilder
     private const string RatingRewardWording = "去评价就送2000香蕉！";
     private const string RatingButton = "去评价";
 
-    /// <summary>The rewards' handlers: the pineapple and start-fever buttons and the rating prompt (the result popup's buttons find it by name).</summary>
-    private static void BuildRewards(World world)
+    /// <summary>
+    /// The rewards' handlers on the flow's pineapple and start-fever buttons and the result popup's
+    /// reward row, and the rating prompt inside "PopupEvaluate" (the result popup's buttons find the
+    /// handlers by name).
+    /// </summary>
+    private static void BuildRewards(World world, GameManager gm, UIManager ui)
     {
         var m = world.CreateObject(RewardsName).AddComponent<M_Manager>();
-        var gm = GameManager.instance;
-        var ui = UIManager.instance;
-
         m.IllegalEvaluateBanana = world.UI.FindByName("BananaIcon")?.GetComponent<RectTransform>();
-        if (gm != null)
+        m.BuyPineappleBtn = gm.BuyPineappleBtn?.GameObject;
+        gm.BuyPineappleBtn?.OnClick.AddListener(m.BuyPineapple);
+        gm.PineappleBtn?.OnClick.AddListener(m.OnClickPineappleButton);
+        gm.StartPineappleButton?.OnClick.AddListener(m.StartPineappleButton);
+
+        m.DoubleText = ui.DoubleText;
+        m.DoubleBtn = ui.DoubleBtn;
+        m.YellowBtn = ui.YellowBtn;
+        var row = ui.RewardAccumulative?.Transform;
+        if (row != null)
         {
-            m.BuyPineappleBtn = gm.BuyPineappleBtn?.GameObject;
-            gm.BuyPineappleBtn?.OnClick.AddListener(m.BuyPineapple);
-            gm.PineappleBtn?.OnClick.AddListener(m.OnClickPineappleButton);
-            gm.StartPineappleButton?.OnClick.AddListener(m.StartPineappleButton);
-        }
-        if (ui != null)
-        {
-            m.DoubleText = ui.DoubleText;
-            m.DoubleBtn = ui.DoubleBtn;
-            m.YellowBtn = ui.YellowBtn;
-            var row = ui.RewardAccumulative?.Transform;
-            if (row != null)
-            {
-                m.DoubleRewardMonkey = new GameObject?[row.ChildCount];
-                for (var i = 0; i < row.ChildCount; i++) m.DoubleRewardMonkey[i] = row.GetChild(i).GameObject;
-                m.GrayMonkey = row.ChildCount > 0 ? row.GetChild(0).GameObject.GetComponent<Image>()?.Sprite : null;
-            }
+            m.DoubleRewardMonkey = new GameObject?[row.ChildCount];
+            for (var i = 0; i < row.ChildCount; i++) m.DoubleRewardMonkey[i] = row.GetChild(i).GameObject;
+            m.GrayMonkey = row.ChildCount > 0 ? row.GetChild(0).GameObject.GetComponent<Image>()?.Sprite : null;
         }
         BuildRatingPrompt(world, m, gm);
     }
 
     /// <summary>Inside "PopupEvaluate": the plain prompt with its two wordings, and the prompt that pays bananas.</summary>
-    private static void BuildRatingPrompt(World world, M_Manager m, GameManager? gm)
+    private static void BuildRatingPrompt(World world, M_Manager m, GameManager gm)
     {
         var panel = world.UI.FindByName(UIManager.PopupEvaluate)?.Transform;
-        if (panel == null || gm == null) return;
+        if (panel == null) return;
         var evaluate = world.UI.CreateElement("Evaluate", panel);
         evaluate.StretchToParent();
         gm.Evaluate = evaluate.GameObject;
