@@ -20,7 +20,7 @@ public static partial class GameSceneBuilder
     private static void BuildRewards(World world, GameManager gm, UIManager ui)
     {
         var m = world.CreateObject(RewardsName).AddComponent<M_Manager>();
-        m.IllegalEvaluateBanana = world.UI.FindByName("BananaIcon")?.GetComponent<RectTransform>();
+        m.IllegalEvaluateBanana = ui.GetObj(EffectBanana.IconName)?.GetComponent<RectTransform>();
         m.BuyPineappleBtn = gm.BuyPineappleBtn?.GameObject;
         gm.BuyPineappleBtn?.OnClick.AddListener(m.BuyPineapple);
         gm.PineappleBtn?.OnClick.AddListener(m.OnClickPineappleButton);
@@ -36,13 +36,13 @@ public static partial class GameSceneBuilder
             for (var i = 0; i < row.ChildCount; i++) m.DoubleRewardMonkey[i] = row.GetChild(i).GameObject;
             m.GrayMonkey = row.ChildCount > 0 ? row.GetChild(0).GameObject.GetComponent<Image>()?.Sprite : null;
         }
-        BuildRatingPrompt(world, m, gm);
+        BuildRatingPrompt(world, m, gm, ui);
     }
 
     /// <summary>Inside "PopupEvaluate": the plain prompt with its two wordings, and the prompt that pays bananas.</summary>
-    private static void BuildRatingPrompt(World world, M_Manager m, GameManager gm)
+    private static void BuildRatingPrompt(World world, M_Manager m, GameManager gm, UIManager ui)
     {
-        var panel = world.UI.FindByName(UIManager.PopupEvaluate)?.Transform;
+        var panel = ui.GetObj(UIManager.PopupEvaluate)?.Transform;
         if (panel == null) return;
         var evaluate = world.UI.CreateElement("Evaluate", panel);
         evaluate.StretchToParent();

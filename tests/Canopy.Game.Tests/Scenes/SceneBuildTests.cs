@@ -14,16 +14,17 @@ public class SceneBuildTests
     }
 
     /// <summary>
-    /// Managers register when they wake, after their scene is built: a builder that reaches one
-    /// through its instance finds nothing, and whatever it meant to wire is silently left out.
+    /// Managers register and canvases come live when they wake, after their scene is built: a
+    /// builder that reaches one through a manager's instance or a UI lookup finds nothing, and
+    /// whatever it meant to wire is silently left out.
     /// </summary>
     [Theory]
     [MemberData(nameof(EveryScene))]
-    public void No_builder_reaches_a_manager_that_has_not_woken(int scene)
+    public void No_builder_reaches_a_manager_or_a_canvas_that_has_not_woken(int scene)
     {
         using var game = GameHarness.StartScene(scene);
         game.RunFrames(2);
 
-        Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("was read while the scene", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("was being built", StringComparison.Ordinal));
     }
 }
