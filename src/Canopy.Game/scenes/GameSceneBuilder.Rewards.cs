@@ -58,12 +58,15 @@ public static partial class GameSceneBuilder
             var text = AddLabel(world, "Wording" + i, wordings.Transform, new Vector2(0, 60), RatingWordings[i], 34);
             text.GameObject.SetActive(i == 0);
         }
-        WideButtonAt(world, GoEvaluateBtnName, plain.Transform, new Vector2(0, -120), RatingButton).OnClick.AddListener(m.GoEvaluate);
+        var rate = WideButtonAt(world, GoEvaluateBtnName, plain.Transform, new Vector2(0, -120), RatingButton);
+        rate.OnClick.AddListener(m.GoEvaluate);
 
         var rewarded = world.UI.CreateElement("RewardedPrompt", evaluate.Transform);
         rewarded.StretchToParent();
         AddLabel(world, "Wording", rewarded.Transform, new Vector2(0, 60), RatingRewardWording, 34);
-        WideButtonAt(world, GoIllegalEvaluateBtnName, rewarded.Transform, new Vector2(0, -120), RatingButton).OnClick.AddListener(m.GoIllegalEvaluate);
+        var rateForBananas = WideButtonAt(world, GoIllegalEvaluateBtnName, rewarded.Transform, new Vector2(0, -120), RatingButton);
+        rateForBananas.OnClick.AddListener(m.GoIllegalEvaluate);
+        m.EvaluateButtons = [rate.GameObject, rateForBananas.GameObject];
 
         plain.GameObject.SetActive(false);
         rewarded.GameObject.SetActive(false);
