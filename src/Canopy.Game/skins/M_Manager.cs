@@ -82,6 +82,8 @@ public sealed class M_Manager : Component
                 data.nowBanana += coins;
                 break;
             case DoubleBtnName:
+                // The multiplied award is paid as its video starts: none can start while another is on its way.
+                if (AdShow.IsShowing) return;
                 var five = World.Prefs.GetInt(UIManager.RewardAccumulativeKey) >= FiveTimesFrom;
                 if (AdSDK.IsVideoAvailable("")) data.nowBanana += (five ? 5 : 2) * coins;
                 AdShow.ShowAds(five ? _fiveTimesWatched : null);

@@ -74,4 +74,29 @@ public class RewardButtonTests
         Assert.True(ItemManager.instance!.isFever);
         Assert.Equal(M_Manager.PineappleFeverSeconds, ItemManager.instance.FeverTime, 0);
     }
+
+    [Theory]
+    [InlineData(M_Manager.NormalBtnName, 1)]
+    [InlineData(M_Manager.CancelBtnName, 1)]
+    [InlineData(M_Manager.DoubleBtnName, 2)]
+    public void The_result_popup_s_award_pressed_twice_pays_once(string button, int times)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        AdGame.ToMainWithVideo(game);
+        var gm = Runs.ToStart(game, infinite: true);
+        gm.CoinValue = 30;
+        var data = DataManager.instance!;
+        var before = data.nowBanana;
+        ReviveManager.instance!.isRevive = true;
+        gm.GameOverChecker();
+        game.RunUntil(() => UIManager.instance!.GetIsPopup(UIManager.PopupResult), 300, "the result popup");
+        game.RunSeconds(0.5f);
+
+        game.Tap(button);
+        game.Tap(button);
+        game.RunSeconds(AdGame.VideoWait);
+
+        Assert.Equal(before + times * 30, data.nowBanana);
+        Assert.Equal(button == M_Manager.DoubleBtnName ? 1 : 0, AdGame.VoidCount(game));
+    }
 }
