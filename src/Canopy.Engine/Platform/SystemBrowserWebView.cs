@@ -14,12 +14,16 @@ public sealed class SystemBrowserWebView(PlatformServices platform, World world)
     public bool IsShown { get; private set; }
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Whether the browser took the page last loaded; false when opening it failed or was refused.</summary>
+    public bool IsOpenInBrowser { get; private set; }
+
     public event Action<IWebView, WebViewMessage>? MessageReceived;
 
     public void Load(string url)
     {
         Url = url;
         _opened = false;
+        IsOpenInBrowser = false;
         if (IsShown) OpenOnce();
     }
 
@@ -57,6 +61,6 @@ public sealed class SystemBrowserWebView(PlatformServices platform, World world)
     {
         if (_opened || IsDisposed || string.IsNullOrEmpty(Url)) return;
         _opened = true;
-        platform.OpenUrl(Url);
+        IsOpenInBrowser = platform.OpenUrl(Url);
     }
 }

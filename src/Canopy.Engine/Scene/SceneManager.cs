@@ -9,6 +9,9 @@ public sealed class SceneManager(World world)
     public int ActiveIndex { get; private set; } = -1;
     public string ActiveName => _scenes.TryGetValue(ActiveIndex, out var s) ? s.Name : "";
 
+    /// <summary>True while a scene's builder runs: its components exist but none has woken yet.</summary>
+    public bool IsBuilding { get; private set; }
+
     public void Register(int buildIndex, string name, Action<World> build) => _scenes[buildIndex] = (name, build);
 
     public bool Has(int buildIndex) => _scenes.ContainsKey(buildIndex);
@@ -43,6 +46,7 @@ public sealed class SceneManager(World world)
 
         ActiveIndex = index;
         world.BeginDeferActivation();
+        IsBuilding = true;
         try
         {
             _scenes[index].Build(world);
@@ -53,6 +57,7 @@ public sealed class SceneManager(World world)
         }
         finally
         {
+            IsBuilding = false;
             world.EndDeferActivation();
         }
     }

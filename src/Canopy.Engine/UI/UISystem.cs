@@ -48,9 +48,16 @@ public sealed partial class UISystem(World world)
     /// <summary>A new, empty UI object under <paramref name="parent"/>.</summary>
     public RectTransform CreateElement(string name, Transform parent) => RectTransform.Of(World.CreateObject(name, parent));
 
-    /// <summary>The first object of that name under a live canvas, active or not, canvases in draw order.</summary>
+    /// <summary>
+    /// The first object of that name under a live canvas, active or not, canvases in draw order.
+    /// Canvases come live only once their scene is built, so a scene's builder finds nothing here:
+    /// that is logged, as whatever it meant to do with the object is silently left undone.
+    /// </summary>
     public GameObject? FindByName(string name)
     {
+        if (World.Scenes.IsBuilding)
+            World.Log.Once(LogLevel.Error, "ui-find-at-build:" + name,
+                $"UI object '{name}' was looked for while the scene '{World.Scenes.ActiveName}' was being built; canvases come live only once it stands, so nothing was found. Hand the builder the object instead.");
         SortCanvases();
         for (var i = 0; i < _canvases.Count; i++)
         {

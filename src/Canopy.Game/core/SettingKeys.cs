@@ -24,6 +24,12 @@ public static class SettingKeys
     /// <summary>The publisher's web site, opened by the more-games view's "more" button.</summary>
     public const string PublisherSite = "MoreGames:WebSite";
 
+    /// <summary>
+    /// The store page the desktop opens in the browser when the player goes to rate the game (http or
+    /// https only); empty: the desktop has no page to rate on and the rating prompt offers no button.
+    /// </summary>
+    public const string RatingStoreUrl = "Rating:StoreUrl";
+
     /// <summary>"true" makes the developer's cheat panel available on the main screen; off unless the host turns it on.</summary>
     public const string Cheat = "Cheat";
 

@@ -13,7 +13,13 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     private static World? _cachedWorld;
     private static T? _cached;
 
-    /// <summary>The registered manager of the current world, or null while it has none.</summary>
+    private static readonly string ReadAtBuildKey = "singleton-read-at-build:" + typeof(T).Name;
+
+    /// <summary>
+    /// The registered manager of the current world, or null while it has none. Managers register
+    /// when they wake, which is only once their scene is built, so a builder that reads this gets
+    /// nothing: that is logged, as the wiring it meant to do silently never happens.
+    /// </summary>
     public static T? instance
     {
         get
@@ -25,9 +31,14 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
                 _cachedWorld = w;
                 _cached = w.Statics.Get<T>();
             }
+            if (_cached == null && w.Scenes.IsBuilding) ReportReadAtBuild(w);
             return _cached;
         }
     }
+
+    private static void ReportReadAtBuild(World w) =>
+        w.Log.Once(LogLevel.Error, ReadAtBuildKey,
+            $"{typeof(T).Name}.instance was read while the scene '{w.Scenes.ActiveName}' was being built; managers wake only once it stands, so nothing was there. Hand the builder the objects it needs instead.");
 
     protected sealed override void Awake()
     {

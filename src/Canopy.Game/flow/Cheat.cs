@@ -50,6 +50,8 @@ public sealed class Cheat : Component
         DataManager.instance?.Reset();
         // The settings read the saved options only when they start; they must follow the wiped save.
         OptionManager.instance?.Reset();
+        // The wiped save owns no drawn skin, so the dice has something to draw again.
+        ShowShopAfresh();
         GameManager.instance?.GameReset();
     }
 
@@ -77,7 +79,7 @@ public sealed class Cheat : Component
         if (DataManager.instance is not { } data) return;
         for (var i = (int)eSkin.Monkey_Main + 1; i < (int)eSkin.Max && i < data.nowGetSkin.Length; i++) data.nowGetSkin[i] = false;
         SetSkin(eSkin.Monkey_Main);
-        SkinScrollScript.instance?.DiceObjectReset();
+        ShowShopAfresh();
     }
 
     public void HighScoreReset()
@@ -122,6 +124,17 @@ public sealed class Cheat : Component
     }
 
     private static int StageRows() => MapManager.instance?.StageDB.dataArray.Length ?? 0;
+
+    /// <summary>
+    /// The shop after its skins were taken back: the dice shows again, and the carousel turns to the
+    /// worn skin so the buy and dice buttons show the prices of what is owned now.
+    /// </summary>
+    private static void ShowShopAfresh()
+    {
+        if (SkinScrollScript.instance is not { } shop) return;
+        shop.DiceObjectReset();
+        shop.SelectSkinNowView();
+    }
 
     /// <summary>Wears the skin as the skin shop would.</summary>
     private static void SetSkin(eSkin skin) => SkinScrollScript.instance?.SetSkin(skin);

@@ -73,12 +73,16 @@ public sealed class ReviveManager : Singleton<ReviveManager>
         if (ReviveTime >= 0) AdShow.ShowAds(Complete_Revive);
     }
 
-    /// <summary>The banana button: 2000 bananas buy the revive, as long as the countdown has not shown 0.</summary>
+    /// <summary>
+    /// The banana button: 2000 bananas buy the revive, as long as the countdown has not shown 0, the
+    /// offer is still open and no revive video is already on its way.
+    /// </summary>
     public void StartReviveBanana()
     {
         World.Prefs.SetInt(StartReviveKey, 1);
         var data = DataManager.instance;
         if (ReviveTime < 0 || data == null || data.nowBanana < Price) return;
+        if (GameManager.instance?.GameState != eGameState.Revive || AdShow.IsShowing) return;
         data.nowBanana -= Price;
         Complete_Revive();
         if (Banana_Effect != null)

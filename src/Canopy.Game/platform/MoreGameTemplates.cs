@@ -34,7 +34,7 @@ public static class MoreGameTemplates
         var page = Place(world.UI.Create<Image>(PageAreaName, bg.Transform), "ui/white", layout.pageCentre, layout.pageSize);
         page.Color = PageColor;
         page.RaycastTarget = false;
-        Label(world, page.Transform, "PageText", "更多游戏已在浏览器中打开", 34);
+        view.PageText = Label(world, page.Transform, "PageText", "", 34);
 
         var close = Button(world, frame.Transform, "CloseBtn", "ui/btn_wood", "X", layout.closeAt, layout.closeSize);
         close.GameObject.GetComponent<Image>()!.PreserveAspect = true;

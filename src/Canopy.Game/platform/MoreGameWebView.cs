@@ -15,9 +15,14 @@ public sealed class MoreGameWebView : Component
     public const string MessagePath = "MoreGameMessage";
     public const string PageFormat = "view/{0}?type={1}&gameid={2}&idfa={3}";
     public const float ShowSeconds = 0.4f;
+    public const string OpenedText = "更多游戏已在浏览器中打开";
+    public const string NotOpenedText = "更多游戏暂时无法打开";
 
     /// <summary>The page area the web view fills.</summary>
     public RectTransform? PageArea;
+
+    /// <summary>Says, in the page area, whether the page could be shown.</summary>
+    public Text? PageText;
 
     /// <summary>The view's page, once shown.</summary>
     public IWebView? webView;
@@ -86,6 +91,9 @@ public sealed class MoreGameWebView : Component
         else webView.Load(address);
         webView.Show(false, WebViewEdge.None, ShowSeconds);
         webView.MessageReceived += OnPageMessage;
+        // A page in the system browser may not have opened (no browser to hand it to): the log says why, the frame says so.
+        var shown = address != null && webView is not SystemBrowserWebView { IsOpenInBrowser: false };
+        if (PageText != null) PageText.Value = shown ? OpenedText : NotOpenedText;
     }
 
     private void CloseWith(int button)

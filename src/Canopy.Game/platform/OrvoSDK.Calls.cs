@@ -20,16 +20,52 @@ public sealed partial class OrvoSDK
         CallSdk("toolShare", imgPath, instance?.Name ?? "", ShareCallbackName);
     }
 
-    /// <summary>Opens this channel's store page for a rating; the SDK calls <see cref="AppraiseCompleteCallback"/> when the player comes back.</summary>
+    /// <summary>
+    /// Opens this channel's store page for a rating; the SDK calls <see cref="AppraiseCompleteCallback"/>
+    /// when the player comes back. The desktop has no SDK: it opens the store page of its settings in
+    /// the browser and reports back itself when the window is next in front.
+    /// </summary>
     public static void appraise(Func complete)
     {
-        OrvoState.Current.appraiseCompleteCallback = complete;
+        var state = OrvoState.Current;
+        state.appraiseCompleteCallback = complete;
+        if (World.Current is { Platform.Platform: RuntimePlatform.Desktop } world)
+        {
+            AppraiseInBrowser(world, state);
+            return;
+        }
         var haoYou = buildSetting.androidChannel == AndroidChannel.HaoYou;
         CallSdk("toolAppraise",
             haoYou ? HaoYouStore : TapTapStore,
             getConfigJsonData(haoYou ? "rate_url_haoyou" : "rate_url_taptap"),
             instance?.Name ?? "",
             AppraiseCallbackName);
+    }
+
+    /// <summary>Whether going to rate can reach a store page here: the desktop needs one in its settings.</summary>
+    public static bool CanAppraise() =>
+        World.Current is not { Platform.Platform: RuntimePlatform.Desktop } world || DesktopStorePage(world) != null;
+
+    /// <summary>The desktop's store page: an absolute http or https address from the settings, or null.</summary>
+    private static string? DesktopStorePage(World world)
+    {
+        var page = world.Platform.GetSetting(SettingKeys.RatingStoreUrl).Trim();
+        if (page.Length == 0) return null;
+        if (Uri.TryCreate(page, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0)
+            return uri.AbsoluteUri;
+        world.Log.Once(LogLevel.Warning, "orvo:bad-store-page", $"OrvoSDK: the rating store page '{page}' is not an http or https address; the game cannot be rated here.");
+        return null;
+    }
+
+    private static void AppraiseInBrowser(World world, OrvoState state)
+    {
+        if (DesktopStorePage(world) is not { } page)
+        {
+            world.Log.Warning("OrvoSDK: no rating store page is set; nothing is opened.");
+            return;
+        }
+        // Opening reports its own failure; only an opened page is waited for.
+        if (world.Platform.OpenUrl(page)) state.appraiseOpened = true;
     }
 
     /// <summary>Sent by the Java side through the engine's messages.</summary>

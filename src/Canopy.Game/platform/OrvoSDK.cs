@@ -71,7 +71,21 @@ public sealed partial class OrvoSDK : Component
             World.Log.Info("onApplicationResume");
             CallSdk("onResume", currentActivity);
         }
-        if (!paused) RequestQueltJson();
+        if (paused) return;
+        RequestQueltJson();
+        ReportAppraiseInBrowser();
+    }
+
+    /// <summary>
+    /// The window is back after the store page was opened in the browser: the player has been to
+    /// rate, reported through the same message the SDK would send.
+    /// </summary>
+    private void ReportAppraiseInBrowser()
+    {
+        var state = OrvoState.Current;
+        if (!state.appraiseOpened) return;
+        state.appraiseOpened = false;
+        World.Platform.SendMessageToObject(Name, AppraiseCallbackName, "");
     }
 
     /// <summary>

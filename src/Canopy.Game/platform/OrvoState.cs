@@ -14,6 +14,9 @@ internal sealed class OrvoState
     public Func? shareCompleteCallback;
     public Func? appraiseCompleteCallback;
 
+    /// <summary>The desktop opened the store page and waits for the window to come back to report the rating.</summary>
+    public bool appraiseOpened;
+
     /// <summary>A world's state; code running outside any world gets a throwaway one.</summary>
     public static OrvoState Current => World.Current?.Statics.GetOrAdd(static () => new OrvoState()) ?? new OrvoState();
 }

@@ -24,8 +24,8 @@ public static partial class GameSceneBuilder
     private static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
     private static readonly Vector3 WoodensignAt = new(WorldLayout.ColumnX[1], 2.2f, 0);
 
-    /// <summary>The run's managers and the main screen, the in-run controls and the clear screen's stars.</summary>
-    private static void BuildFlow(World world)
+    /// <summary>The run's managers and the main screen, the in-run controls and the clear screen's stars; returns the game manager.</summary>
+    private static GameManager BuildFlow(World world)
     {
         world.CreateObject("DataManager").AddComponent<DataManager>();
         world.CreateObject("SwipeManager").AddComponent<SwipeManager>();
@@ -47,6 +47,7 @@ public static partial class GameSceneBuilder
         BuildBananaBox(world, gm, canvas.Transform);
         BuildHud(world, gm, FlowUi.Group(world, "HudGroup", canvas.Transform));
         BuildStars(world, gm, canvas.Transform);
+        return gm;
     }
 
     /// <summary>The banana counter, outside the main screen's group: it shows in a run too.</summary>

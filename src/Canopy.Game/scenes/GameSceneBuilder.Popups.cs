@@ -26,9 +26,9 @@ public static partial class GameSceneBuilder
 
     /// <summary>
     /// The popups with their dimmers, the objects code reaches by name that no other part of the
-    /// scene builds, the interface's manager with its name table, and the iris.
+    /// scene builds, the interface's manager with its name table, and the iris; returns that manager.
     /// </summary>
-    private static void BuildPopups(World world)
+    private static UIManager BuildPopups(World world)
     {
         var ui = world.CreateObject("UIManager").AddComponent<UIManager>();
         var canvas = world.UI.CreateCanvas(PopupCanvasName, PopupCanvasOrder);
@@ -58,6 +58,7 @@ public static partial class GameSceneBuilder
         ui.UIPool = table.ToArray();
 
         BuildFade(world);
+        return ui;
     }
 
     /// <summary>The pause popup's buttons: the pause control resumes a paused run through its countdown.</summary>

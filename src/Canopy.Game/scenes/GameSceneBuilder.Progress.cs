@@ -37,7 +37,7 @@ public static partial class GameSceneBuilder
     {
         var hud = world.Find("UICanvas") ?? world.UI.CreateCanvas(ProgressCanvasName).GameObject;
         manager.UICanvas = hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>();
-        if (world.UI.FindByName(ProgressManager.RatingTextName) == null) BuildCountdown(world, hud.Transform);
+        BuildCountdown(world, hud.Transform);
         // The bar belongs to the in-run interface, which shows only while a run is played.
         var runHud = world.Find("HudGroup")?.Transform ?? hud.Transform;
         manager.ProgressBar = BuildProgressBar(world, runHud);

@@ -12,42 +12,38 @@ public static partial class GameSceneBuilder
     private const string RatingRewardWording = "去评价就送2000香蕉！";
     private const string RatingButton = "去评价";
 
-    /// <summary>The rewards' handlers: the pineapple and start-fever buttons and the rating prompt (the result popup's buttons find it by name).</summary>
-    private static void BuildRewards(World world)
+    /// <summary>
+    /// The rewards' handlers on the flow's pineapple and start-fever buttons and the result popup's
+    /// reward row, and the rating prompt inside "PopupEvaluate" (the result popup's buttons find the
+    /// handlers by name).
+    /// </summary>
+    private static void BuildRewards(World world, GameManager gm, UIManager ui)
     {
         var m = world.CreateObject(RewardsName).AddComponent<M_Manager>();
-        var gm = GameManager.instance;
-        var ui = UIManager.instance;
+        m.IllegalEvaluateBanana = ui.GetObj(EffectBanana.IconName)?.GetComponent<RectTransform>();
+        m.BuyPineappleBtn = gm.BuyPineappleBtn?.GameObject;
+        gm.BuyPineappleBtn?.OnClick.AddListener(m.BuyPineapple);
+        gm.PineappleBtn?.OnClick.AddListener(m.OnClickPineappleButton);
+        gm.StartPineappleButton?.OnClick.AddListener(m.StartPineappleButton);
 
-        m.IllegalEvaluateBanana = world.UI.FindByName("BananaIcon")?.GetComponent<RectTransform>();
-        if (gm != null)
+        m.DoubleText = ui.DoubleText;
+        m.DoubleBtn = ui.DoubleBtn;
+        m.YellowBtn = ui.YellowBtn;
+        var row = ui.RewardAccumulative?.Transform;
+        if (row != null)
         {
-            m.BuyPineappleBtn = gm.BuyPineappleBtn?.GameObject;
-            gm.BuyPineappleBtn?.OnClick.AddListener(m.BuyPineapple);
-            gm.PineappleBtn?.OnClick.AddListener(m.OnClickPineappleButton);
-            gm.StartPineappleButton?.OnClick.AddListener(m.StartPineappleButton);
+            m.DoubleRewardMonkey = new GameObject?[row.ChildCount];
+            for (var i = 0; i < row.ChildCount; i++) m.DoubleRewardMonkey[i] = row.GetChild(i).GameObject;
+            m.GrayMonkey = row.ChildCount > 0 ? row.GetChild(0).GameObject.GetComponent<Image>()?.Sprite : null;
         }
-        if (ui != null)
-        {
-            m.DoubleText = ui.DoubleText;
-            m.DoubleBtn = ui.DoubleBtn;
-            m.YellowBtn = ui.YellowBtn;
-            var row = ui.RewardAccumulative?.Transform;
-            if (row != null)
-            {
-                m.DoubleRewardMonkey = new GameObject?[row.ChildCount];
-                for (var i = 0; i < row.ChildCount; i++) m.DoubleRewardMonkey[i] = row.GetChild(i).GameObject;
-                m.GrayMonkey = row.ChildCount > 0 ? row.GetChild(0).GameObject.GetComponent<Image>()?.Sprite : null;
-            }
-        }
-        BuildRatingPrompt(world, m, gm);
+        BuildRatingPrompt(world, m, gm, ui);
     }
 
     /// <summary>Inside "PopupEvaluate": the plain prompt with its two wordings, and the prompt that pays bananas.</summary>
-    private static void BuildRatingPrompt(World world, M_Manager m, GameManager? gm)
+    private static void BuildRatingPrompt(World world, M_Manager m, GameManager gm, UIManager ui)
     {
-        var panel = world.UI.FindByName(UIManager.PopupEvaluate)?.Transform;
-        if (panel == null || gm == null) return;
+        var panel = ui.GetObj(UIManager.PopupEvaluate)?.Transform;
+        if (panel == null) return;
         var evaluate = world.UI.CreateElement("Evaluate", panel);
         evaluate.StretchToParent();
         gm.Evaluate = evaluate.GameObject;
@@ -62,12 +58,15 @@ public static partial class GameSceneBuilder
             var text = AddLabel(world, "Wording" + i, wordings.Transform, new Vector2(0, 60), RatingWordings[i], 34);
             text.GameObject.SetActive(i == 0);
         }
-        WideButtonAt(world, GoEvaluateBtnName, plain.Transform, new Vector2(0, -120), RatingButton).OnClick.AddListener(m.GoEvaluate);
+        var rate = WideButtonAt(world, GoEvaluateBtnName, plain.Transform, new Vector2(0, -120), RatingButton);
+        rate.OnClick.AddListener(m.GoEvaluate);
 
         var rewarded = world.UI.CreateElement("RewardedPrompt", evaluate.Transform);
         rewarded.StretchToParent();
         AddLabel(world, "Wording", rewarded.Transform, new Vector2(0, 60), RatingRewardWording, 34);
-        WideButtonAt(world, GoIllegalEvaluateBtnName, rewarded.Transform, new Vector2(0, -120), RatingButton).OnClick.AddListener(m.GoIllegalEvaluate);
+        var rateForBananas = WideButtonAt(world, GoIllegalEvaluateBtnName, rewarded.Transform, new Vector2(0, -120), RatingButton);
+        rateForBananas.OnClick.AddListener(m.GoIllegalEvaluate);
+        m.EvaluateButtons = [rate.GameObject, rateForBananas.GameObject];
 
         plain.GameObject.SetActive(false);
         rewarded.GameObject.SetActive(false);

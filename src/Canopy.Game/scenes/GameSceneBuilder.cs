@@ -16,12 +16,12 @@ public static partial class GameSceneBuilder
         BuildStartArea(world);
         BuildMonkey(world);
         BuildHazards(world);
-        BuildFlow(world);
+        var gm = BuildFlow(world);
         // Progress puts its bar on the flow's canvas, so it comes after it.
         BuildProgress(world);
         // The camera follows what the monkey and the progress did in the same frame, so it comes last.
         BuildMoveManager(world);
-        BuildPopups(world);
+        var ui = BuildPopups(world);
         BuildHud(world);
         BuildTutorial(world);
         BuildStageSelect(world);
@@ -37,6 +37,8 @@ public static partial class GameSceneBuilder
         // The background dresses the sequences' stage top, so it comes after them.
         BuildBackground(world);
         BuildPlatform(world);
-        BuildRewards(world);
+        // The rewards' buttons and texts belong to the flow and the popups, handed over as built:
+        // no manager has woken while the scene is being built.
+        BuildRewards(world, gm, ui);
     }
 }

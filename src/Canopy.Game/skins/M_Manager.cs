@@ -29,6 +29,9 @@ public sealed class M_Manager : Component
     public GameObject? MonkeyImage;
     public GameObject?[] QQText = [];
 
+    /// <summary>The rating prompts' "去评价" buttons, hidden where there is no store page to go to.</summary>
+    public GameObject?[] EvaluateButtons = [];
+
     private readonly Func _pineappleBought;
     private readonly Func _startFeverBought;
     private readonly Func _fiveTimesWatched;
@@ -48,6 +51,8 @@ public sealed class M_Manager : Component
     {
         foreach (var o in AndroidConceal) o?.SetActive(false);
         MonkeyImage?.SetActive(true);
+        var canRate = OrvoSDK.CanAppraise();
+        foreach (var b in EvaluateButtons) b?.SetActive(canRate);
     }
 
     /// <summary>The unlock button: a video unlocks the pineapple for the coming run.</summary>
@@ -77,6 +82,8 @@ public sealed class M_Manager : Component
                 data.nowBanana += coins;
                 break;
             case DoubleBtnName:
+                // The multiplied award is paid as its video starts: none can start while another is on its way.
+                if (AdShow.IsShowing) return;
                 var five = World.Prefs.GetInt(UIManager.RewardAccumulativeKey) >= FiveTimesFrom;
                 if (AdSDK.IsVideoAvailable("")) data.nowBanana += (five ? 5 : 2) * coins;
                 AdShow.ShowAds(five ? _fiveTimesWatched : null);
@@ -117,6 +124,8 @@ public sealed class M_Manager : Component
 
     private void RatedForBananas()
     {
+        // The prompt stays open after the player has been to rate; going again pays nothing more.
+        if (World.Prefs.GetInt(GameManager.OkEvaluateKey) == 1) return;
         World.Prefs.SetInt(GameManager.OkEvaluateKey, 1);
         if (EffectBanana.instance is { } effect) effect.RewardBanana(RatingBananaCopies, RatingBananas, IllegalEvaluateBanana);
         else if (DataManager.instance is { } data) data.nowBanana += RatingBananas;

@@ -39,11 +39,19 @@ public sealed class SDKManager : Singleton<SDKManager>
         _cooldown?.Dispose();
     }
 
-    /// <summary>The free-banana button: one of the day's videos is used as soon as a video is there to show.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) AdShow.Resumed();
+    }
+
+    /// <summary>
+    /// The free-banana button: one of the day's videos is used as soon as a video is there to show;
+    /// a press while a video is still on its way uses none.
+    /// </summary>
     public void VoidGetBanana()
     {
         var left = TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount);
-        if (left.Value <= 0) return;
+        if (left.Value <= 0 || AdShow.IsShowing) return;
         if (AdSDK.IsVideoAvailable("")) left.Value--;
         AdShow.ShowAds(RewardVideoBanana);
     }

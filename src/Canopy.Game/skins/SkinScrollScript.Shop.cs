@@ -53,6 +53,13 @@ public sealed partial class SkinScrollScript
     public GameObject? SkinTooltip;
     public RectTransform? Target;
 
+    /// <summary>
+    /// A draw or an unlock is under way: from the spin's start, or the ceremony's, until the skin is
+    /// won and worn. Meanwhile the shop's buttons take no press, so nothing is paid twice and the
+    /// carousel stays on the skin being won.
+    /// </summary>
+    public bool IsSettling { get; private set; }
+
     // The counters' texts are rebuilt only when their numbers change.
     private int _shownStages = -1;
     private int _shownVideos = -1;
@@ -100,9 +107,15 @@ public sealed partial class SkinScrollScript
         if (cell != null) View()!.SelectCell(cell, time);
     }
 
-    public void PrevButton() => PressedIndex(selectSkin <= eSkin.Monkey_Main ? (int)eSkin.Max - 1 : (int)selectSkin - 1, StepSeconds);
+    public void PrevButton()
+    {
+        if (!IsSettling) PressedIndex(selectSkin <= eSkin.Monkey_Main ? (int)eSkin.Max - 1 : (int)selectSkin - 1, StepSeconds);
+    }
 
-    public void NextButton() => PressedIndex(selectSkin >= eSkin.Max - 1 ? 0 : (int)selectSkin + 1, StepSeconds);
+    public void NextButton()
+    {
+        if (!IsSettling) PressedIndex(selectSkin >= eSkin.Max - 1 ? 0 : (int)selectSkin + 1, StepSeconds);
+    }
 
     /// <summary>Shows the wear faces for an owned skin (<paramref name="buy"/>), the price for one still to buy.</summary>
     public void ChangeSelectBtn(bool buy)
@@ -138,7 +151,7 @@ public sealed partial class SkinScrollScript
     public void BuySkin()
     {
         var data = DataManager.instance;
-        if (data == null) return;
+        if (data == null || IsSettling) return;
         if (IsOwned(selectSkin))
         {
             if (data.nowPlayerSkin != selectSkin) SetSkin(selectSkin);

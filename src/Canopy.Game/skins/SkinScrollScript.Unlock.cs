@@ -28,7 +28,7 @@ public sealed partial class SkinScrollScript
     /// <summary>The dice: after a video, pays the draw price and spins to a random skin not yet owned.</summary>
     public void RandomSkin()
     {
-        if (GetAllBuy() || DataManager.instance is not { } data) return;
+        if (IsSettling || GetAllBuy() || DataManager.instance is not { } data) return;
         if (data.nowBanana < GetBuyPrice())
         {
             UIManager.instance?.OpenPopup(UIManager.PopupStore);
@@ -67,6 +67,7 @@ public sealed partial class SkinScrollScript
     /// <summary>The unlock ceremony of the selected skin: a flash, and behind it the skin is won and put on.</summary>
     public void Complete_Skin()
     {
+        IsSettling = true;
         SetExitBtn(false);
         DiceParticle?.GameObject.SetActive(false);
         SetScrollInput(false);
@@ -98,6 +99,7 @@ public sealed partial class SkinScrollScript
     /// <summary>The trial: after a video, 200 bananas and the selected skin to wear until the next return to the main screen.</summary>
     public void VideoBanana(RectTransform? target)
     {
+        if (IsSettling) return;
         AdShow.ShowAds(() =>
         {
             Target = target;
@@ -115,6 +117,7 @@ public sealed partial class SkinScrollScript
     {
         // Nothing may be left to draw by the time the video ends.
         if (DataManager.instance is not { } data || GetAllBuy()) return;
+        IsSettling = true;
         SetExitBtn(false);
         SetScrollInput(false);
         int a;
@@ -142,6 +145,7 @@ public sealed partial class SkinScrollScript
 
     private void Unlocked()
     {
+        IsSettling = false;
         SetExitBtn(true);
         SetScrollInput(true);
     }

@@ -157,6 +157,8 @@ public class BananaVideoTests
         AdShow.ShowAds(() => watched++);
         Assert.Equal(1, AdGame.VoidCount(game));
         game.Tap(GameSceneBuilder.AdSkipBtnName);
+        // The skip comes back at the start of the next frame; until then no other video starts.
+        game.RunFrames(1);
 
         // Nothing is loaded now: the dialog, no count.
         AdShow.ShowAds(() => watched++);

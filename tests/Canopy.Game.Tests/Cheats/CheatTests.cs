@@ -161,4 +161,36 @@ public class CheatTests
         cheat.NotDie();
         Assert.False(collider.Enabled);
     }
+
+    [Fact]
+    public void Reset_data_shows_the_dice_again_after_the_last_skin_was_bought()
+    {
+        using var game = StartWithCheat(true);
+        var shop = SkinScrollScript.instance!;
+        var data = DataManager.instance!;
+        for (var s = eSkin.Monkey_Black; s < eSkin.Max; s++)
+            if (SkinScrollScript.IsBuyable(s) && s != eSkin.Monkey_Red) data.nowGetSkin[(int)s] = true;
+        data.nowBanana = 50000;
+        Press(game, GameSceneBuilder.SkinShopBtnName);
+        game.RunSeconds(0.6f);
+        shop.PressedIndex((int)eSkin.Monkey_Red, 0.1f);
+        game.RunSeconds(0.6f);
+        // The last skin bought sells the dice out.
+        Press(game, GameSceneBuilder.SkinBuyBtnName);
+        game.RunSeconds(1.2f);
+        Assert.False(shop.SelectDiceParent!.ActiveSelf);
+        game.Press(shop.SelectBtnExit[0].GetComponent<RectTransform>()!.Rect.Center);
+        game.Release();
+        game.RunSeconds(0.6f);
+
+        Press(game, Cheat.CheatBtnName);
+        game.RunSeconds(0.5f);
+        Press(game, "DataResetBtn");
+        Runs.ToMain(game);
+
+        Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, (int)eSkin.Max - 1)), data.nowGetSkin);
+        Assert.True(shop.SelectDiceParent.ActiveSelf);
+        Assert.Equal(eSkin.Monkey_Main, shop.selectSkin);
+        Assert.Equal("1000", shop.SelectBtnDiceText!.Value);
+    }
 }

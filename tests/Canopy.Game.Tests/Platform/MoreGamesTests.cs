@@ -165,4 +165,27 @@ public class MoreGamesTests
         Assert.Empty(opener.Opened);
         Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no more-games server"));
     }
+
+    [Theory]
+    [InlineData(Server, true, true, null)]
+    [InlineData("", true, false, "no more-games server")]
+    [InlineData(Server, false, false, "cannot open")]
+    public void The_view_says_whether_the_page_opened_and_the_log_says_why_not(string server, bool browser, bool opened, string? why)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene, new Dictionary<string, string> { [SettingKeys.MoreGameServer] = server });
+        var opener = new RecordingUrlOpener();
+        game.World.Platform.UrlOpener = browser ? opener : null;
+        Runs.ToMain(game);
+
+        game.Tap(GameSceneBuilder.MoreGameBtnName);
+
+        var views = new List<MoreGameWebView>();
+        game.World.FindObjectsOfType(views);
+        var view = Assert.Single(views);
+        var text = view.Transform.FindDeep("PageText")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(opened ? "更多游戏已在浏览器中打开" : "更多游戏暂时无法打开", text.Value);
+        Assert.True(text.GameObject.ActiveInHierarchy);
+        Assert.Equal(opened, opener.Opened.Count == 1);
+        if (why != null) Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(why));
+    }
 }
