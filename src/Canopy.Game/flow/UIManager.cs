@@ -54,6 +54,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void OpenPopup(string name)
     {
+        BringToFront(name);
         ResetPopup(name);
         SetAnimationTrigger(name + BgSuffix, AnimatorControllers.Open);
         SetAnimationTrigger(name, AnimatorControllers.Open);
@@ -154,6 +155,17 @@ public sealed class UIManager : Singleton<UIManager>
         var five = count >= FiveTimesFrom;
         if (DoubleText != null) DoubleText.Value = five ? FiveTimesText : TwoTimesText;
         if (DoubleBtn != null && DoubleBtn.GameObject.GetComponent<Image>() is { } look) look.Sprite = five ? BullBtn : YellowBtn;
+    }
+
+    /// <summary>
+    /// The popup opened last lies over every other open one, its shade included: a popup opened from
+    /// another (the banana store from the skin shop) must be seen and pressed, not hidden behind it.
+    /// </summary>
+    private void BringToFront(string name)
+    {
+        GetObj(name + BgSuffix)?.Transform.SetAsLastSibling();
+        GetObj(name)?.Transform.SetAsLastSibling();
+        GetObj(name + BtnSuffix)?.Transform.SetAsLastSibling();
     }
 
     private static void ClearTriggers(Animator? animator)
