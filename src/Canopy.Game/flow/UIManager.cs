@@ -33,6 +33,7 @@ public sealed class UIManager : Singleton<UIManager>
     public ObjectInfo[] UIPool = [];
     public GameObject? RewardAccumulative;
     public Sprite? MonkeyBright;
+    public Sprite? MonkeyGray;
     public Text? DoubleText;
     public Button? DoubleBtn;
     public Sprite? YellowBtn;
@@ -147,9 +148,10 @@ public sealed class UIManager : Singleton<UIManager>
         if (RewardAccumulative != null)
         {
             var icons = RewardAccumulative.Transform;
-            var lit = Math.Min(count, icons.ChildCount);
-            for (var i = 0; i < lit; i++)
-                if (icons.GetChild(i).GameObject.GetComponent<Image>() is { } icon) icon.Sprite = MonkeyBright;
+            // Every icon is set, the unlit ones too: after a 5× award the row starts over from grey.
+            for (var i = 0; i < icons.ChildCount; i++)
+                if (icons.GetChild(i).GameObject.GetComponent<Image>() is { } icon && (i < count ? MonkeyBright : MonkeyGray) is { } face)
+                    icon.Sprite = face;
         }
         if (count <= 0) return;
         var five = count >= FiveTimesFrom;

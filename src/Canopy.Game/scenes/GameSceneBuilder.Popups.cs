@@ -99,6 +99,7 @@ public static partial class GameSceneBuilder
             FlowUi.AddImage(world, "Monkey" + (i + 1), row.Transform, "ui/slot", FlowUi.Middle, new Vector2(-200 + 100 * i, 0), new Vector2(84, 84)).RaycastTarget = false;
         ui.RewardAccumulative = row.GameObject;
         ui.MonkeyBright = world.Sprites.Get("monkey/Monkey_Main/head");
+        ui.MonkeyGray = world.Sprites.Get("ui/slot");
         ui.YellowBtn = world.Sprites.Get("ui/btn_yellow");
         ui.BullBtn = world.Sprites.Get("ui/btn_wood");
 

@@ -1,0 +1,63 @@
+using Canopy.Engine;
+using Canopy.Game.Tests.Ads;
+using Canopy.Game.Tests.Flow;
+using Canopy.Game.Tests.Harness;
+
+namespace Canopy.Game.Tests.Rewards;
+
+[Collection(GameCollection.Name)]
+public class RewardRowTests
+{
+    /// <summary>A run left alone climbs into a needle in seconds; the revive's countdown and the fall take a few more.</summary>
+    private const int EndlessDeathFrames = 60 * 40;
+
+    [Fact]
+    public void After_a_five_times_award_the_next_result_lights_only_the_runs_counted_since()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        var gm = AdGame.ToMainWithVideo(game);
+        // Four endless runs are behind the player; the fifth earns the 5× award.
+        game.World.Prefs.SetInt(UIManager.RewardAccumulativeKey, 4);
+        var ui = UIManager.instance!;
+
+        PlayEndlessRunToItsEnd(game, gm);
+        Assert.Equal(5, LitIcons(ui));
+        Assert.Equal(UIManager.FiveTimesText, ui.DoubleText!.Value);
+        game.Tap(M_Manager.DoubleBtnName);
+        game.RunSeconds(AdGame.VideoWait);
+        Assert.Equal(0, game.World.Prefs.GetInt(UIManager.RewardAccumulativeKey));
+
+        Runs.ToMain(game);
+        PlayEndlessRunToItsEnd(game, gm);
+        Assert.Equal(1, game.World.Prefs.GetInt(UIManager.RewardAccumulativeKey));
+        Assert.Equal(1, LitIcons(ui));
+        Assert.Same(ui.MonkeyBright, Icon(ui, 0).Sprite);
+        Assert.Equal(UIManager.TwoTimesText, ui.DoubleText.Value);
+    }
+
+    /// <summary>From the main screen, as a player who presses start and then never swipes: the monkey dies, the revive runs out, the result opens.</summary>
+    private static void PlayEndlessRunToItsEnd(GameHarness game, GameManager gm)
+    {
+        if (!gm.isInfinite)
+        {
+            game.Tap(GameManager.InfiniteBtnName);
+            game.RunUntil(() => gm.isInfinite && FadeManager.instance!.CheckFade() && game.World.UI.Raycast(StartButton(game))?.Name == "StartBtn",
+                Runs.StartUpFrames, "the endless main screen");
+        }
+        game.Tap("StartBtn");
+        game.RunUntil(() => UIManager.instance!.GetIsPopup(UIManager.PopupResult), EndlessDeathFrames, "the result popup");
+        game.RunSeconds(0.5f);
+    }
+
+    private static Vector2 StartButton(GameHarness game) => game.World.UI.FindByName("StartBtn")!.GetComponent<RectTransform>()!.Rect.Center;
+
+    private static Image Icon(UIManager ui, int i) => ui.RewardAccumulative!.Transform.GetChild(i).GameObject.GetComponent<Image>()!;
+
+    private static int LitIcons(UIManager ui)
+    {
+        var lit = 0;
+        for (var i = 0; i < ui.RewardAccumulative!.Transform.ChildCount; i++)
+            if (Icon(ui, i).Sprite == ui.MonkeyBright) lit++;
+        return lit;
+    }
+}
