@@ -8,9 +8,6 @@ namespace Canopy.Game.Tests.Rewards;
 [Collection(GameCollection.Name)]
 public class RewardRowTests
 {
-    /// <summary>A run left alone climbs into a needle in seconds; the revive's countdown and the fall take a few more.</summary>
-    private const int EndlessDeathFrames = 60 * 40;
-
     [Fact]
     public void After_a_five_times_award_the_next_result_lights_only_the_runs_counted_since()
     {
@@ -20,7 +17,7 @@ public class RewardRowTests
         game.World.Prefs.SetInt(UIManager.RewardAccumulativeKey, 4);
         var ui = UIManager.instance!;
 
-        PlayEndlessRunToItsEnd(game, gm);
+        EndlessRuns.ToResult(game, gm);
         Assert.Equal(5, LitIcons(ui));
         Assert.Equal(UIManager.FiveTimesText, ui.DoubleText!.Value);
         game.Tap(M_Manager.DoubleBtnName);
@@ -28,28 +25,12 @@ public class RewardRowTests
         Assert.Equal(0, game.World.Prefs.GetInt(UIManager.RewardAccumulativeKey));
 
         Runs.ToMain(game);
-        PlayEndlessRunToItsEnd(game, gm);
+        EndlessRuns.ToResult(game, gm);
         Assert.Equal(1, game.World.Prefs.GetInt(UIManager.RewardAccumulativeKey));
         Assert.Equal(1, LitIcons(ui));
         Assert.Same(ui.MonkeyBright, Icon(ui, 0).Sprite);
         Assert.Equal(UIManager.TwoTimesText, ui.DoubleText.Value);
     }
-
-    /// <summary>From the main screen, as a player who presses start and then never swipes: the monkey dies, the revive runs out, the result opens.</summary>
-    private static void PlayEndlessRunToItsEnd(GameHarness game, GameManager gm)
-    {
-        if (!gm.isInfinite)
-        {
-            game.Tap(GameManager.InfiniteBtnName);
-            game.RunUntil(() => gm.isInfinite && FadeManager.instance!.CheckFade() && game.World.UI.Raycast(StartButton(game))?.Name == "StartBtn",
-                Runs.StartUpFrames, "the endless main screen");
-        }
-        game.Tap("StartBtn");
-        game.RunUntil(() => UIManager.instance!.GetIsPopup(UIManager.PopupResult), EndlessDeathFrames, "the result popup");
-        game.RunSeconds(0.5f);
-    }
-
-    private static Vector2 StartButton(GameHarness game) => game.World.UI.FindByName("StartBtn")!.GetComponent<RectTransform>()!.Rect.Center;
 
     private static Image Icon(UIManager ui, int i) => ui.RewardAccumulative!.Transform.GetChild(i).GameObject.GetComponent<Image>()!;
 
