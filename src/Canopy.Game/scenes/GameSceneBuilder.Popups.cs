@@ -106,7 +106,7 @@ public static partial class GameSceneBuilder
         var row = world.UI.CreateElement(UIManager.RewardAccumulativeKey, panel);
         FlowUi.Place(row, FlowUi.Middle, new Vector2(0, 100), new Vector2(520, 96));
         for (var i = 0; i < RewardIcons; i++)
-            FlowUi.AddImage(world, "Monkey" + (i + 1), row.Transform, "ui/slot", FlowUi.Middle, new Vector2(-200 + 100 * i, 0), new Vector2(84, 84)).RaycastTarget = false;
+            FlowUi.AddImage(world, "Monkey" + (i + 1), row.Transform, "ui/slot", FlowUi.Middle, new Vector2(-192 + 96 * i, 0), new Vector2(80, 80)).RaycastTarget = false;
         ui.RewardAccumulative = row.GameObject;
         ui.MonkeyBright = world.Sprites.Get("monkey/Monkey_Main/head");
         ui.MonkeyGray = world.Sprites.Get("ui/slot");

@@ -8,19 +8,19 @@ public static partial class GameSceneBuilder
     public const string ReviveBananaBtnName = "BananaBtn";
     public const string ReviveCountName = "ReviveCount";
 
-    private const float ReviveCountFontSize = 140f;
+    private const float ReviveCountFontSize = 130f;
     private const float ReviveBeatScale = 1.25f;
     private static readonly Vector2 ReviveCountAt = new(0, 100);
-    private static readonly Vector2 ReviveRingSize = new(200, 200);
+    private static readonly Vector2 ReviveRingSize = new(190, 190);
 
     // The two ways back stand one above the other under the ring, so either one alone is still centred.
-    private const float ReviveVideoY = -95f;
-    private const float ReviveBananaY = -235f;
-    private static readonly Vector2 ReviveButtonSize = new(300, 120);
-    private static readonly Vector2 ReviveIconAt = new(-58, 0);
-    private static readonly Vector2 ReviveIconSize = new(60, 60);
-    private static readonly Vector2 ReviveLabelAt = new(34, 0);
-    private static readonly Vector2 ReviveLabelSize = new(120, 60);
+    private const float ReviveVideoY = -80f;
+    private const float ReviveBananaY = -205f;
+    private static readonly Vector2 ReviveButtonSize = new(275, 110);
+    private static readonly Vector2 ReviveIconAt = new(-56, 0);
+    private static readonly Vector2 ReviveIconSize = new(56, 56);
+    private static readonly Vector2 ReviveLabelAt = new(32, 0);
+    private static readonly Vector2 ReviveLabelSize = new(116, 60);
     private const float ReviveLabelFontSize = 42f;
     private const string ReviveTitle = "复活";
 
