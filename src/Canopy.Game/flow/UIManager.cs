@@ -33,6 +33,7 @@ public sealed class UIManager : Singleton<UIManager>
     public ObjectInfo[] UIPool = [];
     public GameObject? RewardAccumulative;
     public Sprite? MonkeyBright;
+    public Sprite? MonkeyGray;
     public Text? DoubleText;
     public Button? DoubleBtn;
     public Sprite? YellowBtn;
@@ -54,6 +55,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void OpenPopup(string name)
     {
+        BringToFront(name);
         ResetPopup(name);
         SetAnimationTrigger(name + BgSuffix, AnimatorControllers.Open);
         SetAnimationTrigger(name, AnimatorControllers.Open);
@@ -146,14 +148,26 @@ public sealed class UIManager : Singleton<UIManager>
         if (RewardAccumulative != null)
         {
             var icons = RewardAccumulative.Transform;
-            var lit = Math.Min(count, icons.ChildCount);
-            for (var i = 0; i < lit; i++)
-                if (icons.GetChild(i).GameObject.GetComponent<Image>() is { } icon) icon.Sprite = MonkeyBright;
+            // Every icon is set, the unlit ones too: after a 5× award the row starts over from grey.
+            for (var i = 0; i < icons.ChildCount; i++)
+                if (icons.GetChild(i).GameObject.GetComponent<Image>() is { } icon && (i < count ? MonkeyBright : MonkeyGray) is { } face)
+                    icon.Sprite = face;
         }
         if (count <= 0) return;
         var five = count >= FiveTimesFrom;
         if (DoubleText != null) DoubleText.Value = five ? FiveTimesText : TwoTimesText;
         if (DoubleBtn != null && DoubleBtn.GameObject.GetComponent<Image>() is { } look) look.Sprite = five ? BullBtn : YellowBtn;
+    }
+
+    /// <summary>
+    /// The popup opened last lies over every other open one, its shade included: a popup opened from
+    /// another (the banana store from the skin shop) must be seen and pressed, not hidden behind it.
+    /// </summary>
+    private void BringToFront(string name)
+    {
+        GetObj(name + BgSuffix)?.Transform.SetAsLastSibling();
+        GetObj(name)?.Transform.SetAsLastSibling();
+        GetObj(name + BtnSuffix)?.Transform.SetAsLastSibling();
     }
 
     private static void ClearTriggers(Animator? animator)

@@ -55,6 +55,8 @@ public static partial class GameSceneBuilder
     {
         gm.BananaBox = FlowUi.AddButton(world, "BananaBox", canvas, "ui/banana_box", FlowUi.TopLeft, BananaBoxAt, new Vector2(220, 82));
         gm.PlusImage = FlowUi.AddImage(world, "PlusImage", gm.BananaBox.Transform, "ui/plus", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(56, 56)).GameObject;
+        // The "+" says it: the counter leads to the banana store, the same one a purchase short of bananas opens.
+        gm.BananaBox.OnClick.AddListener(static () => UIManager.instance?.OpenPopup(UIManager.PopupStore));
         // Its own group lets it fade in with the main screen at a reset and stay hidden, untouchable, until then.
         var group = gm.BananaBox.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0;

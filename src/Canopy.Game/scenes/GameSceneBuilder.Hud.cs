@@ -40,9 +40,10 @@ public static partial class GameSceneBuilder
 
         if (world.Find(UIManager.PopupResult) is { } result)
         {
-            texts.Add(HudText(world, TextUI.RecordText, result.Transform, FlowUi.Middle, new Vector2(0, 185), new Vector2(400, 50), 40, Ink));
-            texts.Add(HudText(world, TextUI.GainedCoin, result.Transform, FlowUi.Middle, new Vector2(200, -110), new Vector2(120, 50), 34, Ink));
-            texts.Add(HudText(world, TextUI.DoubleGainedCoin, result.Transform, FlowUi.Middle, new Vector2(200, -30), new Vector2(120, 50), 34, Ink));
+            texts.Add(HudText(world, TextUI.RecordText, result.Transform, FlowUi.Middle, new Vector2(0, 180), new Vector2(400, 50), 40, Ink));
+            // Each amount sits in the button that pays it.
+            if (result.Transform.Find(M_Manager.NormalBtnName) is { } normal) texts.Add(AwardAmount(world, TextUI.GainedCoin, normal));
+            if (result.Transform.Find(M_Manager.DoubleBtnName) is { } dbl) texts.Add(AwardAmount(world, TextUI.DoubleGainedCoin, dbl));
         }
 
         textUI.TextUIPool = texts.ToArray();

@@ -22,6 +22,16 @@ public static partial class GameSceneBuilder
 
     private static readonly Vector2 PanelSize = new(600, 720);
     private static readonly Vector2 WideButton = new(240, 96);
+
+    // An award button reads as a line: what it does on the left, then a banana and the amount it pays.
+    private static readonly Vector2 AwardButton = new(400, 100);
+    private static readonly Vector2 AwardLabelAt = new(-85, 0);
+    private static readonly Vector2 AwardLabelSize = new(190, 60);
+    private static readonly Vector2 AwardBananaAt = new(60, 0);
+    private static readonly Vector2 AwardBananaSize = new(52, 52);
+    private static readonly Vector2 AwardAmountAt = new(138, 0);
+    private static readonly Vector2 AwardAmountSize = new(96, 60);
+    private const float AwardFontSize = 38f;
     private static readonly Color DimmerColor = new(0, 0, 0, 1);
 
     /// <summary>
@@ -102,17 +112,19 @@ public static partial class GameSceneBuilder
         table.Add(new ObjectInfo(particle.GameObject.Name, particle.GameObject));
 
         var row = world.UI.CreateElement(UIManager.RewardAccumulativeKey, panel);
-        FlowUi.Place(row, FlowUi.Middle, new Vector2(0, 90), new Vector2(520, 96));
+        FlowUi.Place(row, FlowUi.Middle, new Vector2(0, 100), new Vector2(520, 96));
         for (var i = 0; i < RewardIcons; i++)
-            FlowUi.AddImage(world, "Monkey" + (i + 1), row.Transform, "ui/slot", FlowUi.Middle, new Vector2(-200 + 100 * i, 0), new Vector2(84, 84)).RaycastTarget = false;
+            FlowUi.AddImage(world, "Monkey" + (i + 1), row.Transform, "ui/slot", FlowUi.Middle, new Vector2(-192 + 96 * i, 0), new Vector2(80, 80)).RaycastTarget = false;
         ui.RewardAccumulative = row.GameObject;
         ui.MonkeyBright = world.Sprites.Get("monkey/Monkey_Main/head");
-        ui.YellowBtn = world.Sprites.Get("ui/btn_yellow");
-        ui.BullBtn = world.Sprites.Get("ui/btn_wood");
+        ui.MonkeyGray = world.Sprites.Get("ui/slot");
+        ui.YellowBtn = world.Sprites.Get("ui/btn_yellow_wide");
+        ui.BullBtn = world.Sprites.Get("ui/btn_orange_wide");
 
-        var normal = WideButtonAt(world, M_Manager.NormalBtnName, panel, new Vector2(0, -110), "领取");
-        var cancel = WideButtonAt(world, M_Manager.CancelBtnName, panel, new Vector2(0, -230), "关闭");
-        var dbl = WideButtonAt(world, M_Manager.DoubleBtnName, panel, new Vector2(0, -30), UIManager.TwoTimesText);
+        // The multiplied award on top, the plain one under it, and closing, which pays the same, last and smaller.
+        var dbl = AwardButtonAt(world, M_Manager.DoubleBtnName, panel, "ui/btn_yellow_wide", -10, UIManager.TwoTimesText);
+        var normal = AwardButtonAt(world, M_Manager.NormalBtnName, panel, "ui/btn_green_wide", -125, "领取");
+        var cancel = WideButtonAt(world, M_Manager.CancelBtnName, panel, new Vector2(0, -240), "关闭");
         ui.DoubleBtn = dbl;
         ui.DoubleText = dbl.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         foreach (var button in new[] { normal, cancel, dbl })
@@ -199,6 +211,25 @@ public static partial class GameSceneBuilder
         button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
         AddLabel(world, "Label", button.Transform, Vector2.Zero, label, 36);
         return button;
+    }
+
+    /// <summary>A wide pill with its label on the left and a banana on the right, where <see cref="AwardAmount"/> puts the amount.</summary>
+    private static Button AwardButtonAt(World world, string name, Transform parent, string sprite, float y, string label)
+    {
+        var button = FlowUi.AddButton(world, name, parent, sprite, FlowUi.Middle, new Vector2(0, y), AwardButton);
+        button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
+        var text = AddLabel(world, "Label", button.Transform, AwardLabelAt, label, AwardFontSize);
+        text.RectTransform.SizeDelta = AwardLabelSize;
+        FlowUi.AddImage(world, "AwardBanana", button.Transform, "item/banana", FlowUi.Middle, AwardBananaAt, AwardBananaSize).RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>The amount an award button pays, just right of its banana, growing rightwards as the digits do.</summary>
+    private static Text AwardAmount(World world, string name, Transform button)
+    {
+        var text = HudText(world, name, button, FlowUi.Middle, AwardAmountAt, AwardAmountSize, AwardFontSize, Ink);
+        text.Alignment = TextAlignment.MiddleLeft;
+        return text;
     }
 
     private static Text AddLabel(World world, string name, Transform parent, Vector2 at, string value, float size)

@@ -8,12 +8,20 @@ public static partial class GameSceneBuilder
     public const string ReviveBananaBtnName = "BananaBtn";
     public const string ReviveCountName = "ReviveCount";
 
-    private const float ReviveCountFontSize = 150f;
+    private const float ReviveCountFontSize = 130f;
     private const float ReviveBeatScale = 1.25f;
-    private static readonly Vector2 ReviveCountAt = new(0, 80);
-    private static readonly Vector2 ReviveRingSize = new(230, 230);
-    private static readonly Vector2 ReviveButtonSize = new(230, 110);
+    private static readonly Vector2 ReviveCountAt = new(0, 100);
+    private static readonly Vector2 ReviveRingSize = new(190, 190);
+
+    // The two ways back stand one above the other under the ring, so either one alone is still centred.
+    private const float ReviveVideoY = -80f;
+    private const float ReviveBananaY = -205f;
+    private static readonly Vector2 ReviveButtonSize = new(275, 110);
+    private static readonly Vector2 ReviveIconAt = new(-56, 0);
     private static readonly Vector2 ReviveIconSize = new(56, 56);
+    private static readonly Vector2 ReviveLabelAt = new(32, 0);
+    private static readonly Vector2 ReviveLabelSize = new(116, 60);
+    private const float ReviveLabelFontSize = 42f;
     private const string ReviveTitle = "复活";
 
     /// <summary>The revive offer: the countdown in its ring and the two ways back, a video or 2000 bananas.</summary>
@@ -44,9 +52,9 @@ public static partial class GameSceneBuilder
         count.Value = ReviveManager.CountFrom.ToString(System.Globalization.CultureInfo.InvariantCulture);
         manager.Count_Text = count;
 
-        var video = ReviveButton(world, ReviveVideoBtnName, panel, "ui/btn_start", -130, "ui/video", "免费");
+        var video = ReviveButton(world, ReviveVideoBtnName, panel, "ui/btn_green", ReviveVideoY, "ui/video", "免费");
         video.OnClick.AddListener(() => ReviveManager.instance?.StartReviveVideo());
-        var bananas = ReviveButton(world, ReviveBananaBtnName, panel, "ui/btn_wood", 130, "item/banana", ReviveManager.Price.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var bananas = ReviveButton(world, ReviveBananaBtnName, panel, "ui/btn_yellow", ReviveBananaY, "item/banana", ReviveManager.Price.ToString(System.Globalization.CultureInfo.InvariantCulture));
         bananas.OnClick.AddListener(() => ReviveManager.instance?.StartReviveBanana());
         manager.BananaBtn = bananas.GameObject;
 
@@ -55,13 +63,14 @@ public static partial class GameSceneBuilder
         manager.Banana_Effect = effect;
     }
 
-    private static Button ReviveButton(World world, string name, Transform panel, string sprite, float x, string icon, string label)
+    /// <summary>A plain pill with its icon and label side by side, the pair centred on it.</summary>
+    private static Button ReviveButton(World world, string name, Transform panel, string sprite, float y, string icon, string label)
     {
-        var button = FlowUi.AddButton(world, name, panel, sprite, FlowUi.Middle, new Vector2(x, -150), ReviveButtonSize);
+        var button = FlowUi.AddButton(world, name, panel, sprite, FlowUi.Middle, new Vector2(0, y), ReviveButtonSize);
         button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
-        FlowUi.AddImage(world, "Icon", button.Transform, icon, FlowUi.Left, new Vector2(44, 0), ReviveIconSize).RaycastTarget = false;
-        var text = AddLabel(world, "Label", button.Transform, new Vector2(26, 0), label, 38);
-        text.RectTransform.SizeDelta = new Vector2(ReviveButtonSize.X - 70, 60);
+        FlowUi.AddImage(world, "Icon", button.Transform, icon, FlowUi.Middle, ReviveIconAt, ReviveIconSize).RaycastTarget = false;
+        var text = AddLabel(world, "Label", button.Transform, ReviveLabelAt, label, ReviveLabelFontSize);
+        text.RectTransform.SizeDelta = ReviveLabelSize;
         return button;
     }
 }
