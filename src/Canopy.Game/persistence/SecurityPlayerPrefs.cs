@@ -76,9 +76,15 @@ public static class SecurityPlayerPrefs
         var stored = prefs.GetString(EntryName(keys, key));
         if (stored.Length == 0) return "";
         var text = Decrypt(keys, stored);
-        if (text.Length < _hashLen) return "";
-        var value = text[..^_hashLen];
-        return string.Equals(MakeHash(value), text[^_hashLen..], StringComparison.Ordinal) ? value : "";
+        if (text.Length >= _hashLen)
+        {
+            var value = text[..^_hashLen];
+            if (string.Equals(MakeHash(value), text[^_hashLen..], StringComparison.Ordinal)) return value;
+        }
+        // Edited, cut short or written under other settings: it reads as missing, and the log says which once.
+        World.Current?.Log.Once(LogLevel.Warning, "SecurityPlayerPrefs.failed." + key,
+            $"SecurityPlayerPrefs: the saved entry \"{key}\" fails its check and reads as missing.");
+        return "";
     }
 
     public static void DeleteKey(string key)
