@@ -10,6 +10,9 @@ public sealed partial class PlayerPrefs
     private string _finishedError = "";
     private readonly List<string> _unreportedErrors = new();
 
+    /// <summary>The store has a file it may write: false in memory only, or when its file could not be read or kept aside.</summary>
+    public bool IsWritable => _writable && FilePath != null;
+
     /// <summary>Something was set or deleted since the last write was handed to the disk.</summary>
     public bool HasUnsavedChanges => _dirty;
 

@@ -62,10 +62,14 @@ public static class SecurityPlayerPrefs
     }
 
     /// <summary>
-    /// Like <see cref="SetInt"/>, but leaves the flush to the next write, for a value that the
-    /// same save replaces at once and that must never be what a crash leaves on disk.
+    /// Like <see cref="SetInt"/>, <see cref="SetFloat"/> and <see cref="SetString"/>, but leave the
+    /// flush to the caller, so that a save of many entries reaches the disk as one atomic write.
     /// </summary>
     internal static void SetIntUnflushed(string key, int value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
+
+    internal static void SetFloatUnflushed(string key, float value) => Write(key, value.ToString(FloatFormat, CultureInfo.InvariantCulture));
+
+    internal static void SetStringUnflushed(string key, string value) => Write(key, value ?? "");
 
     /// <summary>The verified value of one entry, or the empty text when it is missing, edited or unreadable.</summary>
     public static string GetSecurityValue(string key)
