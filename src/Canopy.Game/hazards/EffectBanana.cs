@@ -12,6 +12,9 @@ namespace Canopy.Game;
 public sealed class EffectBanana : Singleton<EffectBanana>
 {
     public const int StartCopies = 30;
+
+    /// <summary>Idle copies kept at most; a copy coming back to a full pool is let go.</summary>
+    public const int CopyCeiling = 64;
     public const string IconName = "BananaIcon";
     public const string GetTrigger = "Get";
     public const string CoinSound = "GetCoin";
@@ -55,6 +58,7 @@ public sealed class EffectBanana : Singleton<EffectBanana>
     {
         if (Banana_Prefab == null || Banana_Pool == null) return null;
         var go = World.Instantiate(Banana_Prefab, Banana_Pool.Position, Banana_Pool);
+        go.IsPooled = true;
         go.SetActive(false);
         return go;
     }
@@ -71,6 +75,11 @@ public sealed class EffectBanana : Singleton<EffectBanana>
 
     public void ReturnBanana(GameObject banana)
     {
+        if (Banana_Pool != null && Banana_Pool.ChildCount >= CopyCeiling)
+        {
+            World.Destroy(banana);
+            return;
+        }
         if (Banana_Pool != null) banana.Transform.SetParent(Banana_Pool, false);
         banana.SetActive(false);
     }
