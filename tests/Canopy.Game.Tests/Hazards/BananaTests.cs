@@ -123,6 +123,31 @@ public class BananaTests
     }
 
     [Fact]
+    public void A_flood_of_bananas_grows_the_copies_and_the_bursts_only_up_to_their_ceilings_and_pays_every_banana()
+    {
+        using var run = HazardRun.Start();
+        run.Hold();
+        var before = DataManager.instance!.nowBanana;
+        var bursts = EffectBananaSpine.instance!;
+        var at = run.Body.Position + new Vector3(0, 3, 0);
+
+        for (var i = 0; i < 150; i++)
+        {
+            Flight.GetBanana(at, false);
+            bursts.GetBanana(at);
+        }
+        Assert.Equal(150, Flight.InFlight);
+        Assert.Equal(ParticlePool.Ceiling, bursts.Spine_Pool!.ChildCount);
+        run.Game.RunSeconds(1.1f);
+
+        Assert.Equal(0, Flight.InFlight);
+        Assert.Equal(EffectBanana.CopyCeiling, Flight.Banana_Pool!.ChildCount);
+        Assert.All(Enumerable.Range(0, Flight.Banana_Pool.ChildCount), i => Assert.True(Flight.Banana_Pool.GetChild(i).GameObject.IsPooled));
+        Assert.Equal(before + 150, DataManager.instance!.nowBanana);
+        Assert.Equal(0, Flight.Arriving);
+    }
+
+    [Fact]
     public void The_endless_banana_count_stops_at_five_hundred()
     {
         using var run = HazardRun.Start(infinite: true);
