@@ -6,7 +6,8 @@ namespace Canopy.Engine;
 
 /// <summary>
 /// The plain preference store of one world: ints, floats and texts under text keys, kept in
-/// memory and written to <c>prefs.json</c> in the data folder by <see cref="Save"/> and on quit.
+/// memory and written to <c>prefs.json</c> in the data folder by <see cref="Save"/>, by
+/// <see cref="SaveInBackground"/> on a worker thread, and on quit.
 /// </summary>
 /// <remarks>
 /// The file holds what the player owns, so it is only ever replaced atomically, and a file that
