@@ -9,7 +9,8 @@ namespace Canopy.Game;
 /// setting, and the end of a run, which is the climb's own changes once the state leaves it.
 /// During the climb, where bananas come every second, a save follows the first change within
 /// <see cref="MaxUnsavedSeconds"/>. The store is written on a worker thread, so the frame does not
-/// wait for the disk; quitting and going to the background still write it before they return.
+/// wait for the disk; quitting and going to the background still write it before they return, and
+/// a change they saved is saved once more here, which costs one quick write and cannot lose anything.
 /// </summary>
 public sealed class SaveKeeper : Component
 {
@@ -41,29 +42,12 @@ public sealed class SaveKeeper : Component
         Save(data);
     }
 
-    /// <summary>The game saves as it is left as well, so what it wrote then is what counts as saved.</summary>
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) Forget();
-    }
-
-    protected override void OnApplicationQuit() => Forget();
-
     private void Save(DataManager data)
     {
         data.WriteEntries();
         TimeController.SaveTimerData();
         World.Prefs.SaveInBackground();
         _saved.Take(data);
-        _changed = false;
-        _unsavedFor = 0;
-    }
-
-    private void Forget()
-    {
-        if (DataManager.instance is not { } data) return;
-        _saved.Take(data);
-        _watching = true;
         _changed = false;
         _unsavedFor = 0;
     }
