@@ -22,6 +22,9 @@ public sealed class SoakReport
     public long PeakWorkingSet;
     public readonly List<SoakCensus> Census = new();
 
+    /// <summary>Returns to the main screen after which the pools count as warm: the first runs make what later runs reuse.</summary>
+    public const int WarmRuns = 2;
+
     /// <summary>True when a count rose at every return to the main screen after the first two: something is kept that should be let go.</summary>
     public bool Grows(Func<SoakCensus, int> count)
     {
@@ -31,21 +34,40 @@ public sealed class SoakReport
         return true;
     }
 
+    /// <summary>
+    /// The first return to the main screen, once the pools are warm, at which more objects were
+    /// live than at the warm one; -1 when none. Live objects are neither pooled nor the maps' own,
+    /// so from one run to the next their number must not rise at all.
+    /// </summary>
+    public int FirstLiveGrowth()
+    {
+        for (var i = WarmRuns + 1; i < Census.Count; i++)
+            if (Census[i].Live > Census[WarmRuns].Live) return i;
+        return -1;
+    }
+
     public override string ToString()
     {
         var first = Census.Count > 0 ? Census[0] : default;
         var last = Census.Count > 0 ? Census[^1] : default;
+        var pooledPeak = Census.Count > 0 ? Census.Max(c => c.Pooled) : 0;
+        var growth = FirstLiveGrowth();
         return $"soak: {Frames} frames ({SimulatedSeconds / 60:0.0} simulated minutes) in {RealSeconds:0.0} s real, {SimulatedSeconds / Math.Max(RealSeconds, 1e-9):0} times real time\n" +
                $"  runs {Runs}, revives {Revives}, exceptions {Exceptions}\n" +
                $"  µs per frame: median {MedianMicros:0.0}, p99 {P99Micros:0.0}, max {MaxMicros:0.0} ({MaxWhere})\n" +
                $"  bytes allocated per frame: median {MedianBytes}, max {MaxBytes}\n" +
-               $"  at the main screen, first → last: objects {first.Objects} → {last.Objects}, tiles {first.Tiles} → {last.Tiles}, sound pool {first.Sounds} → {last.Sounds}\n" +
+               $"  at the main screen, first → last ({Census.Count} returns): objects {first.Objects} → {last.Objects}: live {first.Live} → {last.Live}, pooled {first.Pooled} → {last.Pooled} (peak {pooledPeak}), the maps' own {first.Map} → {last.Map}; tiles {first.Tiles} → {last.Tiles}, sound pool {first.Sounds} → {last.Sounds}\n" +
+               $"  live objects after the pools are warm: {(growth < 0 ? "no growth" : $"grew at return {growth}, {Census[WarmRuns].Live} → {Census[growth].Live}")}\n" +
                $"  peak working set {PeakWorkingSet / (1024 * 1024)} MiB";
     }
 }
 
-/// <summary>The world's size at one return to the main screen.</summary>
-public readonly record struct SoakCensus(int Objects, int Tiles, int Sounds);
+/// <summary>
+/// The world's size at one return to the main screen: every object, split into those made by pools
+/// (with what is under them), the side trees' start objects that the maps on screen bring, and the
+/// rest, which is live.
+/// </summary>
+public readonly record struct SoakCensus(int Objects, int Live, int Pooled, int Map, int Tiles, int Sounds);
 
 /// <summary>
 /// Endless runs back to back, played by the bot: it dodges for a while, then tires and lets the run
@@ -126,8 +148,8 @@ public static class Soak
 
     private static SoakCensus Census(World world)
     {
-        var objects = 0;
-        foreach (var root in world.Roots) objects += Count(root);
+        var counts = new Counts(MapManager.instance?.Line_Root);
+        foreach (var root in world.Roots) counts.Walk(root);
         var tiles = 0;
         var layers = MapManager.instance?.Tile_Pool;
         if (layers != null)
@@ -135,14 +157,37 @@ public static class Soak
                 tiles += layer?.TileCount ?? 0;
         var sound = SoundManager.instance;
         var sounds = (sound?.Play_Pool?.ChildCount ?? 0) + (sound?.Ready_Pool?.ChildCount ?? 0);
-        return new SoakCensus(objects, tiles, sounds);
+        return new SoakCensus(counts.Live + counts.Pooled + counts.Map, counts.Live, counts.Pooled, counts.Map, tiles, sounds);
     }
 
-    private static int Count(Transform t)
+    private sealed class Counts(Transform?[]? mapRoots)
     {
-        var n = 1;
-        for (var i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i));
-        return n;
+        public int Live;
+        public int Pooled;
+        public int Map;
+
+        public void Walk(Transform t)
+        {
+            if (t.GameObject.IsPooled)
+            {
+                Pooled += Size(t);
+                return;
+            }
+            Live++;
+            var ofMap = mapRoots != null && Array.IndexOf(mapRoots, t) >= 0;
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                if (ofMap) Map += Size(t.GetChild(i));
+                else Walk(t.GetChild(i));
+            }
+        }
+
+        private static int Size(Transform t)
+        {
+            var n = 1;
+            for (var i = 0; i < t.ChildCount; i++) n += Size(t.GetChild(i));
+            return n;
+        }
     }
 
     /// <summary>Counts what the engine reports as a caught exception.</summary>

@@ -28,6 +28,15 @@ public sealed class GameObject
     /// <summary>Objects marked so survive scene loads (world-level services).</summary>
     public bool KeepOnLoad { get; set; }
 
+    /// <summary>
+    /// Made by a pool to be used again and again: a census counts it, with everything under it,
+    /// apart from the live scene, so pools filling up can be told from objects that leak.
+    /// </summary>
+    public bool IsPooled { get; set; }
+
+    /// <summary>Made by a full pool for one use: giving it back destroys it.</summary>
+    internal bool IsSpare { get; set; }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Component> Components => _components;

@@ -6,16 +6,17 @@ namespace Canopy.Engine;
 
 /// <summary>
 /// The plain preference store of one world: ints, floats and texts under text keys, kept in
-/// memory and written to <c>prefs.json</c> in the data folder by <see cref="Save"/> and on quit.
+/// memory and written to <c>prefs.json</c> in the data folder by <see cref="Save"/>, by
+/// <see cref="SaveInBackground"/> on a worker thread, and on quit.
 /// </summary>
 /// <remarks>
 /// The file holds what the player owns, so it is only ever replaced atomically, and a file that
-/// cannot be understood is kept aside as <c>prefs.json.bad</c> instead of being overwritten.
+/// cannot be understood is copied aside as <c>prefs.json.bad-&lt;UTC time&gt;</c> before anything
+/// could overwrite it.
 /// </remarks>
-public sealed class PlayerPrefs
+public sealed partial class PlayerPrefs
 {
     public const string FileName = "prefs.json";
-    public const string BadSuffix = ".bad";
 
     private const string IntsSection = "ints";
     private const string FloatsSection = "floats";
@@ -80,14 +81,6 @@ public sealed class PlayerPrefs
         _dirty = true;
     }
 
-    /// <summary>Writes the store to disk if anything changed since the last write; a failed write is logged and retried at the next save.</summary>
-    public void Save()
-    {
-        if (!_dirty || !_writable || FilePath == null) return;
-        if (AtomicFile.TryWrite(FilePath, Serialize(), out var error, BeforeReplace)) _dirty = false;
-        else World.Log.Error($"{FilePath}: preferences not saved: {error}");
-    }
-
     private void Set(string key, Entry entry)
     {
         if (key == null)
@@ -105,120 +98,6 @@ public sealed class PlayerPrefs
         if (key != null && _entries.TryGetValue(key, out entry) && entry.Kind == kind) return true;
         entry = default;
         return false;
-    }
-
-    // ---- file ----------------------------------------------------------------------------------
-
-    private void Load()
-    {
-        if (FilePath == null) return;
-        var temp = FilePath + AtomicFile.TempSuffix;
-        if (File.Exists(temp))
-        {
-            // Left by a write that never reached its rename: the file it was meant to replace is still whole.
-            World.Log.Warning($"{temp}: leftover of an interrupted save, removed.");
-            AtomicFile.TryDelete(temp);
-        }
-        if (!File.Exists(FilePath)) return;
-
-        string text;
-        try
-        {
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Writing now would replace saves we could not even read; keep this session in memory.
-            _writable = false;
-            World.Log.Error($"{FilePath}: could not be read ({e.Message}); preferences stay in memory this session.");
-            return;
-        }
-
-        if (TryParse(text, out var reason)) return;
-        _entries.Clear();
-        SetAside(reason);
-    }
-
-    private bool TryParse(string text, out string reason)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                reason = "the top level is not an object";
-                return false;
-            }
-            return ReadSection(root, IntsSection, Kind.Int, out reason)
-                && ReadSection(root, FloatsSection, Kind.Float, out reason)
-                && ReadSection(root, StringsSection, Kind.Text, out reason);
-        }
-        catch (JsonException e)
-        {
-            reason = e.Message;
-            return false;
-        }
-    }
-
-    private bool ReadSection(JsonElement root, string section, Kind kind, out string reason)
-    {
-        reason = "";
-        if (!root.TryGetProperty(section, out var obj)) return true;
-        if (obj.ValueKind != JsonValueKind.Object)
-        {
-            reason = $"\"{section}\" is not an object";
-            return false;
-        }
-        foreach (var p in obj.EnumerateObject())
-        {
-            if (!TryReadEntry(p.Value, kind, out var entry))
-            {
-                reason = $"\"{section}\".\"{p.Name}\" is not a {kind.ToString().ToLowerInvariant()}";
-                return false;
-            }
-            _entries[p.Name] = entry;
-        }
-        return true;
-    }
-
-    private static bool TryReadEntry(JsonElement v, Kind kind, out Entry entry)
-    {
-        entry = default;
-        switch (kind)
-        {
-            case Kind.Int when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
-                entry = new Entry(Kind.Int, i, 0, "");
-                return true;
-            case Kind.Float when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
-                entry = new Entry(Kind.Float, 0, f, "");
-                return true;
-            case Kind.Float when v.ValueKind == JsonValueKind.String
-                                 && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
-                                 && !float.IsFinite(named):
-                entry = new Entry(Kind.Float, 0, named, "");
-                return true;
-            case Kind.Text when v.ValueKind == JsonValueKind.String:
-                entry = new Entry(Kind.Text, 0, 0, v.GetString()!);
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    private void SetAside(string reason)
-    {
-        var bad = FilePath + BadSuffix;
-        try
-        {
-            File.Move(FilePath!, bad, overwrite: true);
-            World.Log.Error($"{FilePath}: unreadable ({reason}); kept as {bad}, preferences start empty.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writable = false;
-            World.Log.Error($"{FilePath}: unreadable ({reason}) and could not be set aside ({e.Message}); preferences stay in memory this session.");
-        }
     }
 
     private string Serialize()

@@ -179,7 +179,8 @@ public sealed class TextUI : Component
         s = null;
         switch (key)
         {
-            case Key.Banana: a = data?.nowBanana ?? 0; break;
+            // Bananas still flying to the counter are owned already, but show only as they land.
+            case Key.Banana: a = Math.Max(0, (data?.nowBanana ?? 0) - (EffectBanana.instance?.Arriving ?? 0)); break;
             case Key.Gained: a = gm?.CoinValue ?? 0; break;
             case Key.DoubleGained:
                 a = gm?.CoinValue ?? 0;

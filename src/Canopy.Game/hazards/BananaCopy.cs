@@ -61,5 +61,10 @@ public sealed class BananaCopy : Component
         EffectBanana.instance?.Landed(this);
     }
 
-    protected override void OnDisable() => _flying = false;
+    protected override void OnDisable()
+    {
+        if (!_flying) return;
+        _flying = false;
+        EffectBanana.instance?.Dropped(this);
+    }
 }

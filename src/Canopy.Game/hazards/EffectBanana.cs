@@ -5,11 +5,16 @@ namespace Canopy.Game;
 
 /// <summary>
 /// The bananas that fly through the interface to the banana counter: one for every banana
-/// collected, and the streams that pay out rewards. The total rises as each copy lands.
+/// collected, and the streams that pay out rewards. The bananas are the player's the moment they
+/// are collected or granted, so a quit while they fly loses none; the copies are only the picture,
+/// and the counter on screen counts up as each one lands.
 /// </summary>
 public sealed class EffectBanana : Singleton<EffectBanana>
 {
     public const int StartCopies = 30;
+
+    /// <summary>Idle copies kept at most; a copy coming back to a full pool is let go.</summary>
+    public const int CopyCeiling = 64;
     public const string IconName = "BananaIcon";
     public const string GetTrigger = "Get";
     public const string CoinSound = "GetCoin";
@@ -40,6 +45,9 @@ public sealed class EffectBanana : Singleton<EffectBanana>
     /// <summary>Copies on their way to the counter.</summary>
     public int InFlight => Banana_View?.ChildCount ?? 0;
 
+    /// <summary>Bananas already owned whose copies have not landed yet: the counter shows the total without them.</summary>
+    public int Arriving { get; private set; }
+
     protected override void Start()
     {
         combo = 0;
@@ -50,6 +58,7 @@ public sealed class EffectBanana : Singleton<EffectBanana>
     {
         if (Banana_Prefab == null || Banana_Pool == null) return null;
         var go = World.Instantiate(Banana_Prefab, Banana_Pool.Position, Banana_Pool);
+        go.IsPooled = true;
         go.SetActive(false);
         return go;
     }
@@ -66,6 +75,11 @@ public sealed class EffectBanana : Singleton<EffectBanana>
 
     public void ReturnBanana(GameObject banana)
     {
+        if (Banana_Pool != null && Banana_Pool.ChildCount >= CopyCeiling)
+        {
+            World.Destroy(banana);
+            return;
+        }
         if (Banana_Pool != null) banana.Transform.SetParent(Banana_Pool, false);
         banana.SetActive(false);
     }
@@ -74,8 +88,13 @@ public sealed class EffectBanana : Singleton<EffectBanana>
     public void GetBanana(Vector3 startPos, bool reset)
     {
         combo = reset ? 1 : combo + 1;
+        Pay(1);
         var copy = GetBanana();
-        if (copy == null) return;
+        if (copy == null)
+        {
+            Settle(1);
+            return;
+        }
         var s = World.MainCamera?.OrthographicSize ?? ViewScale;
         var screen = World.MainCamera?.WorldToScreenPoint(startPos) ?? startPos;
         Place(copy, new Vector3(screen.X, screen.Y, 0), new Vector3(ViewScale / s, ViewScale / s, 1));
@@ -91,6 +110,7 @@ public sealed class EffectBanana : Singleton<EffectBanana>
     public void RewardBanana(int num, int coin, RectTransform? target)
     {
         if (num < 1) num = 1;
+        Pay(coin);
         var startPos = target != null ? new Vector2(target.Transform.Position.X, target.Transform.Position.Y) : Vector2.Zero;
         StartCoroutine(Reward(num, coin / num, RewardStartPitch, startPos, coin % num));
     }
@@ -105,19 +125,21 @@ public sealed class EffectBanana : Singleton<EffectBanana>
             value *= num;
             num = 0;
         }
+        var carried = num > 1 ? value : value + remainder;
         var copy = GetBanana();
         if (copy != null)
         {
             Place(copy, new Vector3(startPos.X, startPos.Y, 0), new Vector3(RewardScale, RewardScale, RewardScale));
-            Fly(copy, num > 1 ? value : value + remainder, pitch);
+            Fly(copy, carried, pitch);
         }
+        else Settle(carried);
         if (num > 1) StartCoroutine(Reward(num - 1, value, pitch + RewardPitchStep, startPos, remainder));
     }
 
-    /// <summary>A copy reached the counter: the bananas it carries are counted.</summary>
+    /// <summary>A copy reached the counter: the counter now shows the bananas it carries.</summary>
     public void Landed(BananaCopy copy)
     {
-        if (DataManager.instance is { } data) data.nowBanana += copy.value;
+        Settle(copy.value);
         UIManager.instance?.SetAnimationTrigger(IconName, GetTrigger);
         ReturnBanana(copy.GameObject);
         if (copy.rewardPitch >= 0)
@@ -131,6 +153,18 @@ public sealed class EffectBanana : Singleton<EffectBanana>
         var landed = prefs.GetInt(InfiniteBananaKey) + 1;
         prefs.SetInt(InfiniteBananaKey, landed >= InfiniteBananaCap ? InfiniteBananaCap : landed);
     }
+
+    /// <summary>A copy put away before it landed: its bananas show at once.</summary>
+    public void Dropped(BananaCopy copy) => Settle(copy.value);
+
+    private void Pay(int bananas)
+    {
+        if (DataManager.instance is not { } data) return;
+        data.nowBanana += bananas;
+        Arriving += bananas;
+    }
+
+    private void Settle(int bananas) => Arriving = Math.Max(0, Arriving - bananas);
 
     private static void Place(GameObject copy, Vector3 screen, Vector3 scale)
     {

@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>The little burst where a banana was collected; the pool grows when every burst is busy.</summary>
+/// <summary>The little burst where a banana was collected; the pool grows, up to its ceiling, when every burst is busy.</summary>
 public sealed class EffectBananaSpine : Singleton<EffectBananaSpine>
 {
     public const string GetAnimation = "get";
@@ -15,8 +15,7 @@ public sealed class EffectBananaSpine : Singleton<EffectBananaSpine>
 
     public void GetBanana(Vector3 getPosition)
     {
-        var spine = ParticlePool.FirstIdle(Spine_Pool);
-        if (spine == null && Spine_Prefab != null && Spine_Pool != null) spine = World.Instantiate(Spine_Prefab, getPosition, Spine_Pool);
+        var spine = ParticlePool.Take(Spine_Pool, Spine_Prefab, getPosition);
         if (spine == null) return;
         EffectTimer.Show(spine, getPosition + new Vector3(0, Above, 0), ShowSeconds);
         if (spine.GetComponent<SkeletonAnimation>() is { } animation) Replay(animation.State);

@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>The burst of a needle that breaks; its pool grows when every particle is busy, so a break always shows.</summary>
+/// <summary>The burst of a needle that breaks; its pool grows, up to its ceiling, when every particle is busy, so a break always shows.</summary>
 public sealed class EffectNiddleFever : Singleton<EffectNiddleFever>
 {
     private const float Above = 0.5f;
@@ -13,9 +13,7 @@ public sealed class EffectNiddleFever : Singleton<EffectNiddleFever>
 
     public void BreakNiddle(Vector3 getPosition)
     {
-        var particle = ParticlePool.FirstIdle(Particle_Pool);
-        if (particle == null && Effect_Prefab != null && Particle_Pool != null)
-            particle = World.Instantiate(Effect_Prefab, getPosition, Particle_Pool);
+        var particle = ParticlePool.Take(Particle_Pool, Effect_Prefab, getPosition);
         if (particle != null) BreakParticle(getPosition, particle);
     }
 

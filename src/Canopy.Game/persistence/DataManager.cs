@@ -4,8 +4,9 @@ namespace Canopy.Game;
 
 /// <summary>
 /// What the player owns and has reached, as plain fields that every other part reads and changes
-/// directly. The values here are those of a fresh install; they reach the encrypted store only
-/// when the application is paused or quits, and are read back at start and at every resume.
+/// directly. The values here are those of a fresh install; they reach the encrypted store when
+/// the application is paused or quits and whenever <see cref="SaveKeeper"/> finds something worth
+/// keeping, and are read back at start and at every resume.
 /// </summary>
 public sealed class DataManager : Singleton<DataManager>
 {
@@ -65,23 +66,30 @@ public sealed class DataManager : Singleton<DataManager>
         World.Log.Info("Load::Success");
     }
 
-    /// <summary>
-    /// Each write flushes the store, so a save cut short keeps every entry either old or new. The
-    /// enemy skin is the exception: flushed on its own, a crash before the ownership list replaces
-    /// it would leave a save that loads with every bought skin gone.
-    /// </summary>
+    /// <summary>Writes every field and flushes the store once, so the whole save reaches the disk in one atomic write.</summary>
     public void Save()
     {
-        SecurityPlayerPrefs.SetInt(PlayerSkinKey, (int)nowPlayerSkin);
-        SecurityPlayerPrefs.SetIntUnflushed(EnemySkinKey, (int)nowEnemySkin);
-        SecurityPlayerPrefs.SetString(EnemySkinKey, ArrayToString(nowGetSkin));
-        SecurityPlayerPrefs.SetInt(BananaKey, nowBanana);
-        SecurityPlayerPrefs.SetInt(StageKey, nowStage);
-        SecurityPlayerPrefs.SetInt(MaxStageKey, MaxStage);
-        SecurityPlayerPrefs.SetFloat(HighScoreKey, nowHighScore);
-        SecurityPlayerPrefs.SetInt(RankKey, nowRank);
-        SecurityPlayerPrefs.SetString(OptionKey, ArrayToString(nowOption));
+        WriteEntries();
+        World.Prefs.Save();
         World.Log.Info("Save::Success");
+    }
+
+    /// <summary>
+    /// Puts every field into the store's memory without writing the file; the caller flushes. The
+    /// enemy skin goes first and the ownership list replaces it under the same key, as the save
+    /// always did, so the entry holds the list.
+    /// </summary>
+    internal void WriteEntries()
+    {
+        SecurityPlayerPrefs.SetIntUnflushed(PlayerSkinKey, (int)nowPlayerSkin);
+        SecurityPlayerPrefs.SetIntUnflushed(EnemySkinKey, (int)nowEnemySkin);
+        SecurityPlayerPrefs.SetStringUnflushed(EnemySkinKey, ArrayToString(nowGetSkin));
+        SecurityPlayerPrefs.SetIntUnflushed(BananaKey, nowBanana);
+        SecurityPlayerPrefs.SetIntUnflushed(StageKey, nowStage);
+        SecurityPlayerPrefs.SetIntUnflushed(MaxStageKey, MaxStage);
+        SecurityPlayerPrefs.SetFloatUnflushed(HighScoreKey, nowHighScore);
+        SecurityPlayerPrefs.SetIntUnflushed(RankKey, nowRank);
+        SecurityPlayerPrefs.SetStringUnflushed(OptionKey, ArrayToString(nowOption));
     }
 
     /// <summary>Wipes the whole preference store, the other parts' flags and timers with it, and reloads the defaults.</summary>

@@ -62,10 +62,14 @@ public static class SecurityPlayerPrefs
     }
 
     /// <summary>
-    /// Like <see cref="SetInt"/>, but leaves the flush to the next write, for a value that the
-    /// same save replaces at once and that must never be what a crash leaves on disk.
+    /// Like <see cref="SetInt"/>, <see cref="SetFloat"/> and <see cref="SetString"/>, but leave the
+    /// flush to the caller, so that a save of many entries reaches the disk as one atomic write.
     /// </summary>
     internal static void SetIntUnflushed(string key, int value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
+
+    internal static void SetFloatUnflushed(string key, float value) => Write(key, value.ToString(FloatFormat, CultureInfo.InvariantCulture));
+
+    internal static void SetStringUnflushed(string key, string value) => Write(key, value ?? "");
 
     /// <summary>The verified value of one entry, or the empty text when it is missing, edited or unreadable.</summary>
     public static string GetSecurityValue(string key)
@@ -76,9 +80,15 @@ public static class SecurityPlayerPrefs
         var stored = prefs.GetString(EntryName(keys, key));
         if (stored.Length == 0) return "";
         var text = Decrypt(keys, stored);
-        if (text.Length < _hashLen) return "";
-        var value = text[..^_hashLen];
-        return string.Equals(MakeHash(value), text[^_hashLen..], StringComparison.Ordinal) ? value : "";
+        if (text.Length >= _hashLen)
+        {
+            var value = text[..^_hashLen];
+            if (string.Equals(MakeHash(value), text[^_hashLen..], StringComparison.Ordinal)) return value;
+        }
+        // Edited, cut short or written under other settings: it reads as missing, and the log says which once.
+        World.Current?.Log.Once(LogLevel.Warning, "SecurityPlayerPrefs.failed." + key,
+            $"SecurityPlayerPrefs: the saved entry \"{key}\" fails its check and reads as missing.");
+        return "";
     }
 
     public static void DeleteKey(string key)

@@ -19,9 +19,23 @@ public sealed partial class TimeController
 
     private static string DefaultKeyOf(string pattern, TimeCtrlKey key) => KeyOf(pattern, key) + DefaultSuffix;
 
-    /// <summary>The local date and time by the world's wall clock, which tests move by hand.</summary>
-    private static DateTime LocalNow =>
-        (World.Current?.Platform.TimeProvider ?? TimeProvider.System).GetLocalNow().DateTime;
+    /// <summary>
+    /// The instant of the save in UTC, which summer time and the zone cannot move. The local
+    /// "last_time_ticks" is still written beside it, and read when a save has no UTC instant.
+    /// </summary>
+    public const string LastTimeUtcTicksKey = "last_time_utc_ticks";
+
+    private static TimeProvider Clock => World.Current?.Platform.TimeProvider ?? TimeProvider.System;
+
+    /// <summary>Now by the world's wall clock (which tests move by hand), in UTC and as the player's local time.</summary>
+    private static (DateTime Utc, DateTime Local) Now()
+    {
+        var clock = Clock;
+        var utc = clock.GetUtcNow();
+        return (utc.UtcDateTime, TimeZoneInfo.ConvertTime(utc, clock.LocalTimeZone).DateTime);
+    }
+
+    private static DateTime LocalNow => Now().Local;
 
     public static int GetCountdownDefaultValue(TimeCtrlKey key)
     {
@@ -44,23 +58,22 @@ public sealed partial class TimeController
         return instance?.floatDailyRefreshes.FirstOrDefault(d => d.key == key)?.refreshValue ?? 0f;
     }
 
-    /// <summary>Restores the values saved last, resetting the daily ones on a new day and taking the time away off the countdowns.</summary>
+    /// <summary>
+    /// Restores the values saved last: the daily ones reset on a new local day, and the time away
+    /// comes off the countdowns. Time away is measured between UTC instants, so summer time
+    /// ending takes none off and adds none; a clock set back counts as no time away and no new
+    /// day; and no countdown comes back longer than its full length.
+    /// </summary>
     public static void LoadTimerData()
     {
         if (Prefs is not { } prefs || !prefs.HasKey(LastDayOfYearKey)) return;
-        var ticksText = prefs.HasKey(LastTimeTicksKey) ? prefs.GetString(LastTimeTicksKey) : null;
-        if (!TryParseTicks(ticksText, out var savedTicks))
-        {
-            // Without the save's time neither the day nor the time away can be trusted.
-            World.Current?.Log.Error(ticksText == null
-                ? $"TimeController: \"{LastTimeTicksKey}\" is missing; the timers keep their values."
-                : $"TimeController: \"{LastTimeTicksKey}\" \"{ticksText}\" is not a number; the timers keep their values.");
-            return;
-        }
+        var now = Now();
+        if (!TryReadSavedInstant(prefs, out var saved)) return;
 
-        var now = LocalNow;
+        var away = now.Utc.Ticks - saved;
+        var clockWentBack = away < 0;
         // Only the day of the year counts, so a load a whole year later still finds the same day.
-        var sameDay = prefs.GetInt(LastDayOfYearKey) == now.DayOfYear;
+        var sameDay = clockWentBack || prefs.GetInt(LastDayOfYearKey) == now.Local.DayOfYear;
         foreach (var (key, p) in timerDailyRefreshFloatDic)
         {
             var k = KeyOf(DailyFloatKey, key);
@@ -72,25 +85,75 @@ public sealed partial class TimeController
             p.Value = sameDay && prefs.HasKey(k) ? prefs.GetInt(k) : GetIntDailyRefreshDefaultValue(key);
         }
 
-        var away = (now.Ticks - savedTicks) / TimeSpan.TicksPerSecond;
-        var seconds = (int)Math.Clamp(away, int.MinValue, int.MaxValue);
+        var seconds = clockWentBack ? 0 : away / TimeSpan.TicksPerSecond;
         foreach (var (key, p) in timerCountdownDic)
         {
-            var left = (long)prefs.GetInt(KeyOf(CountdownKey, key)) - seconds;
-            p.Value = left <= 0 ? 0 : (int)Math.Min(left, int.MaxValue);
+            var full = Math.Max(0, GetCountdownDefaultValue(key));
+            var left = Math.Clamp((long)prefs.GetInt(KeyOf(CountdownKey, key)), 0, full) - seconds;
+            p.Value = left <= 0 ? 0 : (int)left;
         }
+        NoteDay(now);
+    }
+
+    /// <summary>The UTC ticks of the last save: its UTC instant, or for a save without one its local time read in today's zone.</summary>
+    private static bool TryReadSavedInstant(PlayerPrefs prefs, out long utcTicks)
+    {
+        if (prefs.HasKey(LastTimeUtcTicksKey))
+        {
+            var utcText = prefs.GetString(LastTimeUtcTicksKey);
+            if (TryParseTicks(utcText, out utcTicks) && utcTicks >= DateTime.MinValue.Ticks && utcTicks <= DateTime.MaxValue.Ticks) return true;
+            World.Current?.Log.Error($"TimeController: \"{LastTimeUtcTicksKey}\" \"{utcText}\" is not a time; the local \"{LastTimeTicksKey}\" is read instead.");
+        }
+        var ticksText = prefs.HasKey(LastTimeTicksKey) ? prefs.GetString(LastTimeTicksKey) : null;
+        if (!TryParseTicks(ticksText, out var localTicks) || localTicks < DateTime.MinValue.Ticks || localTicks > DateTime.MaxValue.Ticks)
+        {
+            // Without the save's time neither the day nor the time away can be trusted.
+            World.Current?.Log.Error(ticksText == null
+                ? $"TimeController: \"{LastTimeTicksKey}\" is missing; the timers keep their values."
+                : $"TimeController: \"{LastTimeTicksKey}\" \"{ticksText}\" is not a number; the timers keep their values.");
+            utcTicks = 0;
+            return false;
+        }
+        var local = new DateTime(localTicks, DateTimeKind.Unspecified);
+        utcTicks = Math.Clamp(localTicks - Clock.LocalTimeZone.GetUtcOffset(local).Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        return true;
     }
 
     /// <summary>Writes every value with the time of the save; the store reaches the disk at its next flush.</summary>
     public static void SaveTimerData()
     {
         if (Prefs is not { } prefs) return;
-        var now = LocalNow;
-        prefs.SetString(LastTimeTicksKey, now.Ticks.ToString(CultureInfo.InvariantCulture));
-        prefs.SetInt(LastDayOfYearKey, now.DayOfYear);
+        var now = Now();
+        prefs.SetString(LastTimeUtcTicksKey, now.Utc.Ticks.ToString(CultureInfo.InvariantCulture));
+        prefs.SetString(LastTimeTicksKey, now.Local.Ticks.ToString(CultureInfo.InvariantCulture));
+        prefs.SetInt(LastDayOfYearKey, now.Local.DayOfYear);
         foreach (var (key, p) in timerDailyRefreshFloatDic) prefs.SetFloat(KeyOf(DailyFloatKey, key), p.Value);
         foreach (var (key, p) in timerDailyRefreshIntDic) prefs.SetInt(KeyOf(DailyIntKey, key), p.Value);
         foreach (var (key, p) in timerCountdownDic) prefs.SetInt(KeyOf(CountdownKey, key), p.Value);
+    }
+
+    /// <summary>
+    /// Once a second while the game runs: at local midnight the daily values return to their
+    /// defaults, as they would at the next start. A clock set back is no new day.
+    /// </summary>
+    private static void RollDay()
+    {
+        var state = State;
+        var now = Now();
+        if (now.Utc.Ticks < state.dayCheckedUtcTicks) return;
+        if (state.dayOfYear != now.Local.DayOfYear)
+        {
+            foreach (var (key, p) in timerDailyRefreshFloatDic) p.Value = GetFloatDailyRefreshDefaultValue(key);
+            foreach (var (key, p) in timerDailyRefreshIntDic) p.Value = GetIntDailyRefreshDefaultValue(key);
+        }
+        NoteDay(now);
+    }
+
+    private static void NoteDay((DateTime Utc, DateTime Local) now)
+    {
+        var state = State;
+        state.dayOfYear = now.Local.DayOfYear;
+        state.dayCheckedUtcTicks = now.Utc.Ticks;
     }
 
     /// <summary>

@@ -51,6 +51,8 @@ public sealed partial class TimeController : Component
                 if (left.Value > 0) left.Value--;
             }, this);
         }
+        World.EverySecond.Subscribe(RollDay, this);
+        NoteDay(Now());
         LoadTimerData();
     }
 

@@ -10,4 +10,8 @@ public sealed class TimeControllerState
     public readonly Dictionary<TimeCtrlKey, ReactiveProperty<float>> timerDailyRefreshFloatDic = new();
     public readonly Dictionary<TimeCtrlKey, ReactiveProperty<int>> timerCountdownDic = new();
     public readonly Dictionary<TimeCtrlKey, ReactiveProperty<string>> storedDic = new();
+
+    /// <summary>The local day the daily values belong to, and the UTC instant it was last seen.</summary>
+    public int dayOfYear;
+    public long dayCheckedUtcTicks;
 }

@@ -56,12 +56,12 @@ public static partial class GameSceneBuilder
     {
         var hit = world.CreateObject(nameof(EffectNiddle)).AddComponent<EffectNiddle>();
         hit.Particle_Pool = world.CreateObject("Particle_Pool", hit.Transform).Transform;
-        for (var i = 0; i < HitParticles; i++) world.Instantiate(HitBurst(), Vector3.Zero, hit.Particle_Pool).SetActive(false);
+        for (var i = 0; i < HitParticles; i++) ParticlePool.Prewarm(world.Instantiate(HitBurst(), Vector3.Zero, hit.Particle_Pool));
 
         var fever = world.CreateObject(nameof(EffectNiddleFever)).AddComponent<EffectNiddleFever>();
         fever.Particle_Pool = world.CreateObject("Particle_Pool", fever.Transform).Transform;
         fever.Effect_Prefab = BreakBurst();
-        for (var i = 0; i < BreakParticles; i++) world.Instantiate(fever.Effect_Prefab, Vector3.Zero, fever.Particle_Pool).SetActive(false);
+        for (var i = 0; i < BreakParticles; i++) ParticlePool.Prewarm(world.Instantiate(fever.Effect_Prefab, Vector3.Zero, fever.Particle_Pool));
     }
 
     private static Template HitBurst() => new("HitParticle", w => Burst(w, "HitParticle", "hazard/hit_spark", 10, 4f, 0.4f));
@@ -104,7 +104,7 @@ public static partial class GameSceneBuilder
             sr.SortingLayer = SortingLayers.Effects;
             var animator = warning.AddComponent<Animator>();
             animator.Controller = AnimatorControllers.Pulse(1.2f, 0.5f, Hedgehog.EffectTrigger);
-            warning.SetActive(false);
+            ParticlePool.Prewarm(warning);
         }
     }
 
@@ -139,7 +139,7 @@ public static partial class GameSceneBuilder
             spine.SkeletonData = data;
             return go;
         });
-        for (var i = 0; i < BananaBursts; i++) world.Instantiate(bursts.Spine_Prefab, Vector3.Zero, bursts.Spine_Pool).SetActive(false);
+        for (var i = 0; i < BananaBursts; i++) ParticlePool.Prewarm(world.Instantiate(bursts.Spine_Prefab, Vector3.Zero, bursts.Spine_Pool));
     }
 
     private static void BuildPowerUpEffects(World world, Transform? pivot)

@@ -6,6 +6,7 @@ namespace Canopy.Game;
 public static partial class GameSceneBuilder
 {
     public const string TimeControllerName = "TimeController";
+    public const string SaveKeeperName = "SaveKeeper";
 
     /// <summary>Free banana videos a player may watch each day.</summary>
     public const int FreeBananaVideosPerDay = 5;
@@ -24,5 +25,7 @@ public static partial class GameSceneBuilder
         timers.intDailyRefreshes.Add(new TimeController.DailyRefreshInt { key = TimeCtrlKey.SkinCountUpdate, refreshValue = 0 });
         timers.intDailyRefreshes.Add(new TimeController.DailyRefreshInt { key = TimeCtrlKey.GetBananaCount, refreshValue = FreeBananaVideosPerDay });
         timers.countdowns.Add(new TimeController.Countdown { key = TimeCtrlKey.GetBananaCD, allSeconds = FreeBananaCooldownSeconds, isInitDefault = false });
+        // Beside the timers, since it saves them with the player's data.
+        world.CreateObject(SaveKeeperName).AddComponent<SaveKeeper>();
     }
 }

@@ -144,6 +144,29 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void A_full_pool_makes_spares_for_one_use_that_giving_back_destroys_and_says_so_once()
+    {
+        var log = new CaptureLogSink();
+        var world = new World(new WorldOptions { LogSinks = { log } });
+        var parent = world.CreateObject("pool");
+        var pool = new Pool(world, new Template("dot", w => w.CreateObject("dot")), parent.Transform, ceiling: 2);
+        var kept = new[] { pool.Take(Vector3.Zero), pool.Take(Vector3.Zero) };
+        var spares = new[] { pool.Take(Vector3.Zero), pool.Take(Vector3.Zero) };
+
+        Assert.All(kept, k => Assert.True(k.IsPooled));
+        Assert.All(spares, s => Assert.False(s.IsPooled));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Pool of dot"));
+        foreach (var go in kept.Concat(spares)) Pool.GiveBack(go);
+        world.Frame(1f / 60);
+
+        Assert.Equal(2, pool.Kept);
+        Assert.All(spares, s => Assert.True(s.IsDestroyed));
+        Assert.All(kept, k => Assert.False(k.IsDestroyed));
+        Assert.Equal(2, parent.Transform.ChildCount);
+        Assert.Contains(pool.Take(Vector3.Zero), kept);
+    }
+
+    [Fact]
     public void Pools_sharing_a_parent_hand_out_only_their_own_instances_wherever_they_were_taken_to()
     {
         var world = new World();

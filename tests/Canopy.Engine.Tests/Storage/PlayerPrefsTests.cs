@@ -126,19 +126,17 @@ public sealed class PlayerPrefsTests : IDisposable
 
         Assert.Equal("Gorilla_Red", again.Prefs.GetString("skin"));
         Assert.False(File.Exists(PrefsFile + ".tmp"));
-        Assert.False(File.Exists(PrefsFile + ".bad"));
+        Assert.Empty(PlayerPrefs.BadCopies(PrefsFile));
     }
+
+    private IReadOnlyList<string> BadCopies => PlayerPrefs.BadCopies(PrefsFile);
 
     [Theory]
     [InlineData("{\"ints\":{\"a\":1}")]
     [InlineData("")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":[1]}")]
-    [InlineData("{\"ints\":{\"a\":\"one\"}}")]
-    [InlineData("{\"ints\":{\"a\":1.5}}")]
-    [InlineData("{\"strings\":{\"a\":3}}")]
     [InlineData("\u0000\u0001garbage")]
-    public void An_unreadable_file_is_set_aside_logged_and_the_store_starts_empty(string content)
+    public void An_unreadable_file_is_set_aside_under_its_time_logged_and_the_store_starts_empty(string content)
     {
         _dir.Write(PlayerPrefs.FileName + ".bad", "older bad file");
         _dir.Write("other.txt", "keep me");
@@ -148,14 +146,87 @@ public sealed class PlayerPrefsTests : IDisposable
 
         Assert.False(prefs.HasKey("a"));
         Assert.False(File.Exists(PrefsFile));
-        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
+        var copy = Assert.Single(BadCopies);
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Equal("older bad file", File.ReadAllText(PrefsFile + ".bad"));
         Assert.Equal("keep me", File.ReadAllText(_dir.File("other.txt")));
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(PrefsFile) && e.Message.Contains(".bad"));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(PrefsFile) && e.Message.Contains(copy) && e.Message.Contains("unreadable ("));
 
         prefs.SetInt("fresh", 1);
         prefs.Save();
         Assert.Equal(1, NewWorld().Prefs.GetInt("fresh"));
-        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
+        Assert.Equal(content, File.ReadAllText(copy));
+    }
+
+    [Fact]
+    public void Every_unreadable_file_gets_a_copy_of_its_own_and_the_newest_five_are_kept()
+    {
+        var written = new List<string>();
+        for (var i = 0; i < PlayerPrefs.BadCopiesKept + 2; i++)
+        {
+            // Each start finds another broken file, all in the same second of the clock.
+            var content = $"{{broken {i}";
+            written.Add(content);
+            _dir.Write(PlayerPrefs.FileName, content);
+            NewWorld();
+            if (i == 1) Assert.Equal(written, BadCopies.Select(File.ReadAllText));
+        }
+
+        Assert.Equal(written.TakeLast(PlayerPrefs.BadCopiesKept), BadCopies.Select(File.ReadAllText));
+        Assert.Equal(written.Count, _log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("unreadable")));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"a\":\"one\",\"b\":2},\"strings\":{\"s\":\"kept\"}}", "\"ints\".\"a\" is not a int")]
+    [InlineData("{\"ints\":{\"a\":1.5,\"b\":2},\"strings\":{\"s\":\"kept\"}}", "\"ints\".\"a\" is not a int")]
+    [InlineData("{\"ints\":{\"b\":2},\"strings\":{\"s\":\"kept\",\"a\":3}}", "\"strings\".\"a\" is not a text")]
+    [InlineData("{\"ints\":{\"b\":2},\"floats\":[1],\"strings\":{\"s\":\"kept\"}}", "\"floats\" is not an object")]
+    public void A_wrongly_typed_entry_costs_only_itself_and_the_file_is_copied_aside_before_the_next_save(string content, string reason)
+    {
+        _dir.Write(PlayerPrefs.FileName, content);
+
+        var prefs = NewWorld().Prefs;
+
+        Assert.Equal((2, "kept"), (prefs.GetInt("b"), prefs.GetString("s")));
+        Assert.False(prefs.HasKey("a"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(BadCopies)));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(reason) && e.Message.Contains(BadCopies[0]));
+
+        prefs.SetInt("b", 3);
+        prefs.Save();
+        var again = NewWorld().Prefs;
+        Assert.Equal((3, "kept"), (again.GetInt("b"), again.GetString("s")));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(BadCopies)));
+    }
+
+    [Fact]
+    public void A_save_in_the_background_reaches_the_disk_in_the_order_asked_and_a_failed_one_is_logged_and_tried_again()
+    {
+        var world = NewWorld();
+        for (var i = 1; i <= 20; i++)
+        {
+            world.Prefs.SetInt("round", i);
+            world.Prefs.SaveInBackground();
+        }
+        world.Prefs.WaitForBackgroundSave();
+        Assert.Equal(20, NewWorld().Prefs.GetInt("round"));
+        Assert.Null(world.Prefs.SaveError);
+        Assert.False(world.Prefs.HasUnsavedChanges);
+
+        world.Prefs.BeforeReplace = _ => throw new IOException("disk full");
+        world.Prefs.SetInt("round", 21);
+        world.Prefs.SaveInBackground();
+        world.Prefs.WaitForBackgroundSave();
+        Assert.Equal("disk full", world.Prefs.SaveError);
+        Assert.True(world.Prefs.HasUnsavedChanges);
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("disk full"));
+        Assert.Equal(20, NewWorld().Prefs.GetInt("round"));
+
+        world.Prefs.BeforeReplace = null;
+        world.Prefs.SaveInBackground();
+        world.Prefs.WaitForBackgroundSave();
+        Assert.Null(world.Prefs.SaveError);
+        Assert.Equal(21, NewWorld().Prefs.GetInt("round"));
     }
 
     [Fact]

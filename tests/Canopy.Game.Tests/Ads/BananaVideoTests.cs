@@ -70,9 +70,29 @@ public class BananaVideoTests
         game.RunSeconds(1f);
         Assert.Equal("04:59", Sdk.CDText.Value);
         Assert.False(Sdk.VoidBtn.Interactable);
-        // Inside the store the 600 bananas fly in as ten copies and count up as they land.
-        Assert.InRange(DataManager.instance.nowBanana, bananas, bananas + SDKManager.RewardBananaCoin - 1);
-        game.RunUntil(() => DataManager.instance.nowBanana == bananas + SDKManager.RewardBananaCoin, 600, "the reward's bananas to land");
+        // The 600 bananas are the player's at once; inside the store they fly in as ten copies and the counter counts up as they land.
+        Assert.Equal(bananas + SDKManager.RewardBananaCoin, DataManager.instance.nowBanana);
+        Assert.InRange(Counter(game), bananas, bananas + SDKManager.RewardBananaCoin - 1);
+        game.RunUntil(() => Counter(game) == bananas + SDKManager.RewardBananaCoin, 600, "the reward's bananas to land");
+    }
+
+    private static int Counter(GameHarness game) =>
+        int.Parse(game.World.Find(TextUI.BananaText)!.GetComponent<Text>()!.Value, System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void The_600_bananas_of_a_watched_video_are_kept_by_a_quit_half_a_second_later_while_they_still_fly()
+    {
+        using var game = OpenStore(out var bananas);
+        game.Tap(GameSceneBuilder.VoidBtnName);
+        game.RunUntil(() => !AdGame.StandIn(game).IsPlaying, 600, "the video to end");
+        game.RunSeconds(0.5f);
+        Assert.True(EffectBanana.instance!.InFlight > 0, "the reward's copies should still be on their way");
+
+        game.World.ApplicationQuit();
+        using var again = game.Restart();
+        Flow.Runs.ToMain(again);
+
+        Assert.Equal(bananas + SDKManager.RewardBananaCoin, DataManager.instance!.nowBanana);
     }
 
     [Theory]

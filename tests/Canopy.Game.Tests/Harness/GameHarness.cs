@@ -15,11 +15,12 @@ public sealed class GameHarness : IDisposable
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
 
-    private GameHarness(string dataDirectory, int seed, RuntimePlatform platform, string? resourceRoot, IReadOnlyDictionary<string, string>? settings = null, IAudioBackend? audio = null)
+    private GameHarness(string dataDirectory, int seed, RuntimePlatform platform, string? resourceRoot, IReadOnlyDictionary<string, string>? settings, TimeZoneInfo? localTimeZone, IAudioBackend? audio)
     {
         DataDirectory = dataDirectory;
         ResourceRoot = resourceRoot;
-        Clock = new ManualTimeProvider(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+        LocalTimeZone = localTimeZone ?? TimeZoneInfo.Utc;
+        Clock = new ManualTimeProvider(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero), LocalTimeZone);
         World = new World(new WorldOptions
         {
             Seed = seed,
@@ -41,6 +42,9 @@ public sealed class GameHarness : IDisposable
     public ManualTimeProvider Clock { get; }
     public string DataDirectory { get; }
 
+    /// <summary>The zone the player's clock shows local time in; UTC unless a test asks for another.</summary>
+    public TimeZoneInfo LocalTimeZone { get; }
+
     /// <summary>A folder searched for resources before the game's own, so a test's files stand in for the game's.</summary>
     public string? ResourceRoot { get; }
 
@@ -53,18 +57,18 @@ public sealed class GameHarness : IDisposable
         StartScene(buildIndex, null, seed, dataDirectory, platform, resourceRoot);
 
     /// <summary>
-    /// As <see cref="StartScene(int, int, string?, RuntimePlatform, string?)"/>, with settings laid over the shipped ones
-    /// and, when given, a sound device to listen to (a <see cref="RecordingAudioBackend"/>) instead of none.
+    /// As <see cref="StartScene(int, int, string?, RuntimePlatform, string?)"/>, with settings laid over the shipped ones,
+    /// when given a time zone for the wall clock, and a sound device to listen to (a <see cref="RecordingAudioBackend"/>) instead of none.
     /// </summary>
-    public static GameHarness StartScene(int buildIndex, IReadOnlyDictionary<string, string>? settings, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null, IAudioBackend? audio = null)
+    public static GameHarness StartScene(int buildIndex, IReadOnlyDictionary<string, string>? settings, int seed = 1, string? dataDirectory = null, RuntimePlatform platform = RuntimePlatform.Desktop, string? resourceRoot = null, TimeZoneInfo? localTimeZone = null, IAudioBackend? audio = null)
     {
         var dir = dataDirectory ?? Directory.CreateTempSubdirectory("canopy-test-").FullName;
-        var h = new GameHarness(dir, seed, platform, resourceRoot, settings, audio);
+        var h = new GameHarness(dir, seed, platform, resourceRoot, settings, localTimeZone, audio);
         h.World.Scenes.Load(buildIndex);
         return h;
     }
     /// <summary>The same data folder opened by a new game, as after quitting and starting again.</summary>
-    public GameHarness Restart(int seed = 1) => StartScene(GameBootstrap.SplashScene, seed, DataDirectory, World.Platform.Platform, ResourceRoot);
+    public GameHarness Restart(int seed = 1) => StartScene(GameBootstrap.SplashScene, null, seed, DataDirectory, World.Platform.Platform, ResourceRoot, LocalTimeZone);
 
     public void RunFrames(int frames)
     {
@@ -143,6 +147,8 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        // A save still on its way to the disk would write into the folder as it goes.
+        World.Prefs.WaitForBackgroundSave();
         try
         {
             Directory.Delete(DataDirectory, recursive: true);

@@ -118,25 +118,56 @@ public class BananaTests
         Assert.Equal(1, Flight.InFlight);
     }
 
+    private static string Counter(HazardRun run) => run.World.Find(TextUI.BananaText)!.GetComponent<Text>()!.Value;
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Each_banana_adds_one_when_its_copy_lands_and_an_endless_run_also_counts_it_at_once(bool infinite)
+    public void Each_banana_is_owned_at_once_and_the_counter_shows_it_when_its_copy_lands(bool infinite)
     {
         using var run = HazardRun.Start(infinite);
         run.Hold();
         run.World.Prefs.SetInt(EffectBanana.InfiniteBananaKey, 7);
         var before = DataManager.instance!.nowBanana;
+        var shown = before.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         PlaceBanana(run, run.Body.Position);
         run.Game.RunFrames(3);
         Assert.Equal(infinite ? 1 : 0, run.Manager.CoinValue);
-        Assert.Equal(before, DataManager.instance!.nowBanana);
+        Assert.Equal(before + 1, DataManager.instance!.nowBanana);
+        Assert.Equal(shown, Counter(run));
+        Assert.Equal(7, run.World.Prefs.GetInt(EffectBanana.InfiniteBananaKey));
 
         run.Game.RunSeconds(1.05f);
         Assert.Equal(before + 1, DataManager.instance!.nowBanana);
+        Assert.Equal((before + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Counter(run));
         Assert.Equal(infinite ? 8 : 7, run.World.Prefs.GetInt(EffectBanana.InfiniteBananaKey));
         Assert.Equal(infinite ? 1 : 0, run.Manager.CoinValue);
+    }
+
+    [Fact]
+    public void A_flood_of_bananas_grows_the_copies_and_the_bursts_only_up_to_their_ceilings_and_pays_every_banana()
+    {
+        using var run = HazardRun.Start();
+        run.Hold();
+        var before = DataManager.instance!.nowBanana;
+        var bursts = EffectBananaSpine.instance!;
+        var at = run.Body.Position + new Vector3(0, 3, 0);
+
+        for (var i = 0; i < 150; i++)
+        {
+            Flight.GetBanana(at, false);
+            bursts.GetBanana(at);
+        }
+        Assert.Equal(150, Flight.InFlight);
+        Assert.Equal(ParticlePool.Ceiling, bursts.Spine_Pool!.ChildCount);
+        run.Game.RunSeconds(1.1f);
+
+        Assert.Equal(0, Flight.InFlight);
+        Assert.Equal(EffectBanana.CopyCeiling, Flight.Banana_Pool!.ChildCount);
+        Assert.All(Enumerable.Range(0, Flight.Banana_Pool.ChildCount), i => Assert.True(Flight.Banana_Pool.GetChild(i).GameObject.IsPooled));
+        Assert.Equal(before + 150, DataManager.instance!.nowBanana);
+        Assert.Equal(0, Flight.Arriving);
     }
 
     [Fact]
@@ -244,18 +275,20 @@ public class BananaTests
         var before = DataManager.instance!.nowBanana;
 
         Flight.RewardBanana(4, 100, null);
+        Assert.Equal(before + 100, DataManager.instance!.nowBanana);
         var launches = new List<int>();
         var landings = new List<int>();
         for (var frame = 0; frame < 120; frame++)
         {
             var flying = Flight.InFlight;
-            var banked = DataManager.instance!.nowBanana;
+            var shown = int.Parse(Counter(run), System.Globalization.CultureInfo.InvariantCulture);
             run.Game.RunFrames(1);
             if (Flight.InFlight > flying) launches.Add(frame);
-            if (DataManager.instance!.nowBanana > banked)
+            var now = int.Parse(Counter(run), System.Globalization.CultureInfo.InvariantCulture);
+            if (now > shown)
             {
                 landings.Add(frame);
-                Assert.Equal(25, DataManager.instance!.nowBanana - banked);
+                Assert.Equal(25, now - shown);
             }
         }
 

@@ -91,7 +91,7 @@ public class SaveKillTests
         var log = new CaptureLogSink();
         var world = new World(new WorldOptions { DataDirectory = folder, Settings = ShippedSettings.Deployment, LogSinks = { log } });
         if (log.Entries.FirstOrDefault(e => e.Level == LogLevel.Error) is { Message: { } error }) return error;
-        if (File.Exists(world.Prefs.FilePath + PlayerPrefs.BadSuffix)) return "the store was set aside as unreadable";
+        if (PlayerPrefs.BadCopies(world.Prefs.FilePath!).Count > 0) return "the store was set aside as unreadable";
 
         // In the order a save writes them: a kill mid-save leaves a run of new values, then old ones.
         var saved = new[]

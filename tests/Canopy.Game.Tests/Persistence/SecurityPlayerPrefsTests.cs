@@ -118,6 +118,8 @@ public class SecurityPlayerPrefsTests
 
         Assert.True(-1 == SecurityPlayerPrefs.GetInt("DataBanana", -1), how);
         Assert.Equal("", SecurityPlayerPrefs.GetSecurityValue("DataBanana"));
+        // Read twice, named once: a save that loads at every return to the window does not fill the log.
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"DataBanana\" fails its check"));
     }
 
     [Fact]

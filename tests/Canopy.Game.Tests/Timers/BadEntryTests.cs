@@ -17,6 +17,8 @@ public class BadEntryTests
 
         using var second = TimerGame.QuitAndReopenAfter(first, TimeSpan.FromSeconds(10), g =>
         {
+            // A save of the format before the UTC instant, with its local time broken.
+            g.World.Prefs.DeleteKey(TimeController.LastTimeUtcTicksKey);
             if (ticks == null) g.World.Prefs.DeleteKey(TimeController.LastTimeTicksKey);
             else g.World.Prefs.SetString(TimeController.LastTimeTicksKey, ticks);
         });

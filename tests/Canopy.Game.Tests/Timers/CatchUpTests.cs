@@ -72,6 +72,8 @@ public class CatchUpTests
         using var game = TimerGame.Start();
         TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount).Value = 0;
         TimeController.GetIntDailyRefresh(TimeCtrlKey.SkinCountUpdate).Value = 4;
+        // A cooldown configured longer than the day, so that only the day can be what resets it.
+        game.World.Prefs.SetInt("countdown_GetBananaCD_default", 50_000);
         TimeController.GetCountdown(TimeCtrlKey.GetBananaCD).Value = 50_000;
         var seen = new List<int>();
         using var watch = TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount).Subscribe(seen.Add);

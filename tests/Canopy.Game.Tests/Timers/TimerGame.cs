@@ -6,7 +6,8 @@ namespace Canopy.Game.Tests.Timers;
 /// <summary>Steps shared by the timer tests: the real game scene, and the ways a player leaves and comes back.</summary>
 internal static class TimerGame
 {
-    public static GameHarness Start() => GameHarness.StartScene(GameBootstrap.GameScene);
+    public static GameHarness Start(TimeZoneInfo? localTimeZone = null) =>
+        GameHarness.StartScene(GameBootstrap.GameScene, null, localTimeZone: localTimeZone);
 
     /// <summary>Quits (the timers are saved and the store flushed), moves the wall clock, and starts the game again from the splash screen.</summary>
     public static GameHarness QuitAndReopenAfter(GameHarness game, TimeSpan away, Action<GameHarness>? beforeStart = null)
@@ -26,6 +27,8 @@ internal static class TimerGame
         game.Clock.Advance(away);
         game.World.ApplicationPause(false);
     }
+
+    public static Canopy.Engine.ReactiveProperty<int> VideosLeft => TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount);
 
     public static int BananaCount => TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount).Value;
 
