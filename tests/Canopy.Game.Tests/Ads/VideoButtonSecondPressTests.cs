@@ -73,18 +73,10 @@ public class VideoButtonSecondPressTests
         var (game, bridge) = StartWithVideo();
         using var _ = game;
         var left = AdGame.VideosLeft.Value;
-        // A skin the player cannot afford sends them to the banana store; the shop is closed over it.
-        DataManager.instance!.nowBanana = 0;
-        game.Tap(GameSceneBuilder.SkinShopBtnName);
-        game.RunSeconds(0.6f);
-        SkinScrollScript.instance!.PressedIndex((int)eSkin.Monkey_Red, 0.1f);
-        game.RunSeconds(0.6f);
-        game.Tap(GameSceneBuilder.SkinBuyBtnName);
-        game.Press(SkinScrollScript.instance.SelectBtnExit[0].GetComponent<RectTransform>()!.Rect.Center);
-        game.Release();
+        // The banana counter's "+" opens the store.
+        game.Tap("BananaBox");
         game.RunSeconds(0.6f);
         Assert.True(UIManager.instance!.GetIsPopup(UIManager.PopupStore));
-        Assert.False(UIManager.instance.GetIsPopup(UIManager.PopupSkin));
 
         game.Tap(GameSceneBuilder.VoidBtnName);
         game.RunSeconds(0.2f);

@@ -7,10 +7,10 @@ namespace Canopy.Game.Tests.Play;
 public class SoakTests
 {
     [Fact]
-    public void Five_simulated_minutes_of_endless_runs_back_to_back_leak_nothing_and_allocate_nothing_per_frame()
+    public void Eight_simulated_minutes_of_endless_runs_back_to_back_leak_nothing_and_allocate_nothing_per_frame()
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene, seed: 9);
-        var report = Bot.Soak.Run(game.World, simulatedMinutes: 5, dodgeSeconds: 20);
+        var report = Bot.Soak.Run(game.World, simulatedMinutes: 8, dodgeSeconds: 20);
 
         Assert.True(report.Exceptions == 0, report.ToString());
         Assert.True(report.Runs >= 3, report.ToString());
@@ -29,7 +29,7 @@ public class SoakTests
         using var game = GameHarness.StartScene(GameBootstrap.GameScene, seed: 9);
         game.World.CreateObject("Leak").AddComponent<LeakEachRun>();
 
-        var report = Bot.Soak.Run(game.World, simulatedMinutes: 5, dodgeSeconds: 20);
+        var report = Bot.Soak.Run(game.World, simulatedMinutes: 8, dodgeSeconds: 20);
 
         Assert.True(report.Census.Count > Bot.SoakReport.WarmRuns + 1, report.ToString());
         Assert.Equal(Bot.SoakReport.WarmRuns + 1, report.FirstLiveGrowth());
