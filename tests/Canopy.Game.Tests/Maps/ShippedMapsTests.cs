@@ -86,5 +86,33 @@ public class ShippedMapsTests
         Assert.All(first, m => Assert.DoesNotContain(m, r => r.Type == PrefabType.Hedgehog));
     }
 
+    [Theory]
+    [InlineData(PrefabType.Magnet)]
+    [InlineData(PrefabType.Shield)]
+    [InlineData(PrefabType.SpeedUp)]
+    [InlineData(PrefabType.Fever)]
+    public void Each_power_up_is_met_in_the_first_ten_stages_and_then_regularly_in_both_modes(PrefabType powerUp)
+    {
+        bool Holds(string mapName) => JsonHelper.FromJson<Map>(Load(mapName)!).Any(r => !r.IsTile && r.Type == powerUp);
+        var rows = Table().dataArray;
+        var stageMaps = rows.SelectMany(r => r.Stage.Take(3)).Select(MapNames.OfStageEntry).Distinct().ToList();
+
+        var inStageMaps = stageMaps.Count(Holds);
+        var inEndlessMaps = MapNames.Endless().Count(Holds);
+        var firstStage = Array.FindIndex(rows, r => r.Stage.Take(3).Select(MapNames.OfStageEntry).Any(Holds)) + 1;
+
+        Assert.True(inStageMaps >= 5 && inEndlessMaps >= 5, $"{powerUp} in {inStageMaps} stage maps and {inEndlessMaps} endless maps");
+        Assert.InRange(firstStage, 1, 10);
+    }
+
+    [Fact]
+    public void The_first_hedgehog_waits_by_the_fourth_stage()
+    {
+        var rows = Table().dataArray;
+        var first = Array.FindIndex(rows, r => r.Stage.Take(3).Any(e => JsonHelper.FromJson<Map>(Load(MapNames.OfStageEntry(e))!).Any(m => m.Type == PrefabType.Hedgehog))) + 1;
+
+        Assert.InRange(first, 1, 4);
+    }
+
     private static int Count(IEnumerable<Map> records, Func<Map, bool> what) => records.Count(what);
 }
