@@ -27,6 +27,9 @@ public static class SettingKeys
     /// <summary>"true" makes the developer's cheat panel available on the main screen; off unless the host turns it on.</summary>
     public const string Cheat = "Cheat";
 
+    /// <summary>A map to play as a stage run of its own at start (the data folder's maps first, then the shipped ones); empty for none.</summary>
+    public const string PlayMap = "PlayMap";
+
     /// <summary>The Oppo channel's application identifier, 8 decimal digits.</summary>
     public const string OppoAppId = "Oppo:AppId";
 

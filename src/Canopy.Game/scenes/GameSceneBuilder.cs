@@ -38,5 +38,9 @@ public static partial class GameSceneBuilder
         BuildBackground(world);
         BuildPlatform(world);
         BuildRewards(world);
+        world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
     }
+
+    /// <summary>Starts a run of one map from the editor or the command line once the main screen is up.</summary>
+    public const string MapTrialRunnerName = "MapTrialRunner";
 }

@@ -16,6 +16,9 @@ public static class MapNames
             for (var i = 1; i <= MapsPerBand; i++) yield return Prefix + band + i;
     }
 
+    /// <summary>Whether the name is one of the thirty endless maps'.</summary>
+    public static bool IsEndless(string mapName) => Endless().Contains(mapName);
+
     /// <summary>The map a stage table entry names.</summary>
     public static string OfStageEntry(string entry) => Prefix + entry;
 
