@@ -130,7 +130,7 @@ public static class MapEditorSceneBuilder
 
         tools.ViewText = TopLabel(world, canvas.Transform, "View", -Gap);
         tools.MessageText = TopLabel(world, canvas.Transform, "Message", -Gap - 40);
-        tools.ProblemsText = TopLabel(world, canvas.Transform, "Problems", -Gap - 80, new Vector2(700, 200), 20f);
+        tools.ProblemsText = TopLabel(world, canvas.Transform, "Problems", -Gap - 80, new Vector2(580, 200), 20f);
         tools.ProblemsText.Alignment = TextAlignment.UpperLeft;
     }
 
