@@ -70,7 +70,7 @@ public sealed class MapTrial
         Name = mapName;
         Records = MapFiles.Usable(records.ToArray(), out _);
         Editor = editor;
-        Problems = MapValidator.Validate(mapName, Records, MapNames.IsEndless(mapName) ? MapKind.Endless : MapKind.Stage);
+        Problems = MapValidator.Validate(mapName, Records, MapNames.KindOf(mapName));
         foreach (var problem in Problems) _world.Log.Warning("Played with a problem: " + problem);
         State = Phase.Pending;
         return Problems;

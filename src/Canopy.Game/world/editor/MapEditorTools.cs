@@ -175,7 +175,7 @@ public sealed class MapEditorTools : Component
     }
 
     private static List<MapProblem> Validate(string mapName, IReadOnlyList<Map> records) =>
-        MapValidator.Validate(mapName, records, Canopy.Game.MapNames.IsEndless(mapName) ? MapKind.Endless : MapKind.Stage);
+        MapValidator.Validate(mapName, records, Canopy.Game.MapNames.KindOf(mapName));
 
     private void ShowProblems(IReadOnlyList<MapProblem> problems)
     {
