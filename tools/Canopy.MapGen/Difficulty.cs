@@ -60,19 +60,23 @@ public sealed record Difficulty
         };
     }
 
+    /// <summary>Side trees a tier's three maps hold together at most: each opens on the way up and closes on a broken branch.</summary>
+    private const int MaxTierSideTrees = 6;
+
     /// <summary>
-    /// A stage map of tier 1 (the gentle start) to <paramref name="tiers"/> (the hardest). Needles
-    /// from the first tier, the first hedgehog in the second, side trees (each closing on a broken
-    /// branch) from the second and two to a map at the top.
+    /// Map <paramref name="index"/> (0–2) of stage tier 1 (the gentle start) to <paramref name="tiers"/>
+    /// (the hardest). Needles from the first tier, the first hedgehog in the second; side trees from
+    /// the second, one more to the tier every two or three tiers until each map holds two.
     /// </summary>
-    public static Difficulty Stage(int tier, int tiers)
+    public static Difficulty Stage(int tier, int tiers, int index)
     {
         var f = (tier - 1) / (float)(tiers - 1);
+        var tierSideTrees = tier < 2 ? 0 : Math.Min(MaxTierSideTrees, 1 + (tier - 2) * 5 / 12);
+        var sideTrees = (tierSideTrees + index) / 3;
         return new Difficulty
         {
             MinHeight = (int)Lerp(40, 70, f), MaxHeight = (int)Lerp(50, 80, f),
-            MinSideTrees = tier < 4 ? 0 : tier < 14 ? 1 : 2,
-            MaxSideTrees = tier < 2 ? 0 : tier < 8 ? 1 : 2,
+            MinSideTrees = sideTrees, MaxSideTrees = sideTrees,
             MinSideLength = 15, MaxSideLength = (int)Lerp(18, 35, f),
             MinGap = Lerp(18, 7, f), MaxGap = Lerp(24, 10, f),
             MaxNeedleRows = 1 + (int)(f * 2.5f),

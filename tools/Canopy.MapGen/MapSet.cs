@@ -120,14 +120,13 @@ public static class MapSet
     /// </summary>
     private static Map[][] GenerateTier(int tier, int seed)
     {
-        var difficulty = Difficulty.Stage(tier, StageTiers);
         var maps = new (string, Difficulty?, Map[]?)[MapsPerTier];
         for (var k = 0; k < MapsPerTier; k++)
         {
             var name = StageMapName(tier, k);
             maps[k] = tier == 1 && k == 0
                 ? (name, null, MapGenerator.GenerateTutorial(name, TutorialHeight, seed))
-                : (name, difficulty with { PowerUps = StagePowerUps(tier, k) }, null);
+                : (name, Difficulty.Stage(tier, StageTiers, k) with { PowerUps = StagePowerUps(tier, k) }, null);
         }
         return MapGenerator.GenerateTier(maps, seed);
     }

@@ -12,8 +12,6 @@ public static class MapLookup
     /// <summary>Below the data folder, ending with a separator.</summary>
     public const string DataFolder = "maps/";
 
-    public static string DataPath(string mapName) => DataFolder + mapName + ".json";
-
     /// <summary>The map's text and where it came from; false with the reason when neither place has a readable file.</summary>
     /// <param name="dataFolder">The folder below the data folder to look in first, ending with a separator.</param>
     public static bool TryRead(World world, string mapName, out string text, out string source, out string reason, string dataFolder = DataFolder)

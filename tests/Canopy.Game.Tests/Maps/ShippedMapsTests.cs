@@ -106,6 +106,20 @@ public class ShippedMapsTests
     }
 
     [Fact]
+    public void Side_trees_and_the_broken_branches_that_close_them_come_more_often_stage_after_stage()
+    {
+        var rows = Table().dataArray;
+        int SideTrees(StageMapData row) => row.Stage.Take(3)
+            .Select(e => MapGrid.FromRecords(JsonHelper.FromJson<Map>(Load(MapNames.OfStageEntry(e))!)))
+            .Sum(g => Enumerable.Range(2, WorldLayout.TreeColumns - 2).Count(c => g.HighestTreeRow(c) >= 0));
+        var counts = rows.Select(SideTrees).ToList();
+
+        Assert.Equal(0, counts[0]);
+        for (var i = 1; i < counts.Count; i++) Assert.True(counts[i] >= counts[i - 1], $"side trees by stage: {string.Join(", ", counts)}");
+        Assert.Equal(6, counts[^1]);
+    }
+
+    [Fact]
     public void The_first_hedgehog_waits_by_the_fourth_stage()
     {
         var rows = Table().dataArray;
