@@ -153,8 +153,16 @@ public sealed class Bot
         if (SwipeManager.instance is { isJumping: true } || _settle > 0) return;
 
         var p = pivot.Position;
+        // Nothing hurts during a fever and the middle pair never ends: stay on it, as a person
+        // would, rather than onto a side tree that may end before the fever does.
+        if (ItemManager.instance is { isFever: true } && MapGrid.ColumnOfX(p.X) is 0 or 1)
+        {
+            _plan = null;
+            return;
+        }
         var speed = move.playerMoveSpeed;
-        if (_plan == null || ++_sincePlan >= ReplanFrames) Replan(layers, p, speed, move.playerJumpSpeed);
+        // A speed-up, a fever or its end changes where every jump lands: a person looks again at once.
+        if (_plan == null || ++_sincePlan >= ReplanFrames || _plan.ClimbSpeed != speed) Replan(layers, p, speed, move.playerJumpSpeed);
         if (_plan == null || _nextJump >= _plan.Jumps.Count) return;
 
         var jump = _plan.Jumps[_nextJump];

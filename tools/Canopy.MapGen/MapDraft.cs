@@ -16,6 +16,18 @@ public sealed class MapDraft
 
     public int Height { get; }
 
+    /// <summary>A draft with the same trees, dangers and items, to furnish without touching this one.</summary>
+    public MapDraft Copy()
+    {
+        var copy = new MapDraft(Height);
+        Array.Copy(_sideTrees, copy._sideTrees, _sideTrees.Length);
+        copy._needles.UnionWith(_needles);
+        copy._items.AddRange(_items);
+        return copy;
+    }
+
+    public int CountOf(PrefabType type) => _items.Count(i => i.Type == type);
+
     public IReadOnlyList<Item> Items => _items;
 
     public IReadOnlyCollection<(int Column, int Row)> Needles => _needles;

@@ -3,10 +3,11 @@ using Canopy.Game;
 namespace Canopy.MapGen;
 
 /// <summary>
-/// Draws maps from a seed: the middle pair, side trees, then dangers one by one, each kept only if
-/// the map still passes <see cref="MapValidator"/>, then bananas along a safe route and a few
-/// power-ups. A draw that still fails the validator as a whole is thrown away and redrawn from the
-/// next seed, so whatever this returns is fit to ship.
+/// Draws maps from a seed in two steps. The forest first: side trees, then dangers one by one,
+/// each kept only if the map still passes <see cref="MapValidator"/>. Then the pickups: bananas
+/// along a safe route and the map's power-ups. A forest that fails the validator as a whole, or
+/// on which the pickups cannot all be placed, is thrown away and drawn again from the next seed,
+/// so whatever this returns is fit to ship.
 /// </summary>
 public static class MapGenerator
 {
@@ -18,25 +19,67 @@ public static class MapGenerator
     /// <summary>Climb covered while a speed-up lasts at the fastest, with a margin: the stretch that must stay passable at the boosted speed.</summary>
     private const float SpeedUpStretch = 70f;
 
+    /// <summary>Two power-ups of one map lie at least this far apart, so each has its moment.</summary>
+    private const float PowerUpSpacing = 15f;
+
+    private const int PowerUpTries = 40;
+
     private const float BananaSpacing = 1f;
 
-    private static readonly (PrefabType Type, int Weight)[] PowerUpWeights =
-    {
-        (PrefabType.Magnet, 3), (PrefabType.Shield, 3), (PrefabType.SpeedUp, 2), (PrefabType.Fever, 1),
-    };
+    /// <summary>Hedgehogs a map must hold wait in its upper two thirds, after the map has opened with needles.</summary>
+    private const float HedgehogFrom = 0.3f;
 
-    /// <summary>A valid map of the difficulty, drawn from the first seed after <paramref name="seed"/> that gives one.</summary>
+    /// <summary>A valid endless map of the difficulty, drawn from the first seed after <paramref name="seed"/> that gives one.</summary>
     public static Map[] Generate(string name, Difficulty difficulty, MapKind kind, int seed)
     {
+        var attempt = 0;
         List<MapProblem> problems = new();
-        for (var attempt = 0; attempt < MaxAttempts; attempt++)
+        while (true)
         {
-            var rng = new Random(Seeds.For(seed, name, attempt));
-            var records = Draw(difficulty, kind, rng).ToRecords();
-            problems = MapValidator.Validate(name, records, kind);
-            if (problems.Count == 0) return records;
+            var forest = NextForest(name, difficulty, kind, seed, ref attempt, ref problems);
+            var map = Furnish(name, forest, difficulty, kind, seed, attempt, next: null);
+            if (map != null) return map;
+            attempt++;
         }
-        throw new MapGenerationException(name, problems);
+    }
+
+    /// <summary>
+    /// The maps of a stage tier. The stage table stacks them in turns, so each is climbed straight
+    /// after the one before it in the list (the first after the last): a speed-up near a map's top
+    /// carries the monkey on into the next map, and that stretch is planned across both. A
+    /// <c>null</c> difficulty stands for a map given as it is (the tutorial's).
+    /// </summary>
+    public static Map[][] GenerateTier(IReadOnlyList<(string Name, Difficulty? Difficulty, Map[]? Given)> maps, int seed)
+    {
+        var n = maps.Count;
+        var attempts = new int[n];
+        var forests = new MapDraft?[n];
+        var problems = new List<MapProblem>();
+        for (var k = 0; k < n; k++)
+            if (maps[k].Difficulty is { } d) forests[k] = NextForest(maps[k].Name, d, MapKind.Stage, seed, ref attempts[k], ref problems);
+        for (var round = 0; round < MaxAttempts; round++)
+        {
+            var results = new Map[]?[n];
+            var failed = false;
+            for (var k = 0; k < n; k++)
+            {
+                var (name, difficulty, given) = maps[k];
+                if (difficulty == null)
+                {
+                    results[k] = given ?? Array.Empty<Map>();
+                    continue;
+                }
+                var following = (k + 1) % n;
+                var next = maps[following].Difficulty == null ? maps[following].Given ?? Array.Empty<Map>() : forests[following]!.ToRecords();
+                results[k] = Furnish(name, forests[k]!, difficulty, MapKind.Stage, seed, attempts[k], MapGrid.FromRecords(next));
+                if (results[k] != null) continue;
+                failed = true;
+                attempts[k]++;
+                forests[k] = NextForest(name, difficulty, MapKind.Stage, seed, ref attempts[k], ref problems);
+            }
+            if (!failed) return results.Select(r => r!).ToArray();
+        }
+        throw new MapGenerationException(maps[0].Name, problems);
     }
 
     /// <summary>The first stage's first map: quiet where the tutorial asks for its two jumps, with bananas showing the way.</summary>
@@ -63,28 +106,49 @@ public static class MapGenerator
         throw new MapGenerationException(name, problems);
     }
 
-    private static MapDraft Draw(Difficulty d, MapKind kind, Random rng)
+    /// <summary>The first valid forest from attempt <paramref name="attempt"/> on, which is left at the attempt that gave it.</summary>
+    private static MapDraft NextForest(string name, Difficulty d, MapKind kind, int seed, ref int attempt, ref List<MapProblem> problems)
     {
-        var draft = new MapDraft(rng.Next(d.MinHeight, d.MaxHeight + 1));
-        PlaceSideTrees(draft, d, rng);
-        PlaceDangers(draft, d, kind, rng);
-        PlaceItems(draft, d, rng);
-        return draft;
+        for (; attempt < MaxAttempts; attempt++)
+        {
+            var rng = new Random(Seeds.For(seed, name, attempt));
+            var draft = new MapDraft(rng.Next(d.MinHeight, d.MaxHeight + 1));
+            PlaceSideTrees(draft, d, rng);
+            PlaceDangers(draft, d, kind, rng);
+            problems = MapValidator.Validate(name, draft.ToRecords(), kind);
+            if (draft.CountOf(PrefabType.Hedgehog) < d.MinHedgehogs)
+                problems.Add(new MapProblem(name, 0, $"only {draft.CountOf(PrefabType.Hedgehog)} of the {d.MinHedgehogs} hedgehogs it needs"));
+            if (problems.Count == 0) return draft;
+        }
+        throw new MapGenerationException(name, problems);
     }
 
+    /// <summary>The forest with its bananas and power-ups, or null when the power-ups do not all fit.</summary>
+    private static Map[]? Furnish(string name, MapDraft forest, Difficulty d, MapKind kind, int seed, int attempt, MapGrid? next)
+    {
+        var draft = forest.Copy();
+        var rng = new Random(Seeds.For(seed, name + " items", attempt));
+        if (!PlaceItems(draft, d, rng, next)) return null;
+        var records = draft.ToRecords();
+        return MapValidator.Validate(name, records, kind).Count == 0 ? records : null;
+    }
+
+    /// <summary>Column 2 opens before column 3 in a run, so of two side trees the one that starts lower stands on the left, and a lone one always does.</summary>
     private static void PlaceSideTrees(MapDraft draft, Difficulty d, Random rng)
     {
         var count = rng.Next(d.MinSideTrees, d.MaxSideTrees + 1);
-        var columns = count >= 2 ? new[] { 2, 3 } : count == 1 ? new[] { 2 + rng.Next(2) } : Array.Empty<int>();
         var highestTop = draft.Height - MapValidator.SideTreeTopMargin;
-        foreach (var column in columns)
+        var trees = new List<(int Start, int Top)>();
+        for (var i = 0; i < count; i++)
         {
             var room = highestTop - MapValidator.QuietBottom;
             var length = Math.Min(rng.Next(d.MinSideLength, d.MaxSideLength + 1), room);
             if (length < MapValidator.SideTreeMinLength) continue;
             var start = rng.Next(MapValidator.QuietBottom, highestTop - length + 1);
-            draft.SetSideTree(column, start, start + length);
+            trees.Add((start, start + length));
         }
+        trees.Sort((a, b) => a.Start.CompareTo(b.Start));
+        for (var i = 0; i < trees.Count; i++) draft.SetSideTree(2 + i, trees[i].Start, trees[i].Top);
     }
 
     private static void PlaceDangers(MapDraft draft, Difficulty d, MapKind kind, Random rng)
@@ -102,7 +166,8 @@ public static class MapGenerator
     {
         var roll = (float)rng.NextDouble();
         var middle = rng.Next(2);
-        if (roll < d.HedgehogShare && TryHedgehog(draft, kind, middle, row)) return true;
+        var hogOwed = draft.CountOf(PrefabType.Hedgehog) < d.MinHedgehogs && row >= draft.Height * HedgehogFrom;
+        if ((roll < d.HedgehogShare || hogOwed) && TryHedgehog(draft, kind, middle, row)) return true;
         roll -= d.HedgehogShare;
         if (roll >= 0 && roll < d.PairShare && TryNeedles(draft, kind, new[] { 0, 1 }, row, 1 + rng.Next(Math.Min(2, d.MaxNeedleRows)))) return true;
         roll -= d.PairShare;
@@ -139,12 +204,13 @@ public static class MapGenerator
 
     private static bool Fits(MapDraft draft, MapKind kind) => MapValidator.Validate("draft", draft.ToRecords(), kind).Count == 0;
 
-    private static void PlaceItems(MapDraft draft, Difficulty d, Random rng)
+    /// <summary>Bananas along the route, a few on each side tree, then every power-up the map must hold; false when one finds no place.</summary>
+    private static bool PlaceItems(MapDraft draft, Difficulty d, Random rng, MapGrid? next)
     {
         var grid = draft.ToGrid();
         var planner = new RoutePlanner(grid);
         var route = planner.Plan(0, 0, MapValidator.Speeds[0]);
-        if (!route.Found) return;
+        if (!route.Found) return false;
 
         var y = MapValidator.QuietBottom / 2 + rng.Next(3);
         while (y < draft.Height - 2)
@@ -161,14 +227,14 @@ public static class MapGenerator
                     draft.AddItem(PrefabType.Banana, side, r + 0.5f);
         }
 
-        var powerUps = rng.Next(d.MinPowerUps, d.MaxPowerUps + 1);
-        for (var placed = 0; placed < powerUps;)
+        var boost = new RoutePlanner(next == null ? grid : Stack(grid, next));
+        foreach (var type in d.PowerUps)
         {
-            var done = false;
-            for (var tries = 0; tries < 20 && !done; tries++) done = TryPowerUp(draft, planner, route, rng);
-            if (!done) break;
-            placed++;
+            var placed = false;
+            for (var tries = 0; tries < PowerUpTries && !placed; tries++) placed = TryPowerUp(draft, planner, boost, route, type, rng);
+            if (!placed) return false;
         }
+        return true;
     }
 
     private static void TryBanana(MapDraft draft, RoutePlanner planner, RoutePlan route, float y)
@@ -179,33 +245,46 @@ public static class MapGenerator
         draft.AddItem(PrefabType.Banana, column, y);
     }
 
-    private static bool TryPowerUp(MapDraft draft, RoutePlanner planner, RoutePlan route, Random rng)
+    /// <param name="boost">The forest from this map's bottom on through the map climbed after it, for the stretch a speed-up carries the monkey.</param>
+    private static bool TryPowerUp(MapDraft draft, RoutePlanner planner, RoutePlanner boost, RoutePlan route, PrefabType type, Random rng)
     {
-        var type = PickPowerUp(rng);
         var y = rng.Next(MapValidator.QuietBottom, draft.Height - MapValidator.QuietTop) + 0.5f;
         var column = route.ColumnAt(y);
         if (y >= draft.Height || route.IsInFlight(y) || !planner.IsSafe(column, y) || !planner.IsClear(column, y - 1) || !planner.IsClear(column, y + 1)) return false;
         if (draft.Items.Any(i => i.Column == column && MathF.Abs(i.Y - y) < 1.5f)) return false;
+        if (draft.Items.Any(i => IsPowerUp(i.Type) && MathF.Abs(i.Y - y) < PowerUpSpacing)) return false;
+        // A change of speed on a side tree leaves too little time to get off it before it ends.
+        if (type is PrefabType.SpeedUp or PrefabType.Fever && column >= 2) return false;
         if (type == PrefabType.SpeedUp)
         {
-            if (y + SpeedUpStretch > draft.Height) return false;
+            if (y + SpeedUpStretch > boost.Grid.Rows) return false;
             foreach (var speed in SpeedUpSpeeds)
-                if (!planner.Plan(column, y, speed, toY: y + SpeedUpStretch).Found) return false;
+                if (!boost.Plan(column, y, speed, toY: y + SpeedUpStretch).Found) return false;
         }
         draft.AddItem(type, column, y);
         return true;
     }
 
-    private static PrefabType PickPowerUp(Random rng)
+    private static bool IsPowerUp(PrefabType type) => type is PrefabType.Magnet or PrefabType.Shield or PrefabType.SpeedUp or PrefabType.Fever;
+
+    /// <summary>Two maps as a run lays them: <paramref name="above"/> starts on the row after <paramref name="below"/>'s top.</summary>
+    private static MapGrid Stack(MapGrid below, MapGrid above)
     {
-        var total = PowerUpWeights.Sum(w => w.Weight);
-        var roll = rng.Next(total);
-        foreach (var (type, weight) in PowerUpWeights)
+        var grid = new MapGrid(0, below.Rows + above.Rows, openAbove: true);
+        foreach (var (part, offset) in new[] { (below, 0), (above, below.Rows) })
         {
-            if (roll < weight) return type;
-            roll -= weight;
+            for (var c = 0; c < WorldLayout.TreeColumns; c++)
+            {
+                for (var row = 0; row < part.Rows; row++)
+                {
+                    if (part.HasTree(c, row)) grid.SetTree(c, row + offset);
+                    if (part.HasNeedle(c, row)) grid.SetNeedle(c, row + offset);
+                    if (part.HasBroken(c, row)) grid.SetBroken(c, row + offset);
+                }
+            }
+            foreach (var hog in part.Hedgehogs) grid.AddHedgehog(hog.Column, hog.Y + offset);
         }
-        return PowerUpWeights[0].Type;
+        return grid;
     }
 
     private static void BananaLine(MapDraft draft, int column, float from, float to)

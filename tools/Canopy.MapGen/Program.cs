@@ -22,10 +22,12 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var clock = Stopwatch.StartNew();
+IReadOnlyList<(string Name, Canopy.Game.Map[] Records)> maps;
 IReadOnlyList<(string FileName, string Text)> files;
 try
 {
-    files = MapSet.Generate(seed);
+    maps = MapSet.GenerateMaps(seed);
+    files = MapSet.Files(maps);
 }
 catch (MapGenerationException e)
 {
@@ -43,4 +45,6 @@ foreach (var stale in Directory.EnumerateFiles(output, "Map_*.json"))
 }
 foreach (var (fileName, text) in files) File.WriteAllText(Path.Combine(output, fileName), text);
 Console.WriteLine($"{files.Count} files written to {output} from seed {seed} in {clock.Elapsed.TotalSeconds:0.0} s");
+Console.WriteLine();
+Console.Write(CurveTable.Format(maps.ToDictionary(m => m.Name, m => m.Records)));
 return 0;

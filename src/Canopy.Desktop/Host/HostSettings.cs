@@ -27,6 +27,7 @@ public sealed class HostSettings
         ["--device-model"] = "DeviceModel",
         ["--cheat"] = "Cheat",
         ["--trace-input"] = "TraceInput",
+        ["--map"] = "Map",
     };
 
     private static readonly string[] Flags = { "--editor", "--cheat", "--trace-input" };
@@ -49,6 +50,9 @@ public sealed class HostSettings
     /// <summary>The device model the game is told, as a phone reports it (e.g. "samsung SM-G973"); null: the machine's own.</summary>
     public string? DeviceModel { get; private init; }
 
+    /// <summary>A map to play as a stage run of its own, by name (the data folder's maps/ first, then the shipped ones); null for none.</summary>
+    public string? Map { get; private init; }
+
     /// <summary>The developer's cheat panel on the main screen; off unless asked for.</summary>
     public bool Cheat { get; private init; }
 
@@ -67,7 +71,7 @@ public sealed class HostSettings
     public bool IsTimedRun => Frames > 0;
 
     /// <summary>The scene to start by name, or null for build index 0.</summary>
-    public string? StartScene => Editor ? EditorScene : string.IsNullOrWhiteSpace(Scene) ? null : Scene;
+    public string? StartScene => Editor ? EditorScene : !string.IsNullOrWhiteSpace(Scene) ? Scene : Map != null ? Canopy.Game.GameSceneBuilder.Name : null;
 
     public static HostSettings Load(string[] args) => Load(args, AppContext.BaseDirectory, DataFolder.Default());
 
@@ -87,6 +91,8 @@ public sealed class HostSettings
         var cheat = Bool(config, "Cheat", problems);
         var game = Section(config.GetSection("Settings"));
         game[Canopy.Game.SettingKeys.Cheat] = cheat ? "true" : "false";
+        var map = NullIfEmpty(config["Map"]);
+        if (map != null) game[Canopy.Game.SettingKeys.PlayMap] = map;
         return new HostSettings
         {
             ScreenshotPath = screenshot,
@@ -101,6 +107,7 @@ public sealed class HostSettings
             DeviceModel = NullIfEmpty(config["DeviceModel"]),
             Cheat = cheat,
             TraceInput = Bool(config, "TraceInput", problems),
+            Map = map,
             Deployment = game,
             Problems = problems,
         };

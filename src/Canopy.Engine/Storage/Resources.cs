@@ -74,6 +74,13 @@ public sealed class Resources
         return null;
     }
 
+    /// <summary>Whether a file lies below the data folder under that name; a refused name has none.</summary>
+    public bool DataFileExists(string relativePath)
+    {
+        var dataDir = World.Options.DataDirectory;
+        return dataDir != null && SafePath.TryResolve(dataDir, relativePath, out var path, out _) && File.Exists(path);
+    }
+
     /// <summary>Replaces a file below the data folder atomically, creating its folders; false (logged) on failure.</summary>
     public bool WriteDataFile(string relativePath, string text)
     {

@@ -39,6 +39,9 @@ public static class SettingKeys
     /// </summary>
     public const string AdStandInVideos = "Ads:StandInVideos";
 
+    /// <summary>A map to play as a stage run of its own at start (the data folder's maps first, then the shipped ones); empty for none.</summary>
+    public const string PlayMap = "PlayMap";
+
     /// <summary>The Oppo channel's application identifier, 8 decimal digits.</summary>
     public const string OppoAppId = "Oppo:AppId";
 

@@ -32,6 +32,8 @@ public sealed partial class GameManager
     /// <summary>Lays the maps of the current mode and stage; the main screen returns once they stand.</summary>
     public void GameReset()
     {
+        // The end of a run of one map from the editor goes back there instead.
+        if (MapTrial.Of(World).End()) return;
         SetFadeVolume(BgmMain, MainMusicFadeIn, true);
         SetAnimationTrigger(UICanvasName, GameResetTrigger);
         SetAnimationTrigger(InfiniteBtnName, isInfinite ? InfiniteTrigger : DefalutTrigger);
@@ -102,7 +104,7 @@ public sealed partial class GameManager
         StartPineappleButton?.GameObject.SetActive(false);
         SetAnimationTrigger(UICanvasName, GameStartTrigger);
         ResetRevive();
-        StartTutorial(DataManager.instance?.nowStage ?? 0);
+        StartTutorial(MapTrial.Of(World).IsRunning ? -1 : DataManager.instance?.nowStage ?? 0);
         StartSkinHanddle();
         if (!isInfinite) MonkeyHP?.SetActive(true);
         PlusImage?.SetActive(false);
@@ -162,7 +164,7 @@ public sealed partial class GameManager
         SetAnimationTrigger(UICanvasName, GameClearTrigger);
         StartOutro();
         ItemReset();
-        AdvanceStage();
+        if (!MapTrial.Of(World).IsRunning) AdvanceStage();
         SetFadeVolume(BgmIngame, IngameMusicFadeOutAtClear, false);
         pingjia();
     }

@@ -62,7 +62,7 @@ public sealed partial class GameManager
 
         // A three-star result is kept for good; any other is replaced by the latest, even a worse one.
         var key = StageStarsKeyPrefix + NowStage.ToString(CultureInfo.InvariantCulture);
-        if (prefs.GetInt(key) < MaxStars) prefs.SetInt(key, stars);
+        if (prefs.GetInt(key) < MaxStars && !MapTrial.Of(World).IsRunning) prefs.SetInt(key, stars);
         Invoke(nameof(AtStar), StarDelay);
     }
 

@@ -21,6 +21,8 @@ public static partial class GameSceneBuilder
     /// </summary>
     private static void BuildTimers(World world)
     {
+        // Kept from an earlier visit of this scene (a run of one map from the editor): its timers run on.
+        if (world.Find(TimeControllerName) != null) return;
         var timers = world.CreateObject(TimeControllerName).AddComponent<TimeController>();
         timers.intDailyRefreshes.Add(new TimeController.DailyRefreshInt { key = TimeCtrlKey.SkinCountUpdate, refreshValue = 0 });
         timers.intDailyRefreshes.Add(new TimeController.DailyRefreshInt { key = TimeCtrlKey.GetBananaCount, refreshValue = FreeBananaVideosPerDay });

@@ -40,5 +40,9 @@ public static partial class GameSceneBuilder
         // The rewards' buttons and texts belong to the flow and the popups, handed over as built:
         // no manager has woken while the scene is being built.
         BuildRewards(world, gm, ui);
+        world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
     }
+
+    /// <summary>Starts a run of one map from the editor or the command line once the main screen is up.</summary>
+    public const string MapTrialRunnerName = "MapTrialRunner";
 }

@@ -119,7 +119,7 @@ public static class MapEditorSceneBuilder
         tools.EraseImage = erase.GetComponent<Image>();
 
         tools.SaveNameText = FileRow(world, panel.Transform, "SaveName", Gap + RowHeight + Gap, tools.StepSaveName,
-            ("Save", tools.SaveMap));
+            ("Save", tools.SaveMap), ("Play", tools.PlayMap));
         tools.LoadNameText = FileRow(world, panel.Transform, "LoadName", Gap, tools.StepLoadName,
             ("Load", tools.LoadMap), ("Clear", tools.ClearMap));
 
@@ -130,6 +130,8 @@ public static class MapEditorSceneBuilder
 
         tools.ViewText = TopLabel(world, canvas.Transform, "View", -Gap);
         tools.MessageText = TopLabel(world, canvas.Transform, "Message", -Gap - 40);
+        tools.ProblemsText = TopLabel(world, canvas.Transform, "Problems", -Gap - 80, new Vector2(580, 200), 20f);
+        tools.ProblemsText.Alignment = TextAlignment.UpperLeft;
     }
 
     /// <summary>A row with a name picker ("&lt;", the name, "&gt;") and its action buttons.</summary>
@@ -153,11 +155,14 @@ public static class MapEditorSceneBuilder
         return label;
     }
 
-    private static Text TopLabel(World world, Transform canvas, string name, float y)
+    private static Text TopLabel(World world, Transform canvas, string name, float y) =>
+        TopLabel(world, canvas, name, y, new Vector2(560, 40), 26f);
+
+    private static Text TopLabel(World world, Transform canvas, string name, float y, Vector2 size, float fontSize)
     {
-        var label = EditorWidgets.Label(world, canvas, name, "", 26f);
+        var label = EditorWidgets.Label(world, canvas, name, "", fontSize);
         label.Alignment = TextAlignment.MiddleLeft;
-        EditorWidgets.Place(label.RectTransform, new Vector2(0, 1), new Vector2(Gap * 2, y), new Vector2(560, 40));
+        EditorWidgets.Place(label.RectTransform, new Vector2(0, 1), new Vector2(Gap * 2, y), size);
         return label;
     }
 

@@ -21,10 +21,9 @@ public sealed class MapEditor : Singleton<MapEditor>
     public string jsonSaveName = "Map_New";
     public string jsonLoadName = "Map_New";
     /// <summary>Folder below the data folder, ending with a separator.</summary>
-    public string jsonPath = "maps/";
+    public string jsonPath = MapLookup.DataFolder;
 
     public string SavePath => jsonPath + jsonSaveName + ".json";
-    public string LoadPath => jsonPath + jsonLoadName + ".json";
 
     /// <summary>Writes every placed item, then every tile layer by layer, to <see cref="SavePath"/>; false (logged) when it could not be written.</summary>
     public bool Save()
@@ -33,31 +32,42 @@ public sealed class MapEditor : Singleton<MapEditor>
         return World.Resources.WriteDataFile(SavePath, JsonHelper.ToJson(Records().ToArray()));
     }
 
+    public bool Load() => Load(out _);
+
     /// <summary>
-    /// Empties the scene, then places the records of <see cref="LoadPath"/>. A missing or unreadable
-    /// file is logged with its path and the reason and leaves the scene empty: false.
+    /// Reads and parses the map named <see cref="jsonLoadName"/> (the data folder's copy under
+    /// <see cref="jsonPath"/>, else the shipped map of that name) before touching the scene: only a
+    /// map that parsed replaces what is in it. A missing or unreadable file is logged with its path
+    /// and the reason and leaves the scene as it was: false, with the reason in <paramref name="report"/>.
     /// </summary>
-    public bool Load()
+    public bool Load(out string report)
     {
         World.Log.Info(LoadedMessage);
-        Clear();
-        var path = LoadPath;
-        var text = World.Resources.ReadDataFile(path);
-        if (text == null)
-        {
-            World.Log.Error($"Map file '{path}' not loaded: there is no readable file at that path.");
-            return false;
-        }
+        if (!MapLookup.TryRead(World, jsonLoadName, out var text, out var source, out var reason, jsonPath))
+            return NotLoaded(source, reason, out report);
         if (!JsonHelper.TryFromJson<Map>(text, out var records, out var error))
-        {
-            World.Log.Error($"Map file '{path}' not loaded: {error}");
-            return false;
-        }
+            return NotLoaded(source, "it does not parse: " + error, out report);
+        Clear();
         var skipped = 0;
         foreach (var record in records)
             if (!Place(record)) skipped++;
-        if (skipped > 0) World.Log.Warning($"Map file '{path}': {skipped} record(s) name no item, layer or tile of this scene and were skipped.");
+        if (skipped > 0) World.Log.Warning($"Map file '{source}': {skipped} record(s) lie outside the forest or name no item, layer or tile of this scene and were skipped.");
+        report = "Loaded " + source;
         return true;
+    }
+
+    private bool NotLoaded(string source, string reason, out string report)
+    {
+        World.Log.Error($"Map file '{source}' not loaded: {reason}. The scene is kept as it was.");
+        report = $"Not loaded: {source}: {reason}";
+        return false;
+    }
+
+    /// <summary>Replaces the scene with these records, as a load of a file holding them would.</summary>
+    public void Restore(IReadOnlyList<Map> records)
+    {
+        Clear();
+        foreach (var record in records) Place(record);
     }
 
     /// <summary>Removes every placed item and every tile.</summary>
@@ -68,11 +78,14 @@ public sealed class MapEditor : Singleton<MapEditor>
         foreach (var layer in tileMaps) layer?.ClearAllTiles();
     }
 
-    /// <summary>An instance of the item's template under <see cref="prefabMap"/>, named like the template so that <see cref="Save"/> finds it.</summary>
+    /// <summary>
+    /// An instance of the item's template under <see cref="prefabMap"/>, named like the template so
+    /// that <see cref="Save"/> finds it; none beyond the coordinates the game's loader accepts.
+    /// </summary>
     public GameObject? PlaceItem(PrefabType type, Vector3 position)
     {
         var index = (int)type;
-        if (prefabMap == null || index <= 0 || index >= Items.Length || Items[index] is not { } template) return null;
+        if (!MapFiles.InRange(position) || prefabMap == null || index <= 0 || index >= Items.Length || Items[index] is not { } template) return null;
         var go = World.Instantiate(template, position, prefabMap.Transform);
         go.Transform.LocalRotation = 0;
         go.Name = template.Name;
@@ -104,7 +117,8 @@ public sealed class MapEditor : Singleton<MapEditor>
 
     private string? BrokenUpName() => (int)TileType.Broken_Up < tiles.Length ? tiles[(int)TileType.Broken_Up]?.Name : null;
 
-    private List<Map> Records()
+    /// <summary>What a save writes: every placed item, then every tile layer by layer, column by column and row by row.</summary>
+    public List<Map> Records()
     {
         var records = new List<Map>();
         foreach (var item in PlacedItems())
@@ -112,27 +126,27 @@ public sealed class MapEditor : Singleton<MapEditor>
             for (var j = 1; j < Items.Length; j++)
                 if (Items[j] is { } template && item.Name == template.Name) records.Add(new Map((PrefabType)j, item.Transform.Position));
         }
+        var cells = new List<CellPos>();
         for (var i = 0; i < tileMaps.Length; i++)
         {
             var layer = tileMaps[i];
             if (layer == null) continue;
-            var bounds = layer.CellBounds;
+            // The layer's tiles themselves, column by column and row by row: walking its bounds
+            // instead would take minutes for one stray tile far from the others.
             var z = (int)layer.Transform.Position.Y;
-            for (var x = bounds.XMin; x < bounds.XMax; x++)
-            {
-                for (var y = bounds.YMin; y < bounds.YMax; y++)
-                {
-                    var cell = new CellPos(x, y, z);
-                    if (layer.GetTile(cell) is not { } tile) continue;
-                    records.Add(new Map(new Vector3(x, y, z), new TileReference(TileId(tile)), i, TileTypeOf(i, tile)));
-                }
-            }
+            cells.Clear();
+            layer.GetUsedCells(cells);
+            cells.RemoveAll(c => c.Z != z);
+            cells.Sort((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+            foreach (var cell in cells)
+                if (layer.GetTile(cell) is { } tile) records.Add(new Map(new Vector3(cell.X, cell.Y, z), new TileReference(TileId(tile)), i, TileTypeOf(i, tile)));
         }
         return records;
     }
 
     private bool Place(Map record)
     {
+        if (!MapFiles.InRange(record.Position)) return false;
         if (!record.IsTile) return PlaceItem(record.Type, record.Position) != null;
         var layer = record.MapIndex >= 0 && record.MapIndex < tileMaps.Length ? tileMaps[record.MapIndex] : null;
         var type = (int)record.TileType;

@@ -13,8 +13,8 @@ public sealed class MapFiles
 {
     public const string Folder = "world/maps/";
 
-    // Far beyond any forest; keeps cell arithmetic on floored floats inside the integers.
-    private const float MaxCoordinate = 100000f;
+    /// <summary>Far beyond any forest; keeps cell arithmetic on floored floats inside the integers.</summary>
+    public const float MaxCoordinate = 100000f;
 
     private readonly World _world;
     private readonly Dictionary<string, Map[]> _maps = new(StringComparer.Ordinal);
@@ -87,7 +87,8 @@ public sealed class MapFiles
         return true;
     }
 
-    private static Map[] Usable(Map[] all, out int dropped)
+    /// <summary>The records a world can lay: those inside the coordinate range that name a layer, a tile or an item kind.</summary>
+    public static Map[] Usable(Map[] all, out int dropped)
     {
         dropped = 0;
         foreach (var m in all)
@@ -107,7 +108,7 @@ public sealed class MapFiles
         return m.MapIndex >= 0 && m.MapIndex < WorldLayout.TileLayers && m.TileType >= TileType.Normal && m.TileType < TileType.Max;
     }
 
-    private static bool InRange(Vector3 p) =>
+    public static bool InRange(Vector3 p) =>
         float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) &&
         MathF.Abs(p.X) < MaxCoordinate && MathF.Abs(p.Y) < MaxCoordinate && MathF.Abs(p.Z) < MaxCoordinate;
 }

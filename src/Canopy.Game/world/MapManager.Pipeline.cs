@@ -120,6 +120,11 @@ public sealed partial class MapManager
     private void ReadMap(int n, string jsonName)
     {
         loadMapList.Clear();
+        if (n == 0 && _trialRecords != null)
+        {
+            loadMapList.AddRange(_trialRecords);
+            return;
+        }
         var files = MapFiles.Of(World);
         var name = jsonName;
         for (var draw = 0; draw < MaxMapDraws; draw++)

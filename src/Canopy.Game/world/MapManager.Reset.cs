@@ -18,6 +18,9 @@ public sealed partial class MapManager
 
     private bool _infinite;
 
+    /// <summary>The records of a run of one map (<see cref="MapTrial"/>), laid as the run's only map; null otherwise.</summary>
+    private IReadOnlyList<Map>? _trialRecords;
+
     protected override void Start()
     {
         StartY = WorldLayout.StartY;
@@ -86,11 +89,18 @@ public sealed partial class MapManager
     }
 
     /// <summary>
+    /// A run of one map asked for from the editor or the command line lays that map alone.
     /// Endless mode draws by the score; stage mode takes the stage's row, or random maps for a stage
     /// beyond the table, a row with fewer than three maps, or a row naming a map that cannot be read.
     /// </summary>
     private string[] ChooseStartMaps(bool isInfinite)
     {
+        _trialRecords = null;
+        if (!isInfinite && MapTrial.Of(World).TakeMap(out var trialName, out var trialRecords))
+        {
+            _trialRecords = trialRecords;
+            return new[] { trialName };
+        }
         var names = new string[StartMaps];
         if (isInfinite)
         {

@@ -16,6 +16,9 @@ public static class MapNames
             for (var i = 1; i <= MapsPerBand; i++) yield return Prefix + band + i;
     }
 
+    /// <summary>How a map of that name is checked: as an endless map for the thirty endless names, else as a stage map.</summary>
+    public static MapKind KindOf(string mapName) => Endless().Contains(mapName) ? MapKind.Endless : MapKind.Stage;
+
     /// <summary>The map a stage table entry names.</summary>
     public static string OfStageEntry(string entry) => Prefix + entry;
 

@@ -61,6 +61,7 @@ public static partial class MapValidator
         CheckHeight(kind, height, Add);
         CheckMiddlePair(records, height, Add);
         CheckSideTrees(records, height, Add);
+        CheckTreeOrder(records, Add);
         CheckOverlays(records, grid, Add);
         CheckItems(records, grid, height, Add);
         CheckDangers(grid, height, Add);
@@ -150,6 +151,32 @@ public static partial class MapValidator
                     && MapGrid.ColumnOfCell((int)r.Position.X) == c && (int)r.Position.Y == top)
                     add(top, $"side column {c} is capped in the file; the map manager caps a side tree itself and takes away a cap it finds there, with the tree's start");
         }
+    }
+
+    /// <summary>
+    /// A run opens the side columns by counting: column 2 first, column 3 only after it. The camera
+    /// framing and the pack's fourth enemy follow that count, so a right tree with no left one, or
+    /// one that starts below the left one, would be climbed outside the view or with no chaser on it.
+    /// </summary>
+    private static void CheckTreeOrder(IReadOnlyList<Map> records, Action<float, string> add)
+    {
+        var left = LowestTreeRow(records, 2);
+        var right = LowestTreeRow(records, 3);
+        if (right == null) return;
+        if (left == null) add(right.Value, "side column 3 has a tree but column 2 has none; the run opens column 3 only after column 2");
+        else if (right < left) add(right.Value, $"side column 3 starts at {right}, below column 2's start at {left}; the run opens column 3 only after column 2");
+    }
+
+    private static int? LowestTreeRow(IReadOnlyList<Map> records, int column)
+    {
+        int? lowest = null;
+        foreach (var r in records)
+        {
+            if (!r.IsTile || r.MapIndex != column || (int)MathF.Floor(r.Position.X) != WorldLayout.ColumnCell[column]) continue;
+            var row = (int)MathF.Floor(r.Position.Y);
+            if (lowest == null || row < lowest) lowest = row;
+        }
+        return lowest;
     }
 
     private static void CheckOverlays(IReadOnlyList<Map> records, MapGrid grid, Action<float, string> add)

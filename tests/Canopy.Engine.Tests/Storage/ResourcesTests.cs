@@ -108,6 +108,8 @@ public sealed class ResourcesTests : IDisposable
         Assert.True(_world.Resources.WriteDataFile("maps/Map_New.json", "{\"Items\":[1]}"));
 
         Assert.Equal("{\"Items\":[1]}", _world.Resources.ReadDataFile("maps/Map_New.json"));
+        Assert.True(_world.Resources.DataFileExists("maps/Map_New.json"));
+        Assert.False(_world.Resources.DataFileExists("maps/absent.json"));
         Assert.Equal(new[] { "Map_New.json" }, Directory.GetFiles(_data.File("maps")).Select(Path.GetFileName));
         Assert.Null(_world.Resources.ReadDataFile("maps/absent.json"));
         Assert.True(_log.Contains("absent.json"));
@@ -121,6 +123,7 @@ public sealed class ResourcesTests : IDisposable
     {
         Assert.False(_world.Resources.WriteDataFile(path, "x"));
         Assert.Null(_world.Resources.ReadDataFile(path));
+        Assert.False(_world.Resources.DataFileExists(path));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_data.Path)!, "escape.json")));
         Assert.Equal(2, _log.Count("Data file refused"));
     }

@@ -39,7 +39,7 @@ public class MapEditorFileTests
     }
 
     [Fact]
-    public void Save_Load_and_Clear_say_so_in_the_log_and_Load_clears_before_it_reads()
+    public void Save_Load_and_Clear_say_so_in_the_log_and_Load_clears_once_the_file_has_parsed()
     {
         using var scene = EditorScene.Open();
         LayOutAMap(scene);
@@ -133,40 +133,97 @@ public class MapEditorFileTests
             records.Skip(2).Select(r => (r.MapIndex, r.Position.X, r.Position.Y)));
     }
 
-    public static TheoryData<string?, string> BadFiles => new()
+    public static TheoryData<string, string?, string> BadFiles => new()
     {
-        { null, "no readable file" },
-        { "{ \"Items\": [ {", "not loaded" },
-        { "", "not loaded" },
-        { "{ \"Items\": 7 }", "not loaded" },
+        { "Map_Nowhere", null, "no shipped map of that name" },
+        { "Map_Easy1", "{ \"Items\": [ {", "does not parse" },
+        { "Map_Easy1", "", "does not parse" },
+        { "Map_Easy1", "{ \"Items\": 7 }", "does not parse" },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_missing_or_malformed_file_is_logged_with_its_path_and_reason_and_leaves_the_scene_cleared_and_running(string? content, string reason)
+    public void A_load_that_fails_keeps_the_scene_and_the_save_name_and_says_why_in_the_panel_and_the_log(string name, string? content, string reason)
     {
         using var scene = EditorScene.Open();
         LayOutAMap(scene);
         if (content != null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(scene.FilePath("Bad"))!);
-            File.WriteAllText(scene.FilePath("Bad"), content);
+            Directory.CreateDirectory(Path.GetDirectoryName(scene.FilePath(name))!);
+            File.WriteAllText(scene.FilePath(name), content);
         }
+        scene.Editor.jsonLoadName = name;
 
-        Assert.False(scene.LoadFrom("Bad"));
+        scene.Game.Tap("Load");
 
         var error = Assert.Single(scene.Game.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Contains("maps/Bad.json", error.Message);
+        Assert.Contains($"maps/{name}.json", error.Message);
         Assert.Contains(reason, error.Message);
-        Assert.True(error.Message.Length > "Map file 'maps/Bad.json' not loaded: ".Length);
-        Assert.Equal(0, scene.TileCount());
-        Assert.Empty(scene.Editor.PlacedItems());
-        Assert.Equal(0, scene.Editor.prefabMap!.Transform.ChildCount);
+        var message = scene.World.UI.FindByName("Message")!.GetComponent<Text>()!.Value;
+        Assert.StartsWith($"Not loaded: maps/{name}.json: ", message);
+        Assert.Contains(reason, message);
+        Assert.Equal(3, scene.Editor.PlacedItems().Count);
+        Assert.Equal(17, scene.TileCount());
+        Assert.Equal("Map_New", scene.Editor.jsonSaveName);
 
-        scene.Game.RunFrames(10);
+        // The next save goes where it went before; the damaged file stays as it was.
+        scene.Game.Tap("Save");
+        Assert.Equal(20, scene.ReadRecords("Map_New").Length);
+        Assert.Equal(content != null, File.Exists(scene.FilePath(name)));
+        if (content != null) Assert.Equal(content, File.ReadAllText(scene.FilePath(name)));
         Assert.Same(scene.Editor, MapEditor.instance);
-        scene.SetTile(0, 0, 4, TileType.Normal);
-        Assert.Single(scene.SaveAs("After"));
+    }
+
+    [Fact]
+    public void A_shipped_map_opens_in_the_editor_and_saves_to_the_data_folder_only()
+    {
+        using var scene = EditorScene.Open();
+        var shippedPath = Path.Combine(AppContext.BaseDirectory, MapNames.Resource("Map_Stage3_2") + ".json");
+        var shippedText = File.ReadAllText(shippedPath);
+        var shipped = JsonHelper.FromJson<Map>(shippedText);
+        scene.Editor.jsonLoadName = "Map_Stage3_2";
+
+        scene.Game.Tap("Load");
+
+        Assert.Equal("Loaded world/maps/Map_Stage3_2 (shipped)", scene.World.UI.FindByName("Message")!.GetComponent<Text>()!.Value);
+        Assert.Equal("The validator finds no problem.", scene.World.UI.FindByName("Problems")!.GetComponent<Text>()!.Value);
+        Assert.Equal(shipped.Count(r => r.IsTile), scene.TileCount());
+        Assert.Equal(shipped.Count(r => !r.IsTile), scene.Editor.PlacedItems().Count);
+        Assert.Equal("Map_Stage3_2", scene.Editor.jsonSaveName);
+
+        scene.Game.Tap("Save");
+
+        static (PrefabType, Vector3, TileType, int) Kept(Map m) => (m.Type, m.Position, m.TileType, m.MapIndex);
+        Assert.Equal(shipped.Select(Kept).OrderBy(v => v.ToString()), scene.ReadRecords("Map_Stage3_2").Select(Kept).OrderBy(v => v.ToString()));
+        Assert.Equal(shippedText, File.ReadAllText(shippedPath));
+    }
+
+    [Fact]
+    public void Records_beyond_the_loaders_coordinate_range_are_skipped_so_a_save_stays_quick()
+    {
+        using var scene = EditorScene.Open();
+        var records = new[]
+        {
+            new Map(PrefabType.Banana, new Vector3(0.2f, 4.5f, 0)),
+            new Map(PrefabType.Magnet, new Vector3(1e6f, 5, 0)),
+            new Map(new Vector3(0, 4, 0), null, 0, TileType.Normal),
+            new Map(new Vector3(-100000, 100000, 0), null, 2, TileType.Normal),
+        };
+        Directory.CreateDirectory(Path.GetDirectoryName(scene.FilePath("Far"))!);
+        File.WriteAllText(scene.FilePath("Far"), JsonHelper.ToJson(records));
+
+        Assert.True(scene.LoadFrom("Far"));
+
+        Assert.Equal(1, scene.TileCount());
+        Assert.Single(scene.Editor.PlacedItems());
+        Assert.True(scene.Game.Log.Contains("2 record(s)"));
+        Assert.Equal(2, scene.SaveAs("Near").Length);
+
+        // The view, and with it the brush, stops short of the range too.
+        scene.Camera.Transform.Position = new Vector3(0, MapEditorTools.HighestViewY - 1, -10);
+        scene.Game.Tap("Scroll Up");
+        Assert.Equal(MapEditorTools.HighestViewY, scene.Camera.Transform.Position.Y);
+        Assert.Null(scene.Editor.PlaceItem(PrefabType.Banana, new Vector3(0, MapFiles.MaxCoordinate, 0)));
     }
 
     [Fact]

@@ -52,6 +52,22 @@ internal sealed class HazardRun : IDisposable
         return run;
     }
 
+    /// <summary>
+    /// Plays on for that long with the forest kept clear of items: the endless maps streamed in
+    /// on a long climb bring their own pickups, which would change the speed under test.
+    /// </summary>
+    public void RunSecondsWithoutItems(float seconds)
+    {
+        var items = new List<GameObject>();
+        for (var f = 0; f < (int)MathF.Ceiling(seconds / GameHarness.FrameStep - 1e-3f); f++)
+        {
+            Game.RunFrames(1);
+            items.Clear();
+            LoadMap.CollectItems(Map.Tile_Prefab, items);
+            foreach (var go in items) MapItemPools.GiveBack(go);
+        }
+    }
+
     /// <summary>The monkey stops climbing where it is, so distances to it hold from frame to frame.</summary>
     public void Hold()
     {

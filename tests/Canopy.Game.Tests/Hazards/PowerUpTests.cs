@@ -19,9 +19,9 @@ public class PowerUpTests
 
         run.Items.SpeedUp();
         Assert.Equal(speedUp, run.Move.playerMoveSpeed);
-        run.Game.RunSeconds(2.4f);
+        run.RunSecondsWithoutItems(2.4f);
         Assert.Equal((true, speedUp), (run.Items.isSpeedUp, run.Move.playerMoveSpeed));
-        run.Game.RunSeconds(0.2f);
+        run.RunSecondsWithoutItems(0.2f);
         Assert.False(run.Items.isSpeedUp);
         // Back at the base, which the endless ramp then raises by 0.06 a second below the top speed.
         Assert.Equal(base_, run.Move.playerMoveSpeed, 0.02f);
@@ -29,9 +29,9 @@ public class PowerUpTests
         run.Items.playerPrevSpeed = base_;
         run.Items.Fever(7);
         Assert.Equal(fever, run.Move.playerMoveSpeed);
-        run.Game.RunSeconds(6.9f);
+        run.RunSecondsWithoutItems(6.9f);
         Assert.Equal((true, fever), (run.Items.isFever, run.Move.playerMoveSpeed));
-        run.Game.RunSeconds(0.2f);
+        run.RunSecondsWithoutItems(0.2f);
         Assert.False(run.Items.isFever);
         Assert.Equal(base_, run.Move.playerMoveSpeed);
         Assert.Equal(base_, run.Items.playerPrevSpeed);

@@ -60,6 +60,17 @@ public class HostSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_map_to_play_starts_the_game_scene_and_reaches_the_game_by_its_setting()
+    {
+        var s = Load("--map", "Map_New");
+
+        Assert.Equal(("Map_New", "Game"), (s.Map, s.StartScene));
+        Assert.Equal("Map_New", s.Deployment[Canopy.Game.SettingKeys.PlayMap]);
+        Assert.False(Load().Deployment.ContainsKey(Canopy.Game.SettingKeys.PlayMap));
+        Assert.Equal(HostSettings.EditorScene, Load("--map", "Map_New", "--editor").StartScene);
+    }
+
+    [Fact]
     public void A_device_model_and_the_config_server_can_be_given_on_the_command_line()
     {
         Assert.Null(Load().DeviceModel);

@@ -43,6 +43,24 @@ public class MapGeneratorTests
     }
 
     [Fact]
+    public void The_readme_shows_the_curve_the_tool_prints_for_the_shipped_maps()
+    {
+        var shipped = MapSet.Names.ToDictionary(n => n, n => JsonHelper.FromJson<Map>(_world.Resources.LoadText(MapNames.Resource(n))!));
+        var table = CurveTable.Format(shipped);
+
+        Assert.StartsWith(CurveTable.Header, table, StringComparison.Ordinal);
+        Assert.Equal(MapSet.StageTiers + MapNames.EndlessBands.Length, table.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length - 2);
+        Assert.Contains(table, File.ReadAllText(Path.Combine(RepoRoot(), "README.md")).Replace("\r\n", "\n", StringComparison.Ordinal), StringComparison.Ordinal);
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Canopy.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new Xunit.Sdk.XunitException("No Canopy.sln above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
     public void A_map_name_outside_the_set_is_refused()
     {
         Assert.Throws<ArgumentException>(() => MapSet.GenerateMap("Map_Null", ShippedSeed));

@@ -58,6 +58,35 @@ public class MapValidatorTests
             Assert.Contains(routes, p => p.Message.Contains($"at {speed} units/s from column 1", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, int, int, int, int, string?> TreeOrders => new()
+    {
+        { "left tree only", 15, 35, -1, -1, null },
+        { "both starting together", 15, 35, 15, 35, null },
+        { "right tree opening after the left", 12, 30, 20, 40, null },
+        { "right tree only", -1, -1, 18, 38, "column 2 has none" },
+        { "right tree below the left", 22, 42, 14, 34, "starts at 14, below column 2's start at 22" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TreeOrders))]
+    public void A_right_side_tree_needs_a_left_one_that_opens_no_later(string layout, int leftFrom, int leftTo, int rightFrom, int rightTo, string? reason)
+    {
+        var map = new MapSketch(50);
+        if (leftFrom >= 0) map.SideTree(2, leftFrom, leftTo);
+        if (rightFrom >= 0) map.SideTree(3, rightFrom, rightTo);
+
+        var problems = MapValidator.Validate(Name, map.Records(), MapKind.Stage);
+
+        if (reason == null)
+        {
+            Assert.True(problems.Count == 0, layout + ": " + string.Join("; ", problems));
+            return;
+        }
+        var problem = Assert.Single(problems);
+        Assert.Contains(reason, problem.Message, StringComparison.Ordinal);
+        Assert.Equal(rightFrom, problem.Height);
+    }
+
     [Theory]
     [InlineData(MapKind.Endless, 118, true)]
     [InlineData(MapKind.Endless, 117, false)]

@@ -86,5 +86,47 @@ public class ShippedMapsTests
         Assert.All(first, m => Assert.DoesNotContain(m, r => r.Type == PrefabType.Hedgehog));
     }
 
+    [Theory]
+    [InlineData(PrefabType.Magnet)]
+    [InlineData(PrefabType.Shield)]
+    [InlineData(PrefabType.SpeedUp)]
+    [InlineData(PrefabType.Fever)]
+    public void Each_power_up_is_met_in_the_first_ten_stages_and_then_regularly_in_both_modes(PrefabType powerUp)
+    {
+        bool Holds(string mapName) => JsonHelper.FromJson<Map>(Load(mapName)!).Any(r => !r.IsTile && r.Type == powerUp);
+        var rows = Table().dataArray;
+        var stageMaps = rows.SelectMany(r => r.Stage.Take(3)).Select(MapNames.OfStageEntry).Distinct().ToList();
+
+        var inStageMaps = stageMaps.Count(Holds);
+        var inEndlessMaps = MapNames.Endless().Count(Holds);
+        var firstStage = Array.FindIndex(rows, r => r.Stage.Take(3).Select(MapNames.OfStageEntry).Any(Holds)) + 1;
+
+        Assert.True(inStageMaps >= 5 && inEndlessMaps >= 5, $"{powerUp} in {inStageMaps} stage maps and {inEndlessMaps} endless maps");
+        Assert.InRange(firstStage, 1, 10);
+    }
+
+    [Fact]
+    public void Side_trees_and_the_broken_branches_that_close_them_come_more_often_stage_after_stage()
+    {
+        var rows = Table().dataArray;
+        int SideTrees(StageMapData row) => row.Stage.Take(3)
+            .Select(e => MapGrid.FromRecords(JsonHelper.FromJson<Map>(Load(MapNames.OfStageEntry(e))!)))
+            .Sum(g => Enumerable.Range(2, WorldLayout.TreeColumns - 2).Count(c => g.HighestTreeRow(c) >= 0));
+        var counts = rows.Select(SideTrees).ToList();
+
+        Assert.Equal(0, counts[0]);
+        for (var i = 1; i < counts.Count; i++) Assert.True(counts[i] >= counts[i - 1], $"side trees by stage: {string.Join(", ", counts)}");
+        Assert.Equal(6, counts[^1]);
+    }
+
+    [Fact]
+    public void The_first_hedgehog_waits_by_the_fourth_stage()
+    {
+        var rows = Table().dataArray;
+        var first = Array.FindIndex(rows, r => r.Stage.Take(3).Any(e => JsonHelper.FromJson<Map>(Load(MapNames.OfStageEntry(e))!).Any(m => m.Type == PrefabType.Hedgehog))) + 1;
+
+        Assert.InRange(first, 1, 4);
+    }
+
     private static int Count(IEnumerable<Map> records, Func<Map, bool> what) => records.Count(what);
 }

@@ -13,6 +13,10 @@ public sealed class MapEditorTools : Component
     public const float PageStep = 8f;
     /// <summary>The lowest the view centre goes: the map's bottom row stays just above the tool panel.</summary>
     public const float LowestViewY = 4f;
+    /// <summary>The highest the view centre goes: the game's loader takes nothing beyond its coordinate range.</summary>
+    public const float HighestViewY = MapFiles.MaxCoordinate - 20f;
+    /// <summary>Problems listed in the panel; the log has them all.</summary>
+    private const int ProblemLines = 6;
     /// <summary>How close to an item a click must be to remove it.</summary>
     private const float PickRadius = 0.45f;
     /// <summary>Items are placed on a grid this fine, so files hold tidy numbers.</summary>
@@ -23,6 +27,8 @@ public sealed class MapEditorTools : Component
     public Camera? ViewCamera;
     public Text? ViewText;
     public Text? MessageText;
+    /// <summary>What the validator finds wrong with the map, after a save or a run.</summary>
+    public Text? ProblemsText;
     public Text? SaveNameText;
     public Text? LoadNameText;
     public Image?[] BrushImages = new Image?[EditorBrush.All.Length];
@@ -42,7 +48,21 @@ public sealed class MapEditorTools : Component
     protected override void Start()
     {
         if (MapNames.Count == 0) MapNames.AddRange(StandardMapNames());
+        var trial = MapTrial.Of(World);
+        if (trial.TakeEditorSession() is { } session) Resume(session, trial);
         ShowChoices();
+    }
+
+    /// <summary>Back from playing the map: the scene, the names and the view as they were, and what the validator said.</summary>
+    private void Resume(MapTrial.EditorSession session, MapTrial trial)
+    {
+        if (Editor == null) return;
+        Editor.jsonSaveName = session.SaveName;
+        Editor.jsonLoadName = session.LoadName;
+        Editor.Restore(session.Records);
+        if (ViewCamera != null) ScrollBy(session.ViewY - ViewCamera.Transform.Position.Y);
+        Report("Played " + trial.Name);
+        ShowProblems(trial.Problems);
     }
 
     protected override void Update()
@@ -82,7 +102,7 @@ public sealed class MapEditorTools : Component
     {
         if (ViewCamera == null) return;
         var p = ViewCamera.Transform.Position;
-        ViewCamera.Transform.Position = new Vector3(p.X, MathF.Max(LowestViewY, p.Y + dy), p.Z);
+        ViewCamera.Transform.Position = new Vector3(p.X, Math.Clamp(p.Y + dy, LowestViewY, HighestViewY), p.Z);
     }
 
     public void StepSaveName(int step)
@@ -102,17 +122,36 @@ public sealed class MapEditorTools : Component
     public void SaveMap()
     {
         if (Editor == null) return;
-        Report(Editor.Save() ? "Saved " + Editor.SavePath : "Not saved: " + Editor.SavePath + " (see the log)");
+        if (!Editor.Save())
+        {
+            Report("Not saved: " + Editor.SavePath + " (see the log)");
+            return;
+        }
+        Report("Saved " + Editor.SavePath);
+        ShowProblems(Validate(Editor.jsonSaveName, Editor.Records()));
     }
 
-    /// <summary>Loads the chosen map and makes it the one a save writes back to.</summary>
+    /// <summary>Loads the chosen map and, only when it loaded, makes it the one a save writes to.</summary>
     public void LoadMap()
     {
         if (Editor == null) return;
-        var loaded = Editor.Load();
-        Editor.jsonSaveName = Editor.jsonLoadName;
+        var loaded = Editor.Load(out var report);
+        if (loaded) Editor.jsonSaveName = Editor.jsonLoadName;
         ShowChoices();
-        Report(loaded ? "Loaded " + Editor.LoadPath : "Not loaded: " + Editor.LoadPath + " (see the log)");
+        Report(report);
+        if (loaded) ShowProblems(Validate(Editor.jsonLoadName, Editor.Records()));
+    }
+
+    /// <summary>Plays the scene as it stands as a stage run of one map under the save name, whatever the validator says; the run ends back here.</summary>
+    public void PlayMap()
+    {
+        if (Editor == null) return;
+        var records = Editor.Records();
+        var viewY = ViewCamera?.Transform.Position.Y ?? LowestViewY;
+        var session = new MapTrial.EditorSession(Editor.jsonSaveName, Editor.jsonLoadName, records, viewY);
+        ShowProblems(MapTrial.Of(World).Request(Editor.jsonSaveName, records, session));
+        Report("Playing " + Editor.jsonSaveName);
+        World.Scenes.Load(GameBootstrap.GameScene);
     }
 
     public void ClearMap()
@@ -135,6 +174,22 @@ public sealed class MapEditorTools : Component
         return names;
     }
 
+    private static List<MapProblem> Validate(string mapName, IReadOnlyList<Map> records) =>
+        MapValidator.Validate(mapName, records, Canopy.Game.MapNames.KindOf(mapName));
+
+    private void ShowProblems(IReadOnlyList<MapProblem> problems)
+    {
+        if (ProblemsText == null) return;
+        if (problems.Count == 0)
+        {
+            ProblemsText.Value = "The validator finds no problem.";
+            return;
+        }
+        var lines = problems.Take(ProblemLines).Select(p => $"At {p.Height:0.##}: {p.Message}");
+        var more = problems.Count > ProblemLines ? $"\n… and {problems.Count - ProblemLines} more (see the log)" : "";
+        ProblemsText.Value = $"{problems.Count} problem(s):\n" + string.Join("\n", lines) + more;
+    }
+
     // ---- painting -------------------------------------------------------------------------------
 
     private void Apply(Vector2 screen, bool pressed)
@@ -142,6 +197,7 @@ public sealed class MapEditorTools : Component
         if (Editor == null || ViewCamera == null) return;
         var p = ViewCamera.ScreenToWorldPoint(new Vector3(screen, 0));
         var at = new Vector3(p.X, p.Y, 0);
+        if (!MapFiles.InRange(at)) return;
         if (Brush.IsItem)
         {
             if (pressed) ApplyItem(at);
