@@ -22,6 +22,11 @@ public sealed class MoreGameWebView : Component
     /// <summary>The view's page, once shown.</summary>
     public IWebView? webView;
 
+    /// <summary>The "更多游戏" button, and the "开始游戏" button that stands alone in the middle when the other is not offered.</summary>
+    public GameObject? MoreButton;
+
+    public RectTransform? PlayButton;
+
     public static Template? moreGameViewPrefab_hor => State.hor;
     public static Template? moreGameViewPrefab_ver => State.ver;
 
@@ -64,7 +69,7 @@ public sealed class MoreGameWebView : Component
 
     public void onMoreGame()
     {
-        var site = World.Platform.GetSetting(SettingKeys.PublisherSite).Trim();
+        var site = PublisherSite(World);
         if (site.Length > 0) World.Platform.OpenUrl(site);
         else World.Log.Warning("MoreGameWebView: no publisher web site is set.");
         OnMoreGameBtnClick?.Invoke(2);
@@ -86,7 +91,19 @@ public sealed class MoreGameWebView : Component
         else webView.Load(address);
         webView.Show(false, WebViewEdge.None, ShowSeconds);
         webView.MessageReceived += OnPageMessage;
+        // A build without the publisher's site has nothing for "更多游戏" to open, so the view does not offer it.
+        if (PublisherSite(World).Length == 0) OfferPlayAlone();
     }
+
+    private void OfferPlayAlone()
+    {
+        if (MoreButton == null) return;
+        MoreButton.SetActive(false);
+        if (PlayButton != null && MoreButton.GetComponent<RectTransform>() is { } more)
+            PlayButton.AnchoredPosition = (PlayButton.AnchoredPosition + more.AnchoredPosition) / 2;
+    }
+
+    private static string PublisherSite(World world) => world.Platform.GetSetting(SettingKeys.PublisherSite).Trim();
 
     private void CloseWith(int button)
     {
