@@ -15,9 +15,12 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
     /// <summary>The first opening of a run lasts three seconds; a stage run waits a little more for the tutorial's first prompt.</summary>
     private const int RunFrames = Runs.OpeningFrames + 30;
     private const int PromptFrames = 1200;
-    private const int LossFrames = 1800;
+    private const int LossFrames = 3600;
     private const int ResultFrames = 1200;
     private const int VideoFrames = (int)(Ads.AdGame.VideoWait * 60) + 10;
+
+    /// <summary>The unlock's flash takes 0.45 s to reach the skin: the press comes well before.</summary>
+    private const int UnlockQuietFrames = 4;
 
     /// <summary>Enough for the dearest skin and a draw of the dice.</summary>
     private const int ShopBananas = 20000;
@@ -45,8 +48,12 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
         yield return new("stage select", shipped, g => Open(g, "MainGroup/LevelButton", UIManager.PopupLevelDesign), UIManager.PopupLevelDesign);
         yield return new("skin shop", shipped, g => ToShop(g), UIManager.PopupSkin);
         yield return new("skin shop, a skin still to buy", shipped, g => ToShopOnSkinToBuy(g), UIManager.PopupSkin);
-        yield return new("skin shop, a skin to buy and the bananas for it", shipped, ToShopWithBananas, UIManager.PopupSkin);
-        yield return new("banana store", shipped, g => Open(ToShop(g), "PopupSkin/SkinDiceBtn", UIManager.PopupStore), UIManager.PopupStore);
+        yield return new("skin shop, a skin to buy and the bananas for it", shipped, g => ToShopWithBananas(g), UIManager.PopupSkin);
+        yield return new("skin shop, a skin a milestone earns", shipped, ToShopOnMilestoneSkin, UIManager.PopupSkin);
+        yield return new("skin shop, the dice spinning", shipped, ToDiceSpin, UIManager.PopupSkin);
+        yield return new("skin shop, a bought skin's unlock", shipped, ToUnlock, UIManager.PopupSkin) { SettleSeconds = 0, QuietFrames = UnlockQuietFrames };
+        yield return new("banana store", shipped, g => ToStore(g), UIManager.PopupStore);
+        yield return new("banana store, the day's videos used up", shipped, ToStoreWithNoVideosLeft, UIManager.PopupStore);
         yield return new("settings", shipped, g => Open(g, "MainGroup/" + GameSceneBuilder.SettingBtnName, UIManager.PopupSetting), UIManager.PopupSetting);
         yield return new("more games", MoreGames, ToMoreGames, "Frame");
         yield return new("more games, in a build without a publisher site", MoreGamesWithoutSite, ToMoreGames, "Frame");
@@ -54,6 +61,7 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
         yield return new("a stage run", shipped, g => ToRun(g));
         yield return new("tutorial prompt", shipped, ToTutorialPrompt);
         yield return new("pause", shipped, ToPause, UIManager.PopupPause);
+        yield return new("resuming after a pause", shipped, ToResuming);
         yield return new("an endless run", shipped, g => ToRun(g, endless: true));
         yield return new("an endless run with a full pineapple", shipped, ToRunWithFullPineapple);
         yield return new("revive, with 2000 bananas", shipped, ToRevive, UIManager.PopupRevive);
@@ -90,11 +98,49 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
         return g;
     }
 
+    /// <summary>Two skins back from the first is the skin a best score of 500 earns.</summary>
+    private static void ToShopOnMilestoneSkin(CensusGame g)
+    {
+        ToShop(g).Tap("PopupSkin/" + GameSceneBuilder.SkinPrevBtnName, CensusGame.Settle);
+        g.Tap("PopupSkin/" + GameSceneBuilder.SkinPrevBtnName, CensusGame.Settle);
+        if (!SkinScrollScript.IsMilestone(SkinScrollScript.instance!.selectSkin)) throw new ScreenNotReached("two skins back is no milestone skin");
+    }
+
+    /// <summary>A player without the bananas for a draw is sent to the store.</summary>
+    private static CensusGame ToStore(CensusGame g) => Open(ToShop(g), "PopupSkin/" + GameSceneBuilder.SkinDiceBtnName, UIManager.PopupStore);
+
+    /// <summary>The store for a player who has watched the day's free videos, the last cooldown over.</summary>
+    private static void ToStoreWithNoVideosLeft(CensusGame g)
+    {
+        Ads.AdGame.VideosLeft.Value = 0;
+        ToStore(g);
+    }
+
+    /// <summary>The dice's video watched, the carousel spins towards the skin drawn.</summary>
+    private static void ToDiceSpin(CensusGame g)
+    {
+        ToShopWithBananas(g);
+        g.Tap("PopupSkin/" + GameSceneBuilder.SkinDiceBtnName);
+        var standIn = Ads.AdGame.StandIn(g.Game);
+        if (!standIn.IsPlaying) throw new ScreenNotReached("the dice started no video");
+        g.Until(() => !standIn.IsPlaying, VideoFrames, "the end of the dice's video");
+        g.Game.RunFrames(2);
+        if (SkinScrollScript.instance!.SkinScroll!.Interactable) throw new ScreenNotReached("the watched video started no spin");
+    }
+
+    /// <summary>A skin bought: the flash and the burst of its unlock.</summary>
+    private static void ToUnlock(CensusGame g)
+    {
+        ToShopWithBananas(g);
+        g.Tap("PopupSkin/" + GameSceneBuilder.SkinBuyBtnName);
+        if (SkinScrollScript.instance!.SkinScroll!.Interactable) throw new ScreenNotReached("buying started no unlock");
+    }
+
     /// <summary>The shop on a skin to buy, for a player who has the bananas for it.</summary>
-    private static void ToShopWithBananas(CensusGame g)
+    private static CensusGame ToShopWithBananas(CensusGame g)
     {
         DataManager.instance!.nowBanana = ShopBananas;
-        ToShopOnSkinToBuy(g);
+        return ToShopOnSkinToBuy(g);
     }
 
     private static void ToMoreGames(CensusGame g)
@@ -133,6 +179,14 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
         ToRun(g);
         g.Tap("HudGroup/PauseBtn", CensusGame.Settle);
         if (g.Manager.GameState != eGameState.Pause) throw new ScreenNotReached("the pause button did not pause the run");
+    }
+
+    /// <summary>The run resumes through a 3-2-1 countdown.</summary>
+    private static void ToResuming(CensusGame g)
+    {
+        ToPause(g);
+        g.Tap("PopupPause/ResumeBtn");
+        if (ProgressManager.instance?.IsRating() != true) throw new ScreenNotReached("the resume button started no countdown");
     }
 
     /// <summary>A video unlocks the pineapple for the run; the run has then gathered the bananas that fill it.</summary>

@@ -12,7 +12,8 @@ internal static class CensusVerdict
         foreach (var f in findings)
             if (!inert.Any(i => i.Explains(f)) && !known.Any(k => k.Explains(f))) problems.Add(f.ToString());
         foreach (var i in inert)
-            if (!findings.Any(i.Explains))
+            // A screen that a fault being mended hides as a whole cannot show its inert controls yet.
+            if (!findings.Any(i.Explains) && !known.Any(k => k.Screen == i.Screen && k.Control == null))
                 problems.Add($"{i.Screen}: {i.Control}: listed as inert, but pressing it now does something or it is not there: take it off the list");
         foreach (var k in known)
             if (!findings.Any(k.Explains))

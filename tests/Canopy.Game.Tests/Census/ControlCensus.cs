@@ -2,8 +2,16 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Census;
 
-/// <summary>A screen as a player brings it up: how the game starts, the presses and waits that lead there from the main screen, and what it puts in front.</summary>
-internal sealed record CensusScreen(string Name, GameSetup Setup, Action<CensusGame> Reach, params string[] Front);
+/// <summary>
+/// A screen as a player brings it up: how the game starts, the presses and waits that lead there
+/// from the main screen, and what it puts in front. A screen that lasts a moment (an unlock's
+/// flash) is pressed at once, with a shorter settle and watch.
+/// </summary>
+internal sealed record CensusScreen(string Name, GameSetup Setup, Action<CensusGame> Reach, params string[] Front)
+{
+    public float SettleSeconds { get; init; } = CensusGame.Settle;
+    public int QuietFrames { get; init; } = ControlCensus.QuietFrames;
+}
 
 internal enum FindingKind
 {
@@ -82,7 +90,7 @@ internal static class ControlCensus
                 findings.Add(new Finding(screen.Name, control, FindingKind.Vanished, "not on the screen when it was brought up again"));
                 continue;
             }
-            var (effects, problems) = PressAndWatch(game, now);
+            var (effects, problems) = PressAndWatch(game, now, screen.QuietFrames);
             presses.Add(new PressedControl(screen.Name, now, effects));
             if (effects.Count == 0) findings.Add(new Finding(screen.Name, now, FindingKind.Dead, "pressing it changed nothing"));
             foreach (var p in problems) findings.Add(new Finding(screen.Name, now, FindingKind.Misbehaves, p));
@@ -97,7 +105,7 @@ internal static class ControlCensus
         {
             game.ToMain();
             screen.Reach(game);
-            game.Game.RunSeconds(CensusGame.Settle);
+            game.Game.RunSeconds(screen.SettleSeconds);
             return game;
         }
         catch (ScreenNotReached e)
@@ -111,7 +119,7 @@ internal static class ControlCensus
     }
 
     /// <summary>Watches the screen alone, then presses and releases at the control's centre and watches again; returns what changed and what the log complained of.</summary>
-    private static (List<string> Effects, List<string> Problems) PressAndWatch(CensusGame game, LiveControl control)
+    private static (List<string> Effects, List<string> Problems) PressAndWatch(CensusGame game, LiveControl control, int quietFrames)
     {
         var observer = new Observer(game);
         var log = game.Game.Log;
@@ -119,7 +127,7 @@ internal static class ControlCensus
         var startSaved = observer.LookAtPrefsFile();
         var restless = new HashSet<string>(StringComparer.Ordinal);
         var quietFrom = log.Entries.Count;
-        for (var i = 0; i < QuietFrames; i++)
+        for (var i = 0; i < quietFrames; i++)
         {
             game.Game.RunFrames(1);
             restless.UnionWith(Changed(start, observer.Look()).Keys);

@@ -13,6 +13,7 @@ internal sealed record KnownFault(string Screen, string? Control, string Fault)
 internal static class KnownFaultsBeingFixed
 {
     private const string PlusOnlyClicks = "the \"+\" on the banana counter only clicks; it is to open the banana store";
+    private const string StoreUnderShop = "the store opened from the skin shop lies under the shop, which covers it and takes its touches";
     private const string PineappleUnwired = "the pineapple's buttons were wired to a manager not yet awake, so they have no listener";
 
     public static readonly KnownFault[] All =
@@ -23,7 +24,8 @@ internal static class KnownFaultsBeingFixed
         new("main screen, endless mode", "MainGroup/StartPineappleButton", PineappleUnwired),
         new("main screen, endless mode", "MainGroup/BuyPineappleBtn", PineappleUnwired),
         new("an endless run with a full pineapple", "", PineappleUnwired),
-        new("banana store", null, "the store opened from the skin shop lies under the shop, which covers it and takes its touches"),
+        new("banana store", null, StoreUnderShop),
+        new("banana store, the day's videos used up", null, StoreUnderShop),
         new("rating thanks", "", "the rating prompt was built before the game manager woke, so it has no rating button to press"),
     ];
 }
