@@ -7,8 +7,9 @@ namespace Canopy.Game.Tests.Census;
 /// <summary>
 /// Every screen the census visits and the way a player gets there: taps on the controls that lead
 /// there and the waits of real play; revive, result and rating come after a real loss (the monkey
-/// left to climb into a needle). Every way starts on the main screen; where a screen needs
-/// something of the player's past (bananas, a best score, runs finished) the save is given it there.
+/// left to climb unsteered until the pack has it). Every way starts on the main screen; where a
+/// screen needs something of the player's past (bananas, a best score, runs finished) the save is
+/// given it there.
 /// </summary>
 internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerStub rewardedRating, ConfigServerStub moreGames)
 {
@@ -44,7 +45,7 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
         var shipped = GameSetup.Shipped;
         yield return new("main screen, stage mode", shipped, _ => { });
         yield return new("main screen, endless mode", shipped, ToEndlessMain);
-        yield return new("main screen with the cheat panel", Cheats, _ => { });
+        yield return new("main screen, cheats on", Cheats, _ => { });
         yield return new("stage select", shipped, g => Open(g, "MainGroup/LevelButton", UIManager.PopupLevelDesign), UIManager.PopupLevelDesign);
         yield return new("skin shop", shipped, g => ToShop(g), UIManager.PopupSkin);
         yield return new("skin shop, a skin still to buy", shipped, g => ToShopOnSkinToBuy(g), UIManager.PopupSkin);

@@ -21,7 +21,7 @@ internal enum FindingKind
     /// <summary>On the screen, but a press at its centre lands on something else.</summary>
     Covered,
 
-    /// <summary>Pressed, and the game logged an error.</summary>
+    /// <summary>Pressed, and the game logged an error or threw.</summary>
     Misbehaves,
 
     /// <summary>The way to the screen broke.</summary>
@@ -90,7 +90,17 @@ internal static class ControlCensus
                 findings.Add(new Finding(screen.Name, control, FindingKind.Vanished, "not on the screen when it was brought up again"));
                 continue;
             }
-            var (effects, problems) = PressAndWatch(game, now, screen.QuietFrames);
+            List<string> effects, problems;
+            try
+            {
+                (effects, problems) = PressAndWatch(game, now, screen.QuietFrames);
+            }
+            catch (Exception e)
+            {
+                // The game must never throw at a press; the census goes on to the next control.
+                findings.Add(new Finding(screen.Name, now, FindingKind.Misbehaves, $"the press threw {e.GetType().Name}: {e.Message}"));
+                continue;
+            }
             presses.Add(new PressedControl(screen.Name, now, effects));
             if (effects.Count == 0) findings.Add(new Finding(screen.Name, now, FindingKind.Dead, "pressing it changed nothing"));
             foreach (var p in problems) findings.Add(new Finding(screen.Name, now, FindingKind.Misbehaves, p));

@@ -6,7 +6,12 @@ internal sealed record InertControl(string Screen, string Control, string Why)
     public bool Explains(Finding f) => f.Kind == FindingKind.Dead && f.Screen == Screen && f.Control == Control;
 }
 
-/// <summary>The controls that may be pressed without an effect, each on the one screen where that is right.</summary>
+/// <summary>
+/// The controls that may be pressed without an effect, each on the one screen where that is right.
+/// No control exists only on a phone: the interface is the same everywhere, and the two kinds of
+/// control a phone does not draw (the stand-in video's skip, the dialogs' buttons, drawn by the
+/// system there) are the desktop's own and censused here.
+/// </summary>
 internal static class InertControls
 {
     private const string MiddleCell = "the cell in the middle is the selected skin already: pressing a cell turns the carousel to it";

@@ -20,7 +20,7 @@ internal static class KnownFaultsBeingFixed
     [
         new("main screen, stage mode", "BananaBox", PlusOnlyClicks),
         new("main screen, endless mode", "BananaBox", PlusOnlyClicks),
-        new("main screen with the cheat panel", "BananaBox", PlusOnlyClicks),
+        new("main screen, cheats on", "BananaBox", PlusOnlyClicks),
         new("main screen, endless mode", "MainGroup/StartPineappleButton", PineappleUnwired),
         new("main screen, endless mode", "MainGroup/BuyPineappleBtn", PineappleUnwired),
         new("an endless run with a full pineapple", "", PineappleUnwired),
