@@ -118,8 +118,9 @@ internal static class ControlCensus
             game.Game.RunSeconds(screen.SettleSeconds);
             return game;
         }
-        catch (ScreenNotReached e)
+        catch (Exception e)
         {
+            // A step that broke (a missing control, a wait that timed out, a throw) stops this screen only.
             game.Dispose();
             // One report per screen, however many of its controls were waiting.
             if (!findings.Exists(f => f.Screen == screen.Name && f.Kind == FindingKind.NotReached))
@@ -128,7 +129,7 @@ internal static class ControlCensus
         }
     }
 
-    /// <summary>Watches the screen alone, then presses and releases at the control's centre and watches again; returns what changed and what the log complained of.</summary>
+    /// <summary>Watches the screen alone, then presses and releases at the control's centre and watches again; returns what changed and the errors logged.</summary>
     private static (List<string> Effects, List<string> Problems) PressAndWatch(CensusGame game, LiveControl control, int quietFrames)
     {
         var observer = new Observer(game);
