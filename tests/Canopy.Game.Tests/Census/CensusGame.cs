@@ -5,7 +5,7 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Census;
 
 /// <summary>How a census game starts: the deployment settings over the shipped ones, and whether the device has a network.</summary>
-internal sealed record GameSetup(IReadOnlyDictionary<string, string> Settings, bool Offline = false)
+internal sealed record GameSetup(IReadOnlyDictionary<string, string> Settings, bool Offline = false, int Width = GameHarness.ScreenWidth, int Height = GameHarness.ScreenHeight)
 {
     public static readonly GameSetup Shipped = new(new Dictionary<string, string>());
 }
@@ -34,6 +34,7 @@ internal sealed class CensusGame : IDisposable
     {
         var game = new CensusGame(GameHarness.StartScene(GameBootstrap.GameScene, setup.Settings));
         if (setup.Offline) game.World.Platform.NetworkReachability = NetworkReachability.NotReachable;
+        game.World.Screen.Resize(setup.Width, setup.Height);
         return game;
     }
 
@@ -43,7 +44,7 @@ internal sealed class CensusGame : IDisposable
     public void ToMain()
     {
         Runs.ToMain(Game);
-        Game.Press(new Vector2(GameHarness.ScreenWidth / 2f, GameHarness.ScreenHeight * 0.6f));
+        Game.Press(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.6f));
         Game.Release();
         Game.RunSeconds(Ads.AdGame.LoadWait);
     }

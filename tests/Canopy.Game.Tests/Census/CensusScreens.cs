@@ -40,7 +40,26 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
 
     private GameSetup MoreGamesWithoutSite => new(new Dictionary<string, string> { [SettingKeys.MoreGameServer] = moreGames.BaseAddress });
 
+    /// <summary>A landscape desktop window: the portrait play area stands in its middle, and more games takes its wide layout.</summary>
+    private const int WideWidth = 1280;
+    private const int WideHeight = 720;
+
+    /// <summary>The screens visited a second time in a landscape window.</summary>
+    private static readonly string[] InWideWindow =
+    [
+        "main screen, stage mode", "main screen, endless mode", "stage select", "skin shop", "settings", "more games", "pause", "endless result",
+    ];
+
+    /// <summary>Every screen in the desktop's default portrait window, then the main ones again in a landscape window.</summary>
     public IEnumerable<CensusScreen> All()
+    {
+        var portrait = Portrait().ToList();
+        foreach (var screen in portrait) yield return screen;
+        foreach (var screen in portrait.Where(s => InWideWindow.Contains(s.Name)))
+            yield return screen with { Name = $"{screen.Name} ({WideWidth} × {WideHeight} window)", Setup = screen.Setup with { Width = WideWidth, Height = WideHeight } };
+    }
+
+    private IEnumerable<CensusScreen> Portrait()
     {
         var shipped = GameSetup.Shipped;
         yield return new("main screen, stage mode", shipped, _ => { });

@@ -11,6 +11,9 @@ internal sealed record CensusScreen(string Name, GameSetup Setup, Action<CensusG
 {
     public float SettleSeconds { get; init; } = CensusGame.Settle;
     public int QuietFrames { get; init; } = ControlCensus.QuietFrames;
+
+    /// <summary>Whether <paramref name="screen"/> is the screen named <paramref name="name"/> or that screen in another window, "name (w × h window)".</summary>
+    public static bool IsOrVariantOf(string screen, string name) => screen == name || screen.StartsWith(name + " (", StringComparison.Ordinal);
 }
 
 internal enum FindingKind

@@ -3,7 +3,7 @@ namespace Canopy.Game.Tests.Census;
 /// <summary>A control that does nothing on one screen, by design, and what tells the player so.</summary>
 internal sealed record InertControl(string Screen, string Control, string Why)
 {
-    public bool Explains(Finding f) => f.Kind == FindingKind.Dead && f.Screen == Screen && f.Control == Control;
+    public bool Explains(Finding f) => f.Kind == FindingKind.Dead && CensusScreen.IsOrVariantOf(f.Screen, Screen) && f.Control == Control;
 }
 
 /// <summary>

@@ -3,7 +3,7 @@ namespace Canopy.Game.Tests.Census;
 /// <summary>A fault the census finds today that is being mended; <see cref="Control"/> null stands for every finding on the screen.</summary>
 internal sealed record KnownFault(string Screen, string? Control, string Fault)
 {
-    public bool Explains(Finding f) => f.Screen == Screen && (Control == null || f.Control == Control);
+    public bool Explains(Finding f) => CensusScreen.IsOrVariantOf(f.Screen, Screen) && (Control == null || f.Control == Control);
 }
 
 /// <summary>

@@ -41,7 +41,8 @@ internal sealed class Observer(CensusGame game)
         LookAtSave(v);
         LookAtSkins(v);
         LookAtRun(v);
-        v["pages opened"] = string.Join(" ", game.Pages.Opened);
+        var pages = game.Pages.Opened;
+        v["pages opened"] = pages.Count == 0 ? "none" : $"{pages.Count}, the last {pages[^1]}";
         foreach (var (name, count) in _soundStarts) v["sound " + name] = count.ToString(CultureInfo.InvariantCulture);
         return v;
     }
