@@ -189,5 +189,5 @@ internal static class ControlCensus
         return changed;
     }
 
-    private static string Show(string? value) => value == null ? "(none)" : value.Length > 40 ? value[..40] + "…" : $"\"{value}\"";
+    private static string Show(string? value) => value == null ? "(none)" : value.Length > 40 ? $"\"{value[..40]}…\"" : $"\"{value}\"";
 }
