@@ -39,10 +39,14 @@ public static class MoreGameTemplates
         var close = Button(world, frame.Transform, "CloseBtn", "ui/btn_wood", "X", layout.closeAt, layout.closeSize);
         close.GameObject.GetComponent<Image>()!.PreserveAspect = true;
         close.OnClick.AddListener(view.onClose);
-        Button(world, frame.Transform, "PlayBtn", "ui/btn_plain", "开始游戏", layout.playAt, layout.buttonSize).OnClick.AddListener(view.onPlay);
-        Button(world, frame.Transform, "MoreBtn", "ui/btn_plain", "更多游戏", layout.moreAt, layout.buttonSize).OnClick.AddListener(view.onMoreGame);
+        var play = Button(world, frame.Transform, "PlayBtn", "ui/btn_plain", "开始游戏", layout.playAt, layout.buttonSize);
+        play.OnClick.AddListener(view.onPlay);
+        var more = Button(world, frame.Transform, "MoreBtn", "ui/btn_plain", "更多游戏", layout.moreAt, layout.buttonSize);
+        more.OnClick.AddListener(view.onMoreGame);
 
         view.PageArea = page.RectTransform;
+        view.PlayButton = play.GetComponent<RectTransform>();
+        view.MoreButton = more.GameObject;
         return canvas.GameObject;
     }
 

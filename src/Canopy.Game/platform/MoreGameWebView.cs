@@ -27,6 +27,11 @@ public sealed class MoreGameWebView : Component
     /// <summary>The view's page, once shown.</summary>
     public IWebView? webView;
 
+    /// <summary>The "更多游戏" button, and the "开始游戏" button that stands alone in the middle when the other is not offered.</summary>
+    public GameObject? MoreButton;
+
+    public RectTransform? PlayButton;
+
     public static Template? moreGameViewPrefab_hor => State.hor;
     public static Template? moreGameViewPrefab_ver => State.ver;
 
@@ -69,7 +74,7 @@ public sealed class MoreGameWebView : Component
 
     public void onMoreGame()
     {
-        var site = World.Platform.GetSetting(SettingKeys.PublisherSite).Trim();
+        var site = PublisherSite(World);
         if (site.Length > 0) World.Platform.OpenUrl(site);
         else World.Log.Warning("MoreGameWebView: no publisher web site is set.");
         OnMoreGameBtnClick?.Invoke(2);
@@ -94,7 +99,19 @@ public sealed class MoreGameWebView : Component
         // A page in the system browser may not have opened (no browser to hand it to): the log says why, the frame says so.
         var shown = address != null && webView is not SystemBrowserWebView { IsOpenInBrowser: false };
         if (PageText != null) PageText.Value = shown ? OpenedText : NotOpenedText;
+        // A build without the publisher's site has nothing for "更多游戏" to open, so the view does not offer it.
+        if (PublisherSite(World).Length == 0) OfferPlayAlone();
     }
+
+    private void OfferPlayAlone()
+    {
+        if (MoreButton == null) return;
+        MoreButton.SetActive(false);
+        if (PlayButton != null && MoreButton.GetComponent<RectTransform>() is { } more)
+            PlayButton.AnchoredPosition = (PlayButton.AnchoredPosition + more.AnchoredPosition) / 2;
+    }
+
+    private static string PublisherSite(World world) => world.Platform.GetSetting(SettingKeys.PublisherSite).Trim();
 
     private void CloseWith(int button)
     {

@@ -35,7 +35,9 @@ public static partial class GameSceneBuilder
         var prev = IconButton(world, SkinPrevBtnName, panel, FlowUi.Middle, new Vector2(-272, cellsAt), 60, "ui/icon_chevron");
         prev.Transform.Find(SkinPrevBtnName + "Icon")!.LocalRotation = 180;
         prev.OnClick.AddListener(skins.PrevButton);
-        IconButton(world, SkinNextBtnName, panel, FlowUi.Middle, new Vector2(272, cellsAt), 60, "ui/icon_chevron").OnClick.AddListener(skins.NextButton);
+        var next = IconButton(world, SkinNextBtnName, panel, FlowUi.Middle, new Vector2(272, cellsAt), 60, "ui/icon_chevron");
+        next.OnClick.AddListener(skins.NextButton);
+        skins.SelectBtnTurn = [prev, next];
 
         var buy = FlowUi.AddButton(world, SkinBuyBtnName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(0, ShopRowY), ShopBuyButton);
         var buyFace = buy.GameObject.GetComponent<Image>()!;

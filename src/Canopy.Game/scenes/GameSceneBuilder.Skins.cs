@@ -61,6 +61,8 @@ public static partial class GameSceneBuilder
             var viewCell = card.GameObject.AddComponent<SkinScrollViewCell>();
             viewCell.color = cell;
             viewCell.button = card.GameObject.AddComponent<Button>();
+            // A cell looks the same while the carousel is locked: the spin and the unlock are the show.
+            viewCell.button.DisabledColor = Color.White;
             viewCell.animator = card.GameObject.AddComponent<Animator>();
             viewCell.animator.Controller = scrollLook;
             if (data == null) continue;

@@ -41,6 +41,9 @@ public sealed partial class SkinScrollScript
     public Image? SelectBtnVideo;
     public GameObject? SelectDiceParent;
     public Button[] SelectBtnExit = [];
+
+    /// <summary>The arrows that turn the carousel; they rest with it while a draw or an unlock plays.</summary>
+    public Button[] SelectBtnTurn = [];
     public Image? DiceFlash;
     public ParticleSystem? DiceParticle;
     public Button? VoidSkin;

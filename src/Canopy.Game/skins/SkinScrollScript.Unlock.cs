@@ -150,8 +150,14 @@ public sealed partial class SkinScrollScript
         SetScrollInput(true);
     }
 
+    /// <summary>
+    /// The carousel and its arrows take input exactly when <paramref name="on"/>: a turn during a
+    /// draw or an unlock would move the selection that the unlock then gives.
+    /// </summary>
     private void SetScrollInput(bool on)
     {
         if (SkinScroll != null) SkinScroll.Interactable = on;
+        foreach (var button in SelectBtnTurn)
+            if (button != null) button.Interactable = on;
     }
 }

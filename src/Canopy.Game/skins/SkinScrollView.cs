@@ -70,10 +70,13 @@ public sealed class SkinScrollView : Component
         Wire();
         if (scrollPositionController == null) return;
         var at = scrollPositionController.ScrollPosition;
+        // A locked carousel's cells take no press either, as its arrows take none.
+        var live = scrollPositionController.Interactable;
         foreach (var cell in _cells)
         {
             if (cell.IsDestroyed) continue;
             cell.UpdatePosition(0.5f + (cell.DataIndex - at) / (2 * ScrollSpanCells));
+            if (cell.button != null) cell.button.Interactable = live;
         }
     }
 

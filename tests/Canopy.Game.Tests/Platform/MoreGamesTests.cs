@@ -150,6 +150,35 @@ public class MoreGamesTests
         Assert.Equal(new[] { view.webView.Url! }, opener.Opened);
     }
 
+    [Theory]
+    [InlineData(Site, true)]
+    [InlineData("", false)]
+    public void The_view_offers_more_games_only_where_the_build_has_a_publisher_site_to_open(string site, bool offered)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene, new Dictionary<string, string>
+        {
+            [SettingKeys.MoreGameServer] = Server,
+            [SettingKeys.PublisherSite] = site,
+        });
+        var opener = new RecordingUrlOpener();
+        game.World.Platform.UrlOpener = opener;
+        Runs.ToMain(game);
+        game.Tap(GameSceneBuilder.MoreGameBtnName);
+        var views = new List<MoreGameWebView>();
+        game.World.FindObjectsOfType(views);
+        var view = Assert.Single(views);
+        var more = view.Transform.FindDeep("MoreBtn")!.GameObject;
+        var play = view.Transform.FindDeep("PlayBtn")!.GameObject.GetComponent<RectTransform>()!.Rect;
+        var frame = view.Transform.FindDeep("Frame")!.GameObject.GetComponent<RectTransform>()!.Rect;
+
+        Assert.Equal(offered, more.ActiveInHierarchy);
+        // Alone, the play button stands in the middle of the frame rather than beside a gap.
+        Assert.Equal(!offered, MathF.Abs(play.Center.X - frame.Center.X) < 1f);
+        TapChild(game, view, "PlayBtn");
+        Assert.True(view.IsDestroyed);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
     [Fact]
     public void Without_a_more_games_server_the_frame_shows_and_no_page_is_opened()
     {

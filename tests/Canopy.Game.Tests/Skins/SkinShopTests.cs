@@ -207,6 +207,31 @@ public class SkinShopTests
         Assert.Equal(((int)to, (float)(int)to), (Shop.SkinScroll!.CurrentIndex, Shop.SkinScroll.ScrollPosition));
     }
 
+    [Theory]
+    [InlineData(GameSceneBuilder.SkinPrevBtnName)]
+    [InlineData(GameSceneBuilder.SkinNextBtnName)]
+    public void The_arrows_rest_while_an_unlock_plays_so_the_skin_paid_for_is_the_one_won(string arrow)
+    {
+        using var game = Open();
+        Data.nowBanana = 5000;
+        game.Tap(GameSceneBuilder.SkinNextBtnName);
+        game.RunSeconds(Settle);
+        Assert.Equal(eSkin.Monkey_Black, Shop.selectSkin);
+
+        game.Tap(GameSceneBuilder.SkinBuyBtnName);
+        game.Tap(arrow);
+        game.RunSeconds(Ceremony);
+
+        Assert.Equal(3000, Data.nowBanana);
+        Assert.True(Data.nowGetSkin[(int)eSkin.Monkey_Black]);
+        Assert.Equal(eSkin.Monkey_Black, Data.nowPlayerSkin);
+        Assert.Equal(2, Data.nowGetSkin.Count(owned => owned));
+        // Once the unlock is over the arrows turn the carousel again.
+        game.Tap(arrow);
+        game.RunSeconds(Settle);
+        Assert.NotEqual(eSkin.Monkey_Black, Shop.selectSkin);
+    }
+
     [Fact]
     public void A_slow_swipe_moves_one_skin_and_a_tap_on_a_side_cell_brings_it_to_the_middle()
     {
