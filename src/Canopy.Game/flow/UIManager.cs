@@ -165,6 +165,18 @@ public sealed class UIManager : Singleton<UIManager>
     /// </summary>
     private void BringToFront(string name)
     {
+        Raise(name);
+        // The rating prompt asks its question at the end of a run, before the result that follows it
+        // is taken: a popup opened while it waits for its answer goes in under it (its own thanks do not).
+        if (Array.IndexOf(AnsweredFirst, name) >= 0) return;
+        foreach (var question in AnsweredFirst)
+            if (FindAnimator(question)?.GetBool(AnimatorControllers.IsPopup) == true) Raise(question);
+    }
+
+    private static readonly string[] AnsweredFirst = { PopupEvaluate, PopuphintEvaluate };
+
+    private void Raise(string name)
+    {
         GetObj(name + BgSuffix)?.Transform.SetAsLastSibling();
         GetObj(name)?.Transform.SetAsLastSibling();
         GetObj(name + BtnSuffix)?.Transform.SetAsLastSibling();

@@ -93,7 +93,11 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
         yield return new("no-video dialog", Offline, ToNoVideoDialog, "NativePopupManager");
     }
 
-    private static GameSetup Rating(ConfigServerStub server) => new(server.Settings);
+    /// <summary>The store page "去评价" opens on the desktop, from the settings a shipped build may set.</summary>
+    private const string StorePage = "https://store.example/canopy";
+
+    private static GameSetup Rating(ConfigServerStub server) =>
+        new(new Dictionary<string, string>(server.Settings) { [SettingKeys.RatingStoreUrl] = StorePage });
 
     private static CensusGame Open(CensusGame g, string control, string popup)
     {
@@ -253,7 +257,12 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
     private static void ToRatingThanks(CensusGame g)
     {
         ToRating(g);
-        Open(g, "PopupEvaluate/Evaluate/PlainPrompt/" + GameSceneBuilder.GoEvaluateBtnName, UIManager.PopuphintEvaluate);
+        g.Tap("PopupEvaluate/Evaluate/PlainPrompt/" + GameSceneBuilder.GoEvaluateBtnName, CensusGame.Settle);
+        // The store's page takes the window's place in the browser; the thanks wait for the player to come back.
+        g.World.ApplicationPause(true);
+        g.World.ApplicationPause(false);
+        g.Game.RunSeconds(CensusGame.Settle);
+        if (!g.IsOpen(UIManager.PopuphintEvaluate)) throw new ScreenNotReached("coming back from the store's page did not open PopuphintEvaluate");
     }
 
     private static void ToVideo(CensusGame g)

@@ -17,7 +17,7 @@ public class ControlCensusTests(ITestOutputHelper output)
         var (findings, presses) = ControlCensus.Run(new CensusScreens(plain, rewarded, moreGames).All());
 
         foreach (var p in presses) output.WriteLine($"{p.Screen}: {p.Control}: {(p.Effects.Count == 0 ? "nothing" : string.Join("; ", p.Effects))}");
-        var problems = CensusVerdict.Problems(findings, InertControls.All, KnownFaultsBeingFixed.All);
+        var problems = CensusVerdict.Problems(findings, InertControls.All);
         Assert.True(problems.Count == 0, "The census of controls found:\n" + string.Join("\n", problems));
     }
 
@@ -55,21 +55,17 @@ public class ControlCensusTests(ITestOutputHelper output)
         Assert.Empty(presses);
     }
 
-    public static TheoryData<string, string?, string[]> Verdicts => new()
+    public static TheoryData<string, string[]> Verdicts => new()
     {
-        // A dead control documented as inert passes, and so does a finding of a fault being mended.
-        { "Panel/Silent", "Panel/Under", ["Panel/Failing"] },
+        // A dead control documented as inert passes; the other findings are left over.
+        { "Panel/Silent", ["Panel/Under", "Panel/Failing"] },
         // An inert entry for a control that works is stale; the dead control it did not explain is left over.
-        { "Panel/Saver", "Panel/Failing", ["Panel/Silent", "Panel/Under", "Panel/Saver: listed as inert"] },
-        // A fault being mended that is no longer found is stale too.
-        { "Panel/Silent", "Panel/Saver", ["Panel/Under", "Panel/Failing", "Panel/Saver: no longer shows"] },
-        // An entry for the whole screen explains every finding on it.
-        { "Panel/Silent", null, [] },
+        { "Panel/Saver", ["Panel/Silent", "Panel/Under", "Panel/Failing", "Panel/Saver: listed as inert"] },
     };
 
     [Theory]
     [MemberData(nameof(Verdicts))]
-    public void The_verdict_weighs_the_findings_against_the_inert_controls_and_the_faults_being_mended(string inert, string? known, string[] expected)
+    public void The_verdict_weighs_the_findings_against_the_inert_controls(string inert, string[] expected)
     {
         var findings = new List<Finding>
         {
@@ -78,7 +74,7 @@ public class ControlCensusTests(ITestOutputHelper output)
             new(Fixture, "Panel/Failing", "", FindingKind.Misbehaves, "Error: the panel broke"),
         };
 
-        var problems = CensusVerdict.Problems(findings, [new InertControl(Fixture, inert, "by design")], [new KnownFault(Fixture, known, "being mended")]);
+        var problems = CensusVerdict.Problems(findings, [new InertControl(Fixture, inert, "by design")]);
 
         Assert.Equal(expected.Length, problems.Count);
         foreach (var e in expected) Assert.Single(problems, p => p.Contains(e));

@@ -25,7 +25,6 @@ internal static class InertControls
         new("skin shop", "PopupSkin/SkinBuyBtn", "the selected skin is the one worn, and its check mark says so: there is nothing to buy or put on"),
         new("skin shop, a skin a milestone earns", "PopupSkin/SkinScroll/Content/Enemy_White2", MiddleCell),
         new("skin shop, a skin a milestone earns", "PopupSkin/SkinBuyBtn", "the counter on it shows how far the best score is from the 500 that earns the skin; until then there is nothing to take"),
-        new("banana store, the day's videos used up", "PopupStore/VoidBtn", "the count under it says \"今日剩余:0次\": none of the day's free videos is left"),
         new("cheat panel", "PopupCheatBg/CheatPanel/StageMinusBtn", "stage 1 is picked, as its label says: there is no stage before it"),
         new("resuming after a pause", "HudGroup/PauseBtn", "the 3-2-1 on screen counts the run back in; it cannot pause again before it is back"),
         new("tutorial prompt", "HudGroup/PauseBtn", "the prompt holds the run until the swipe it asks for; a run held by it does not pause"),
