@@ -16,6 +16,8 @@ public static partial class GameSceneBuilder
     private const int HeartCount = 5;
     // The banana counter stays on screen through a run, smaller, under the top row (the hearts, the
     // score and its bar), so the bananas the monkey collects have somewhere to fly to.
+    public const string CounterGroupName = "CounterGroup";
+    private const string BananaBoxPath = CounterGroupName + "/BananaBox";
     private const float BananaBoxRunScale = 0.8f;
     private static readonly Vector2 BananaBoxAt = new(150, -70);
     private static readonly Vector2 BananaBoxRunAt = new(118, -230);
@@ -53,7 +55,10 @@ public static partial class GameSceneBuilder
     /// <summary>The banana counter, outside the main screen's group: it shows in a run too.</summary>
     private static void BuildBananaBox(World world, GameManager gm, Transform canvas)
     {
-        gm.BananaBox = FlowUi.AddButton(world, "BananaBox", canvas, "ui/banana_box", FlowUi.TopLeft, BananaBoxAt, new Vector2(220, 82));
+        // A group of its own across the canvas, so the counter comes down with the other top controls below a camera cut-out.
+        var counter = world.UI.CreateElement(CounterGroupName, canvas);
+        counter.StretchToParent();
+        gm.BananaBox = FlowUi.AddButton(world, "BananaBox", counter.Transform, "ui/banana_box", FlowUi.TopLeft, BananaBoxAt, new Vector2(220, 82));
         gm.PlusImage = FlowUi.AddImage(world, "PlusImage", gm.BananaBox.Transform, "ui/plus", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(56, 56)).GameObject;
         // The "+" says it: the counter leads to the banana store, the same one a purchase short of bananas opens.
         gm.BananaBox.OnClick.AddListener(static () => UIManager.instance?.OpenPopup(UIManager.PopupStore));
@@ -187,11 +192,11 @@ public static partial class GameSceneBuilder
         var at = inRun ? BananaBoxRunAt : BananaBoxAt;
         var scale = inRun ? BananaBoxRunScale : 1f;
         var from = moving ? BananaBoxAt : at;
-        clip.Track(ClipProperty.AnchoredPosition, "BananaBox").Key(0, new Vector3(from, 0)).Key(ScreenFadeSeconds, new Vector3(at, 0), ClipEase.OutQuad);
-        clip.Track(ClipProperty.LocalScale, "BananaBox").Key(0, moving ? 1f : scale).Key(ScreenFadeSeconds, scale, ClipEase.OutQuad);
-        clip.Track(ClipProperty.Alpha, "BananaBox").Key(0, inRun ? 1 : mainFrom).Key(ScreenFadeSeconds, inRun ? 1 : mainTo, ClipEase.OutQuad);
+        clip.Track(ClipProperty.AnchoredPosition, BananaBoxPath).Key(0, new Vector3(from, 0)).Key(ScreenFadeSeconds, new Vector3(at, 0), ClipEase.OutQuad);
+        clip.Track(ClipProperty.LocalScale, BananaBoxPath).Key(0, moving ? 1f : scale).Key(ScreenFadeSeconds, scale, ClipEase.OutQuad);
+        clip.Track(ClipProperty.Alpha, BananaBoxPath).Key(0, inRun ? 1 : mainFrom).Key(ScreenFadeSeconds, inRun ? 1 : mainTo, ClipEase.OutQuad);
         // In a run the counter only shows the count: a touch on it is a touch on the forest.
-        clip.Track(ClipProperty.Raycasts, "BananaBox").Key(0, !inRun && mainTo > 0);
+        clip.Track(ClipProperty.Raycasts, BananaBoxPath).Key(0, !inRun && mainTo > 0);
         return clip;
     }
 

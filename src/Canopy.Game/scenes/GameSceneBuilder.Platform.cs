@@ -28,7 +28,7 @@ public static partial class GameSceneBuilder
         world.CreateObject(OrvoSDKName).AddComponent<OrvoSDK>();
 
         // The screens' groups carry the top controls; popups lie on a canvas of their own with full-screen dimmers.
-        foreach (var group in new[] { "MainGroup", "HudGroup" })
+        foreach (var group in new[] { "MainGroup", "HudGroup", CounterGroupName })
         {
             if (world.Find(group)?.GetComponent<RectTransform>() is not { } rect) continue;
             rect.GameObject.AddComponent<SafeArea>().Canvas = rect;

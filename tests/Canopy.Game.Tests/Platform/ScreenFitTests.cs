@@ -28,7 +28,7 @@ public class ScreenFitTests
     {
         using var game = GameOn(model);
 
-        foreach (var group in new[] { "MainGroup", "HudGroup" })
+        foreach (var group in new[] { "MainGroup", "HudGroup", GameSceneBuilder.CounterGroupName })
         {
             var rect = Rect(game, group);
             Assert.Equal(top, rect.OffsetMax.Y);
@@ -38,6 +38,9 @@ public class ScreenFitTests
         // The pause button hangs from the top edge, so it comes down with it.
         var pause = Rect(game, "PauseBtn").Rect;
         Assert.Equal(game.World.Screen.Height - 70 * ScaleOf(game) + top * ScaleOf(game), pause.Center.Y, 2);
+        // So does the banana counter, which lies in a group of its own.
+        var counter = Rect(game, "BananaBox").Rect;
+        Assert.Equal(game.World.Screen.Height - 70 * ScaleOf(game) + top * ScaleOf(game), counter.Center.Y, 2);
     }
 
     private static float ScaleOf(GameHarness game) => game.World.UI.Canvases.First(c => c.Name == GameManager.UICanvasName).ScaleFactor;
