@@ -4,8 +4,8 @@ namespace Canopy.Game;
 
 /// <summary>
 /// What the player owns and has reached, as plain fields that every other part reads and changes
-/// directly. The values here are those of a fresh install; they reach the encrypted store only
-/// when the application is paused or quits, and are read back at start and at every resume.
+/// directly. The values here are those of a fresh install; they reach the encrypted store when
+/// the application is paused or quits, and are read back at start.
 /// </summary>
 public sealed class DataManager : Singleton<DataManager>
 {
@@ -39,12 +39,24 @@ public sealed class DataManager : Singleton<DataManager>
     /// <summary>Music, sound effects and vibration, all on.</summary>
     public bool[] nowOption = { true, true, true };
 
-    protected override void Start() => Load();
+    /// <summary>Told when the store's secrets are missing from the settings, so the player does not play on for progress that is never kept.</summary>
+    public const string UnsavedTitle = "无法保存进度";
+    public const string UnsavedContent = "游戏设置文件缺失或已损坏，本次游戏的进度不会被保存。";
+    public const string UnsavedButton = "ok";
 
+    protected override void Start()
+    {
+        Load();
+        if (SecurityPlayerPrefs.Keys == null) NativePopupManager.Popup(UnsavedTitle, UnsavedContent, UnsavedButton, "", "", null, null, null);
+    }
+
+    /// <summary>
+    /// Nothing outside the game changes what the player owns, so a return from the background
+    /// keeps the fields as they are: reloading the save would undo whatever happened since it.
+    /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) Save();
-        else Load();
     }
 
     protected override void OnApplicationQuit() => Save();

@@ -55,16 +55,17 @@ public class DataManagerTests
     }
 
     [Fact]
-    public void A_resume_reloads_what_the_pause_saved_and_a_quit_saves()
+    public void A_resume_keeps_what_changed_since_the_pause_saved_and_a_quit_saves()
     {
         var (game, data) = Started();
         using var owner = game;
         data.nowBanana = 10;
         data.nowEnemySkin = (eSkin)14;
         game.World.ApplicationPause(true);
+        Assert.Equal(10, SecurityPlayerPrefs.GetInt(DataManager.BananaKey, -1));
         data.nowBanana = 99;
         game.World.ApplicationPause(false);
-        Assert.Equal((10, eSkin.Enemy_Main), (data.nowBanana, data.nowEnemySkin));
+        Assert.Equal((99, (eSkin)14), (data.nowBanana, data.nowEnemySkin));
 
         data.nowBanana = 77;
         game.World.ApplicationQuit();
@@ -95,7 +96,7 @@ public class DataManagerTests
         var (game, data) = Started();
         using var owner = game;
         SecurityPlayerPrefs.SetString(key, stored);
-        game.World.ApplicationPause(false);
+        data.Load();
         var flags = key == DataManager.OptionKey ? data.nowOption : data.nowGetSkin;
         Assert.Equal(key == DataManager.OptionKey ? 3 : 18, flags.Length);
         Assert.Equal(leading, flags[..leading.Length]);
