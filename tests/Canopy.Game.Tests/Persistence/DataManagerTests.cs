@@ -73,6 +73,30 @@ public class DataManagerTests
         Assert.Equal(77, loaded.nowBanana);
     }
 
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(SettingKeys.KeyNamePassPhrase, "")]
+    [InlineData(SettingKeys.DerivationSalt, "not hex at all!")]
+    public void Without_usable_secrets_for_the_store_the_player_is_told_that_progress_cannot_be_saved(string? key, string? value)
+    {
+        var settings = key == null ? null : new Dictionary<string, string> { [key] = value! };
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene, settings);
+        game.RunUntil(() => game.Log.Contains("Load::Success"), 400, "the save data to load");
+        game.RunFrames(2);
+
+        var dialogs = Ads.AdGame.Dialogs(game);
+        if (key == null)
+        {
+            Assert.Empty(dialogs);
+            return;
+        }
+        var dialog = Assert.Single(dialogs);
+        Assert.Equal((DataManager.UnsavedTitle, DataManager.UnsavedContent), (dialog.titleText!.Value, dialog.contentText!.Value));
+        game.Tap(GameSceneBuilder.EditorPositiveBtnName);
+        game.RunFrames(2);
+        Assert.Empty(Ads.AdGame.Dialogs(game));
+    }
+
     [Fact]
     public void After_a_save_the_enemy_skin_entry_holds_the_ownership_list_never_an_integer()
     {
