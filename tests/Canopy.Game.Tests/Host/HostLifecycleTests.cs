@@ -115,10 +115,16 @@ public class HostLifecycleTests(XServer x)
         var home = Directory.CreateDirectory(temp.File("home")).FullName;
         // Root reads any file, so the host runs as nobody when the tests run as root.
         var asRoot = Environment.UserName == "root";
+        var asNobody = new[] { "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups" };
+        if (asRoot)
+        {
+            using var probe = HostProcess.StartCommand(x.Display!, NoSound, asNobody.Concat(new[] { "test", "-r", HostProcess.HostDll, "-a", "-x", HostProcess.Dotnet }).ToArray());
+            Skip.If(probe.WaitForExit().ExitCode != 0, $"nobody may not run the built host here ({HostProcess.Dotnet}, {HostProcess.HostDll})");
+        }
         foreach (var folder in new[] { temp.Path, data, home }) File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
         WriteOldSave(data);
 
-        var command = (asRoot ? new[] { "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups" } : Array.Empty<string>())
+        var command = (asRoot ? asNobody : Array.Empty<string>())
             .Concat(new[] { HostProcess.Dotnet, Path.Combine(host, "Canopy.dll"), "--data-dir", data, "--frames", "300" }).ToArray();
         using var run = HostProcess.StartCommand(x.Display!, new Dictionary<string, string>(NoSound) { ["HOME"] = home, ["XDG_CACHE_HOME"] = home }, command);
         var result = run.WaitForExit();
