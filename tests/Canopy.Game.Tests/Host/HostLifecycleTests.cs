@@ -16,8 +16,8 @@ public class HostLifecycleTests(XServer x)
     private static readonly Dictionary<string, string> NoSound = new() { ["ALSOFT_DRIVERS"] = "null" };
     private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(40);
 
-    /// <summary>The bot's endless run: the opening takes 3 s, the first bananas follow within a few more.</summary>
-    private static readonly TimeSpan Play = TimeSpan.FromSeconds(10);
+    /// <summary>The bot's endless run: the opening takes 3 s, the first bananas follow within a few more, slower on a busy machine.</summary>
+    private static readonly TimeSpan Play = TimeSpan.FromSeconds(15);
 
     private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
 
@@ -32,8 +32,9 @@ public class HostLifecycleTests(XServer x)
         var signals = new[] { ("SIGTERM", SIGTERM), ("SIGINT", SIGINT), ("SIGHUP", SIGHUP) };
         var folders = signals.Select(_ => new TempFolder()).ToArray();
         // Three windows on one display take the focus from each other; each must play on regardless.
+        // Small windows, so that three software-drawn ones keep up on a busy machine.
         var hosts = folders.Select(f => HostProcess.Start(x.Display!, NoSound, "--autoplay", "endless", "--seed", "2", "--data-dir", f.Path,
-            $"--{HostSettings.PauseWhenUnfocusedKey}=false")).ToArray();
+            "--width", "270", "--height", "480", $"--{HostSettings.PauseWhenUnfocusedKey}=false")).ToArray();
         try
         {
             // The three play at once, so the wait for their bananas is paid once.
@@ -51,7 +52,7 @@ public class HostLifecycleTests(XServer x)
                 var name = signals[i].Item1;
                 Assert.True(run.ExitCode == 0, $"{name}: exit code {run.ExitCode}\n{run.Output}");
                 Assert.Contains($"{name}: saving and quitting.", run.Output);
-                Assert.True(SavedBananas(folders[i].Path) > 0, $"{name}: no bananas in the save\n{run.Output}");
+                Assert.True(SavedBananas(folders[i].Path) > 0, $"{name}: no bananas in the save ({SavedBananas(folders[i].Path)})\n{run.Output}");
             }
         }
         finally
