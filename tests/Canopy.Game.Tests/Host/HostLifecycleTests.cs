@@ -62,6 +62,57 @@ public class HostLifecycleTests(XServer x)
         }
     }
 
+    [SkippableFact]
+    public void A_window_that_loses_focus_saves_and_stands_still_until_it_is_back_and_with_the_setting_off_plays_on()
+    {
+        Skip.If(x.Display == null, x.Unavailable);
+        Skip.If(XServer.FindOnPath("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
+        using var pausing = new TempFolder();
+        using var playing = new TempFolder();
+        using var first = HostProcess.Start(x.Display!, NoSound, "--autoplay", "endless", "--seed", "2", "--data-dir", pausing.Path, "--width", "270", "--height", "480");
+        Assert.True(first.WaitForOutput("GameSceneReset", StartUp), first.Output);
+        Thread.Sleep(Play);
+
+        // With no window manager a window that opens takes the focus from the one before.
+        using var second = HostProcess.Start(x.Display!, NoSound, "--autoplay", "endless", "--seed", "2", "--data-dir", playing.Path, "--width", "270", "--height", "480",
+            $"--{HostSettings.PauseWhenUnfocusedKey}=false");
+        Assert.True(first.WaitForOutput(Suspended, StartUp), first.Output);
+        Assert.True(second.WaitForOutput("GameSceneReset", StartUp), second.Output);
+        // The save is on disk while the game still runs, as on a phone that may end an app in the background.
+        var atFocusLoss = SavedBananas(pausing.Path);
+        Assert.True(atFocusLoss > 0, $"the save at focus loss holds {atFocusLoss} bananas\n{first.Output}");
+
+        Assert.True(Focus(x.Display!), "xdotool could not give the first window the focus back");
+        Assert.True(first.WaitForOutput(Resumed, StartUp), first.Output);
+        first.Signal(SIGTERM);
+        second.Signal(SIGTERM);
+        var pausedRun = first.WaitForExit();
+        var playedRun = second.WaitForExit();
+
+        Assert.True(pausedRun.ExitCode == 0 && playedRun.ExitCode == 0, pausedRun.Output + playedRun.Output);
+        Assert.True(SavedBananas(pausing.Path) >= atFocusLoss, $"coming back undid bananas: {SavedBananas(pausing.Path)} < {atFocusLoss}");
+        // The second window lost the focus in its turn, and went on as if nothing had happened.
+        Assert.DoesNotContain(Suspended, playedRun.Output);
+    }
+
+    private const string Suspended = "The window lost focus: the game is suspended and saved.";
+    private const string Resumed = "The window has focus again: the game resumes.";
+
+    /// <summary>Gives the focus to the other host's window: of the two titled Canopy, the one that does not have it.</summary>
+    private static bool Focus(string display)
+    {
+        string Xdotool(params string[] args)
+        {
+            using var p = HostProcess.StartCommand(display, NoSound, new[] { "xdotool" }.Concat(args).ToArray());
+            return p.WaitForExit().Output.Trim();
+        }
+        var focused = Xdotool("getwindowfocus");
+        var other = Xdotool("search", "--name", "^Canopy$").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault(w => w != focused);
+        if (other == null) return false;
+        Xdotool("windowfocus", "--sync", other);
+        return true;
+    }
+
     /// <summary>
     /// Mounts a small tmpfs on its first argument inside a mount namespace of its own, puts the old
     /// save from its second argument on it, fills the rest, runs the remaining arguments, and copies
