@@ -50,6 +50,12 @@ public sealed class PlayerPrefs
     /// <summary>The backing file, or null when the store lives in memory only.</summary>
     public string? FilePath { get; }
 
+    /// <summary>
+    /// Raised with the reason when a write to disk fails (a full disk, a folder gone read-only);
+    /// the values stay in memory and the next save tries again.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>Called between writing the temp file and renaming it; tests use it to break a save halfway.</summary>
     internal Action<string>? BeforeReplace { get; set; }
 
@@ -84,8 +90,13 @@ public sealed class PlayerPrefs
     public void Save()
     {
         if (!_dirty || !_writable || FilePath == null) return;
-        if (AtomicFile.TryWrite(FilePath, Serialize(), out var error, BeforeReplace)) _dirty = false;
-        else World.Log.Error($"{FilePath}: preferences not saved: {error}");
+        if (AtomicFile.TryWrite(FilePath, Serialize(), out var error, BeforeReplace))
+        {
+            _dirty = false;
+            return;
+        }
+        World.Log.Error($"{FilePath}: preferences not saved: {error}");
+        SaveFailed?.Invoke(error);
     }
 
     private void Set(string key, Entry entry)

@@ -44,10 +44,26 @@ public sealed class DataManager : Singleton<DataManager>
     public const string UnsavedContent = "游戏设置文件缺失或已损坏，本次游戏的进度不会被保存。";
     public const string UnsavedButton = "ok";
 
+    /// <summary>Shown the first time a save does not reach the disk; the log has every failure and its reason.</summary>
+    public const string SaveFailedToast = "存储空间不足或无法写入，进度暂未保存";
+
+    private bool _toldSaveFailed;
+
     protected override void Start()
     {
+        World.Prefs.SaveFailed += OnSaveFailed;
         Load();
         if (SecurityPlayerPrefs.Keys == null) NativePopupManager.Popup(UnsavedTitle, UnsavedContent, UnsavedButton, "", "", null, null, null);
+    }
+
+    protected override void OnDestroy() => World.Prefs.SaveFailed -= OnSaveFailed;
+
+    /// <summary>Once a session: a disk that stays full would otherwise repeat it at every save.</summary>
+    private void OnSaveFailed(string reason)
+    {
+        if (_toldSaveFailed) return;
+        _toldSaveFailed = true;
+        GameManager.instance?.SendToastMessage(SaveFailedToast);
     }
 
     /// <summary>

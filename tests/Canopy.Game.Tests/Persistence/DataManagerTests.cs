@@ -98,6 +98,32 @@ public class DataManagerTests
     }
 
     [Fact]
+    public void A_save_that_cannot_reach_the_disk_tells_the_player_once_and_the_next_one_with_room_keeps_everything()
+    {
+        var (game, data) = Started();
+        using var owner = game;
+        var toast = game.World.Find(GameSceneBuilder.ToastCanvasName)!.GetComponent<ToastView>()!;
+        // A folder where the save's temporary file belongs fails every write, as a full disk does.
+        var blocker = game.World.Prefs.FilePath + ".tmp";
+        Directory.CreateDirectory(blocker);
+
+        data.nowBanana = 42;
+        game.World.ApplicationPause(true);
+        Assert.Equal(DataManager.SaveFailedToast, toast.Shown);
+        Assert.True(game.Log.Contains("preferences not saved"));
+        game.RunSeconds(ToastView.ShowSeconds + ToastView.FadeSeconds + 0.1f);
+        data.nowBanana = 43;
+        data.Save();
+        Assert.False(toast.IsShowing);
+        Assert.Equal(43, data.nowBanana);
+
+        Directory.Delete(blocker);
+        game.World.ApplicationQuit();
+        var (_, loaded) = Started(game);
+        Assert.Equal(43, loaded.nowBanana);
+    }
+
+    [Fact]
     public void After_a_save_the_enemy_skin_entry_holds_the_ownership_list_never_an_integer()
     {
         var (game, data) = Started();
