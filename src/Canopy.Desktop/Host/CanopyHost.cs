@@ -206,7 +206,8 @@ public sealed class CanopyHost : XnaGame
 
     /// <summary>
     /// Focus lost: the game goes to the background (a run pauses, the save is written) and no
-    /// frame of it runs until focus is back, when it resumes as an app brought back does.
+    /// frame of it runs nor sound plays until focus is back, when it resumes as an app brought
+    /// back does.
     /// </summary>
     private void SetSuspended(bool suspended)
     {
@@ -216,6 +217,7 @@ public sealed class CanopyHost : XnaGame
             _suspended = suspended;
             _world.Log.Info(suspended ? "The window lost focus: the game is suspended and saved." : "The window has focus again: the game resumes.");
             _world.ApplicationPause(suspended);
+            _audio.Suspend(suspended);
         }
     }
 
