@@ -71,6 +71,9 @@ public class HostLifecycleTests(XServer x)
         using var playing = new TempFolder();
         using var first = HostProcess.Start(x.Display!, NoSound, "--autoplay", "endless", "--seed", "2", "--data-dir", pausing.Path, "--width", "270", "--height", "480");
         Assert.True(first.WaitForOutput("GameSceneReset", StartUp), first.Output);
+        // Still the only window on the display: the one to give the focus back to later.
+        var firstWindow = Xdotool(x.Display!, "search", "--name", "^Canopy$");
+        Assert.True(firstWindow.Length > 0 && !firstWindow.Contains('\n'), $"not one window titled Canopy: '{firstWindow}'");
         Thread.Sleep(Play);
 
         // With no window manager a window that opens takes the focus from the one before.
@@ -82,7 +85,7 @@ public class HostLifecycleTests(XServer x)
         var atFocusLoss = SavedBananas(pausing.Path);
         Assert.True(atFocusLoss > 0, $"the save at focus loss holds {atFocusLoss} bananas\n{first.Output}");
 
-        Assert.True(Focus(x.Display!), "xdotool could not give the first window the focus back");
+        Xdotool(x.Display!, "windowfocus", "--sync", firstWindow);
         Assert.True(first.WaitForOutput(Resumed, StartUp), first.Output);
         first.Signal(SIGTERM);
         second.Signal(SIGTERM);
@@ -98,19 +101,10 @@ public class HostLifecycleTests(XServer x)
     private const string Suspended = "The window lost focus: the game is suspended and saved.";
     private const string Resumed = "The window has focus again: the game resumes.";
 
-    /// <summary>Gives the focus to the other host's window: of the two titled Canopy, the one that does not have it.</summary>
-    private static bool Focus(string display)
+    private static string Xdotool(string display, params string[] args)
     {
-        string Xdotool(params string[] args)
-        {
-            using var p = HostProcess.StartCommand(display, NoSound, new[] { "xdotool" }.Concat(args).ToArray());
-            return p.WaitForExit().Output.Trim();
-        }
-        var focused = Xdotool("getwindowfocus");
-        var other = Xdotool("search", "--name", "^Canopy$").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault(w => w != focused);
-        if (other == null) return false;
-        Xdotool("windowfocus", "--sync", other);
-        return true;
+        using var p = HostProcess.StartCommand(display, NoSound, new[] { "xdotool" }.Concat(args).ToArray());
+        return p.WaitForExit().Output.Trim();
     }
 
     /// <summary>
