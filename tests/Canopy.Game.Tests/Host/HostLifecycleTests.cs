@@ -17,7 +17,10 @@ public class HostLifecycleTests(XServer x)
     private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(40);
 
     /// <summary>The bot's endless run: the opening takes 3 s, the first bananas follow within a few more, slower on a busy machine.</summary>
-    private static readonly TimeSpan Play = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan Play = TimeSpan.FromSeconds(12);
+
+    /// <summary>The bot plays endless runs in a small window (three software-drawn ones keep up on a busy machine), from the game scene without the splash.</summary>
+    private static readonly string[] BotPlays = { "--autoplay", "endless", "--seed", "2", "--scene", GameSceneBuilder.Name, "--width", "270", "--height", "480" };
 
     private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
 
@@ -32,9 +35,7 @@ public class HostLifecycleTests(XServer x)
         var signals = new[] { ("SIGTERM", SIGTERM), ("SIGINT", SIGINT), ("SIGHUP", SIGHUP) };
         var folders = signals.Select(_ => new TempFolder()).ToArray();
         // Three windows on one display take the focus from each other; each must play on regardless.
-        // Small windows, so that three software-drawn ones keep up on a busy machine.
-        var hosts = folders.Select(f => HostProcess.Start(x.Display!, NoSound, "--autoplay", "endless", "--seed", "2", "--data-dir", f.Path,
-            "--width", "270", "--height", "480", $"--{HostSettings.PauseWhenUnfocusedKey}=false")).ToArray();
+        var hosts = folders.Select(f => HostProcess.Start(x.Display!, NoSound, BotPlays.Concat(new[] { "--data-dir", f.Path, $"--{HostSettings.PauseWhenUnfocusedKey}=false" }).ToArray())).ToArray();
         try
         {
             // The three play at once, so the wait for their bananas is paid once.
@@ -63,13 +64,13 @@ public class HostLifecycleTests(XServer x)
     }
 
     [SkippableFact]
-    public void A_window_that_loses_focus_saves_and_stands_still_until_it_is_back_and_with_the_setting_off_plays_on()
+    public void A_window_that_loses_focus_saves_while_away_and_resumes_when_it_is_back_and_with_the_setting_off_plays_on()
     {
         Skip.If(x.Display == null, x.Unavailable);
         Skip.If(XServer.FindOnPath("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
         using var pausing = new TempFolder();
         using var playing = new TempFolder();
-        using var first = HostProcess.Start(x.Display!, NoSound, "--autoplay", "endless", "--seed", "2", "--data-dir", pausing.Path, "--width", "270", "--height", "480");
+        using var first = HostProcess.Start(x.Display!, NoSound, BotPlays.Concat(new[] { "--data-dir", pausing.Path }).ToArray());
         Assert.True(first.WaitForOutput("GameSceneReset", StartUp), first.Output);
         // Still the only window on the display: the one to give the focus back to later.
         var firstWindow = Xdotool(x.Display!, "search", "--name", "^Canopy$");
@@ -77,8 +78,7 @@ public class HostLifecycleTests(XServer x)
         Thread.Sleep(Play);
 
         // With no window manager a window that opens takes the focus from the one before.
-        using var second = HostProcess.Start(x.Display!, NoSound, "--autoplay", "endless", "--seed", "2", "--data-dir", playing.Path, "--width", "270", "--height", "480",
-            $"--{HostSettings.PauseWhenUnfocusedKey}=false");
+        using var second = HostProcess.Start(x.Display!, NoSound, BotPlays.Concat(new[] { "--data-dir", playing.Path, $"--{HostSettings.PauseWhenUnfocusedKey}=false" }).ToArray());
         Assert.True(first.WaitForOutput(Suspended, StartUp), first.Output);
         Assert.True(second.WaitForOutput("GameSceneReset", StartUp), second.Output);
         // The save is on disk while the game still runs, as on a phone that may end an app in the background.
@@ -136,7 +136,7 @@ public class HostLifecycleTests(XServer x)
         var disk = Directory.CreateDirectory(temp.File("disk")).FullName;
 
         var run = HostProcess.StartCommand(x.Display!, NoSound, "unshare", "--user", "--map-root-user", "--mount", "sh", "-c", FullDiskScript, "sh",
-            disk, temp.Path, HostProcess.Dotnet, HostProcess.HostDll, "--data-dir", disk, "--autoplay", "endless", "--frames", "420");
+            disk, temp.Path, HostProcess.Dotnet, HostProcess.HostDll, "--data-dir", disk, "--scene", GameSceneBuilder.Name, "--autoplay", "endless", "--frames", "180");
         var result = run.WaitForExit();
         run.Dispose();
         Skip.If(result.ExitCode == CannotMount || result.Output.Contains("unshare:", StringComparison.Ordinal),
@@ -151,7 +151,7 @@ public class HostLifecycleTests(XServer x)
     }
 
     [SkippableFact]
-    public void A_settings_file_the_game_may_not_read_is_reported_the_player_is_told_and_the_old_save_survives()
+    public void A_settings_file_the_game_may_not_read_is_reported_and_the_old_save_survives()
     {
         Skip.If(x.Display == null, x.Unavailable);
         Skip.IfNot(OperatingSystem.IsLinux(), "the unreadable file is made with Unix file modes");
@@ -171,7 +171,7 @@ public class HostLifecycleTests(XServer x)
         WriteOldSave(data);
 
         var command = (asRoot ? asNobody : Array.Empty<string>())
-            .Concat(new[] { HostProcess.Dotnet, Path.Combine(host, "Canopy.dll"), "--data-dir", data, "--frames", "300" }).ToArray();
+            .Concat(new[] { HostProcess.Dotnet, Path.Combine(host, "Canopy.dll"), "--data-dir", data, "--scene", GameSceneBuilder.Name, "--frames", "120" }).ToArray();
         using var run = HostProcess.StartCommand(x.Display!, new Dictionary<string, string>(NoSound) { ["HOME"] = home, ["XDG_CACHE_HOME"] = home }, command);
         var result = run.WaitForExit();
 
@@ -188,15 +188,22 @@ public class HostLifecycleTests(XServer x)
         using var temp = new TempFolder();
         var png = temp.File("big.png");
 
-        // Xvfb's screen is 1280 × 1024 (or the caller's display, no larger than the GPU draws).
         var run = HostProcess.Run(x.Display!, NoSound, "--width", "100000", "--height", "200000", "--frames", "30", "--screenshot", png, "--data-dir", temp.Path);
 
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Contains("does not fit", run.Output);
+        var fit = System.Text.RegularExpressions.Regex.Match(run.Output, @"does not fit the (\d+) × (\d+) display; opening it at (\d+) × (\d+)");
+        Assert.True(fit.Success, run.Output);
+        var (displayWidth, displayHeight, width, height) = (Number(fit, 1), Number(fit, 2), Number(fit, 3), Number(fit, 4));
         using var image = SkiaSharp.SKBitmap.Decode(png);
-        Assert.InRange(image.Height, 100, 8192);
-        Assert.InRange(image.Height / (float)image.Width, 1.98f, 2.02f);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.True(width <= displayWidth && height <= displayHeight, fit.Value);
+        // As tall as the display allows, in the shape asked for.
+        Assert.Equal(displayHeight, height);
+        Assert.InRange(height / (float)width, 1.98f, 2.02f);
     }
+
+    private static int Number(System.Text.RegularExpressions.Match m, int group) =>
+        int.Parse(m.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A save of an earlier session, written through the game's own store with the shipped settings.</summary>
     private static void WriteOldSave(string folder)
