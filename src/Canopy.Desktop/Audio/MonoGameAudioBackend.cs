@@ -125,6 +125,16 @@ public sealed class MonoGameAudioBackend(Log log) : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>Holds every sound where it is while the game is in the background, and lets them go on when it is back.</summary>
+    public void Suspend(bool suspended)
+    {
+        foreach (var (_, instance) in _voices)
+        {
+            if (suspended && instance.State == SoundState.Playing) instance.Pause();
+            else if (!suspended && instance.State == SoundState.Paused) instance.Resume();
+        }
+    }
+
     public void Dispose()
     {
         foreach (var (_, instance) in _voices) instance.Dispose();

@@ -8,8 +8,10 @@ namespace Canopy.Desktop;
 
 /// <summary>
 /// The desktop window around one <see cref="World"/>: 60 frames a second, the world's update in
-/// Update, drawing in Draw, then the end of the world's frame. Focus changes pause and resume the
-/// game, closing the window runs its quit hooks (which save).
+/// Update, drawing in Draw, then the end of the world's frame. A window that loses focus suspends
+/// the game as a phone does an app in the background; every way the process ends (the window
+/// closed, a quit from the game, a signal, the runtime shutting down) runs the quit hooks, which
+/// save, and an exception nobody caught is logged with its stack before the process dies.
 /// </summary>
 public sealed class CanopyHost : XnaGame
 {
@@ -26,6 +28,10 @@ public sealed class CanopyHost : XnaGame
     private readonly FileLogSink? _fileLog;
     private readonly MonoGameAudioBackend _audio;
     private readonly InputTrace? _trace;
+    private readonly QuitSignals _signals;
+
+    /// <summary>Held through each frame and the quit hooks, so that the runtime's exit, on a thread of its own, never saves in the middle of a frame.</summary>
+    private readonly object _frameLock = new();
     private World _world = null!;
     private FrameRenderer _renderer = null!;
     private WindowFrame _windowFrame = null!;
@@ -33,8 +39,9 @@ public sealed class CanopyHost : XnaGame
     private Bot.Bot? _bot;
     private bool _framePending;
     private bool _finished;
-    private bool _paused;
     private bool _quitRun;
+    private bool _suspended;
+    private bool _signalSeen;
     private int _appliedFrameRate = 60;
     private int _windowedWidth, _windowedHeight;
 
@@ -46,15 +53,17 @@ public sealed class CanopyHost : XnaGame
         _hostLog = new Log(_sinks);
         if (logProblem != null) _hostLog.Warning(logProblem);
         foreach (var p in settings.Problems) _hostLog.Warning(p);
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+        _signals = new QuitSignals(_hostLog.Warning);
         _audio = new MonoGameAudioBackend(_hostLog);
         if (settings.TraceInput) _trace = new InputTrace();
 
-        _windowedWidth = settings.Width;
-        _windowedHeight = settings.Height;
+        (_windowedWidth, _windowedHeight) = FitToDisplay(settings.Width, settings.Height);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = settings.Width,
-            PreferredBackBufferHeight = settings.Height,
+            PreferredBackBufferWidth = _windowedWidth,
+            PreferredBackBufferHeight = _windowedHeight,
             SynchronizeWithVerticalRetrace = true,
             // F11 fullscreen is a borderless window the size of the desktop, not a video mode change.
             HardwareModeSwitch = false,
@@ -72,10 +81,10 @@ public sealed class CanopyHost : XnaGame
             // A timed run may have no window manager to give it focus; it must neither pause nor idle.
             InactiveSleepTime = TimeSpan.Zero;
         }
-        else
+        else if (settings.PauseWhenUnfocused)
         {
-            Activated += (_, _) => SetPaused(false);
-            Deactivated += (_, _) => SetPaused(true);
+            Activated += (_, _) => SetSuspended(false);
+            Deactivated += (_, _) => SetSuspended(true);
         }
         Exiting += (_, _) => RunQuit();
     }
@@ -129,10 +138,24 @@ public sealed class CanopyHost : XnaGame
 
     protected override void Update(GameTime gameTime)
     {
+        lock (_frameLock) UpdateFrame(gameTime);
+    }
+
+    private void UpdateFrame(GameTime gameTime)
+    {
+        if (_signals.Received is { } signal && !_signalSeen)
+        {
+            _signalSeen = true;
+            _hostLog.Info($"{signal}: saving and quitting.");
+            Exit();
+            return;
+        }
         if (_finished) return;
         // MonoGame may skip a Draw when the platform cannot draw; that frame still has to end before the next begins.
         EndPendingFrame();
         var frameSeconds = _pacer.WaitForFrame();
+        // A phone app in the background runs no frames: nothing of the game moves until it is back.
+        if (_suspended) return;
         var pp = GraphicsDevice.PresentationParameters;
         var dt = _settings.IsTimedRun ? FrameSeconds : frameSeconds;
         var area = PlayArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
@@ -148,6 +171,11 @@ public sealed class CanopyHost : XnaGame
     }
 
     protected override void Draw(GameTime gameTime)
+    {
+        lock (_frameLock) DrawFrame(gameTime);
+    }
+
+    private void DrawFrame(GameTime gameTime)
     {
         if (_finished) return;
         var pp = GraphicsDevice.PresentationParameters;
@@ -183,18 +211,65 @@ public sealed class CanopyHost : XnaGame
         Exit();
     }
 
-    private void SetPaused(bool paused)
+    /// <summary>
+    /// Focus lost: the game goes to the background (a run pauses, the save is written) and no
+    /// frame of it runs nor sound plays until focus is back, when it resumes as an app brought
+    /// back does.
+    /// </summary>
+    private void SetSuspended(bool suspended)
     {
-        if (paused == _paused || _world == null) return;
-        _paused = paused;
-        _world.ApplicationPause(paused);
+        lock (_frameLock)
+        {
+            if (suspended == _suspended || _world == null || _quitRun) return;
+            _suspended = suspended;
+            _world.Log.Info(suspended ? "The window lost focus: the game is suspended and saved." : "The window has focus again: the game resumes.");
+            _world.ApplicationPause(suspended);
+            _audio.Suspend(suspended);
+        }
     }
 
     private void RunQuit()
     {
-        if (_quitRun || _world == null) return;
-        _quitRun = true;
-        _world.ApplicationQuit();
+        lock (_frameLock)
+        {
+            if (_quitRun || _world == null) return;
+            _quitRun = true;
+            _world.ApplicationQuit();
+        }
+    }
+
+    /// <summary>The runtime is shutting down without the window having closed (an exit called from elsewhere): save as a quit does.</summary>
+    private void OnProcessExit(object? sender, EventArgs e) => RunQuit();
+
+    /// <summary>
+    /// The process is about to die of an exception that nobody caught: its stack goes to the log
+    /// file, and the player's progress is saved if the game can still do it.
+    /// </summary>
+    private void OnUnhandledException(object? sender, UnhandledExceptionEventArgs e)
+    {
+        _hostLog.Error($"Unhandled exception; the game ends: {e.ExceptionObject}");
+        try
+        {
+            RunQuit();
+        }
+        catch (Exception saveFailure)
+        {
+            _hostLog.Error($"The save after the unhandled exception failed too: {saveFailure}");
+        }
+    }
+
+    /// <summary>
+    /// The window asked for, made smaller (keeping its shape) where it would not fit the display:
+    /// a window beyond the screen cannot be seen, and one beyond the GPU cannot be drawn.
+    /// </summary>
+    private (int Width, int Height) FitToDisplay(int width, int height)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (mode.Width <= 0 || mode.Height <= 0 || (width <= mode.Width && height <= mode.Height)) return (width, height);
+        var scale = Math.Min((double)mode.Width / width, (double)mode.Height / height);
+        var fitted = (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+        _hostLog.Warning($"A {width} × {height} window does not fit the {mode.Width} × {mode.Height} display; opening it at {fitted.Item1} × {fitted.Item2}.");
+        return fitted;
     }
 
     private void OnClientSizeChanged()
@@ -267,6 +342,9 @@ public sealed class CanopyHost : XnaGame
     {
         if (disposing)
         {
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+            AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+            _signals.Dispose();
             _renderer?.Dispose();
             _windowFrame?.Dispose();
             _audio.Dispose();

@@ -12,6 +12,8 @@ public sealed class HostSettings
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const string EditorScene = "MapEditor";
+    public const string SettingsFile = "appsettings.json";
+    public const string PauseWhenUnfocusedKey = "Settings:PauseWhenUnfocused";
 
     private static readonly Dictionary<string, string> Switches = new()
     {
@@ -60,6 +62,12 @@ public sealed class HostSettings
     public bool TraceInput { get; private init; }
 
     /// <summary>
+    /// Whether a window that loses focus or is minimised suspends the game as a phone app in the
+    /// background is (on unless turned off); off, play goes on unwatched and focus changes nothing.
+    /// </summary>
+    public bool PauseWhenUnfocused { get; private init; } = true;
+
+    /// <summary>
     /// The settings the game reads: the deployment settings (the "Settings" section, nested keys
     /// joined with ':') and the cheat switch under its own key.
     /// </summary>
@@ -78,17 +86,22 @@ public sealed class HostSettings
     public static HostSettings Load(string[] args, string settingsFolder, string defaultDataDirectory)
     {
         var problems = new List<string>();
-        var layers = new ConfigurationBuilder();
-        AddLayer(layers, "appsettings.json", () => new ConfigurationBuilder().SetBasePath(settingsFolder)
-            .AddJsonFile("appsettings.json", optional: true, reloadOnChange: false).Build(), problems);
+        var layers = new List<IConfigurationRoot>();
+        var settingsFile = Path.Combine(settingsFolder, SettingsFile);
+        if (File.Exists(settingsFile) || Directory.Exists(settingsFile))
+            AddLayer(layers, SettingsFile, () => new ConfigurationBuilder().AddJsonStream(new MemoryStream(File.ReadAllBytes(settingsFile))).Build(), problems);
+        else
+            problems.Add($"No {SettingsFile} in {settingsFolder}: the game runs on its defaults and cannot open its saves.");
         AddLayer(layers, "CANOPY_ environment", () => new ConfigurationBuilder().AddEnvironmentVariables("CANOPY_").Build(), problems);
         AddLayer(layers, "command line", () => new ConfigurationBuilder().AddCommandLine(WithFlagValues(args), Switches).Build(), problems);
-        var config = layers.Build();
+        var builder = new ConfigurationBuilder();
+        foreach (var layer in layers) builder.AddConfiguration(layer);
+        var config = builder.Build();
 
         var frames = Int(config, "Frames", 0, 0, problems);
         var screenshot = NullIfEmpty(config["Screenshot"]);
-        var dataDir = NullIfEmpty(config["DataDir"]);
-        var cheat = Bool(config, "Cheat", problems);
+        var dataDir = UsableDataDirectory(Given(layers, "DataDir"), defaultDataDirectory, problems);
+        var cheat = Bool(config, "Cheat", false, problems);
         var game = Section(config.GetSection("Settings"));
         game[Canopy.Game.SettingKeys.Cheat] = cheat ? "true" : "false";
         var map = NullIfEmpty(config["Map"]);
@@ -97,32 +110,80 @@ public sealed class HostSettings
         {
             ScreenshotPath = screenshot,
             Frames = screenshot != null && frames == 0 ? 1 : frames,
-            DataDirectory = Path.GetFullPath(dataDir ?? defaultDataDirectory),
+            DataDirectory = dataDir,
             Scene = NullIfEmpty(config["Scene"]),
-            Editor = Bool(config, "Editor", problems),
+            Editor = Bool(config, "Editor", false, problems),
             Seed = config["Seed"] is { Length: > 0 } ? Int(config, "Seed", 0, int.MinValue, problems) : null,
             Width = Int(config, "Width", DefaultWidth, 1, problems),
             Height = Int(config, "Height", DefaultHeight, 1, problems),
             Autoplay = Mode(config, "Autoplay", problems),
             DeviceModel = NullIfEmpty(config["DeviceModel"]),
             Cheat = cheat,
-            TraceInput = Bool(config, "TraceInput", problems),
+            TraceInput = Bool(config, "TraceInput", false, problems),
             Map = map,
+            PauseWhenUnfocused = Bool(config, PauseWhenUnfocusedKey, true, problems),
             Deployment = game,
             Problems = problems,
         };
     }
 
     /// <summary>Adds one source; a source that does not parse is left out and reported, so bad settings cannot stop the game.</summary>
-    private static void AddLayer(ConfigurationBuilder layers, string name, Func<IConfigurationRoot> build, List<string> problems)
+    private static void AddLayer(List<IConfigurationRoot> layers, string name, Func<IConfigurationRoot> build, List<string> problems)
     {
         try
         {
-            layers.AddConfiguration(build());
+            layers.Add(build());
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException)
+        catch (Exception e) when (e is FormatException or InvalidDataException or System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
         {
             problems.Add($"Settings from the {name} ignored: {e.Message}");
+        }
+    }
+
+    /// <summary>The value of the last source that gives <paramref name="key"/>, an empty one included (the merged view takes empty for not given).</summary>
+    private static string? Given(List<IConfigurationRoot> layers, string key)
+    {
+        for (var i = layers.Count - 1; i >= 0; i--)
+            if (layers[i][key] is { } value) return value;
+        return null;
+    }
+
+    /// <summary>
+    /// The data folder asked for, made absolute; one given empty, or one that cannot
+    /// be made or written into, is reported and the default used, so saves still go somewhere.
+    /// </summary>
+    private static string UsableDataDirectory(string? asked, string defaultDataDirectory, List<string> problems)
+    {
+        if (asked == null) return Path.GetFullPath(defaultDataDirectory);
+        var problem = string.IsNullOrWhiteSpace(asked) ? "is empty" : CannotWriteInto(asked);
+        if (problem == null) return Path.GetFullPath(asked);
+        problems.Add($"Data folder '{asked}' {problem}; using {defaultDataDirectory}.");
+        return Path.GetFullPath(defaultDataDirectory);
+    }
+
+    /// <summary>
+    /// Why the folder cannot hold the saves, or null when it can: it, or the nearest folder it
+    /// would be made in, must take a new file. The probe is empty, so a full disk passes; the game
+    /// copes with that itself.
+    /// </summary>
+    private static string? CannotWriteInto(string folder)
+    {
+        try
+        {
+            var existing = Path.GetFullPath(folder);
+            while (!Directory.Exists(existing))
+            {
+                if (File.Exists(existing)) return $"cannot be made: {existing} is a file";
+                existing = Path.GetDirectoryName(existing);
+                if (existing == null) return "cannot be made";
+            }
+            var probe = Path.Combine(existing, $".canopy-probe-{Environment.ProcessId}");
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot be written into ({e.Message})";
         }
     }
 
@@ -148,13 +209,13 @@ public sealed class HostSettings
         return fallback;
     }
 
-    private static bool Bool(IConfiguration config, string key, List<string> problems)
+    private static bool Bool(IConfiguration config, string key, bool fallback, List<string> problems)
     {
         var text = config[key];
-        if (string.IsNullOrEmpty(text)) return false;
+        if (string.IsNullOrEmpty(text)) return fallback;
         if (bool.TryParse(text, out var v)) return v;
-        problems.Add($"Setting {key} = '{text}' is not true or false; using false.");
-        return false;
+        problems.Add($"Setting {key} = '{text}' is not true or false; using {(fallback ? "true" : "false")}.");
+        return fallback;
     }
 
     private static Dictionary<string, string> Section(IConfigurationSection section)

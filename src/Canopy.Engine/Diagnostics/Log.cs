@@ -52,10 +52,15 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends to a log file, starting a fresh file per run and keeping the previous one as ".1".</summary>
+/// <summary>
+/// Appends to a log file, starting a fresh file per run and keeping the previous one as ".1".
+/// A file that stops taking lines (a full disk, a yanked drive) is given up with one line on the
+/// console, where the game's messages go as well.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private bool _failed;
 
     public FileLogSink(string path)
     {
@@ -67,10 +72,32 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
-    public void Write(LogLevel level, string message) =>
-        _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
+    public void Write(LogLevel level, string message)
+    {
+        if (_failed) return;
+        try
+        {
+            _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
+        }
+        catch (IOException e)
+        {
+            _failed = true;
+            Console.Error.WriteLine($"[Error] {Path} cannot be written ({e.Message}); the log goes to the console only.");
+        }
+    }
 
-    public void Dispose() => _writer.Dispose();
+    /// <summary>Closes the file; the lines it could not take are dropped, since they were already shown on the console.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last buffered lines met the same full disk; the console already has them.
+        }
+    }
 }
 
 /// <summary>Keeps every message in memory, for tests.</summary>

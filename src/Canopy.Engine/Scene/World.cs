@@ -263,11 +263,16 @@ public sealed partial class World
 
     // ---- application hooks ------------------------------------------------------------------
 
-    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
+    /// <summary>
+    /// The application lost (true) or regained (false) the foreground. What the components store
+    /// as they go to the background reaches the disk at once: an app in the background may be
+    /// ended without another word.
+    /// </summary>
     public void ApplicationPause(bool paused)
     {
         MakeCurrent();
         ForEachLive(c => c.OnApplicationPause(paused));
+        if (paused) Prefs.Save();
     }
 
     public void ApplicationQuit()

@@ -91,7 +91,11 @@ public sealed partial class PlayerPrefs
     {
         lock (_writeLock)
         {
-            foreach (var error in _unreportedErrors) World.Log.Error($"{FilePath}: preferences not saved: {error}");
+            foreach (var error in _unreportedErrors)
+            {
+                World.Log.Error($"{FilePath}: preferences not saved: {error}");
+                SaveFailed?.Invoke(error);
+            }
             _unreportedErrors.Clear();
             if (_finishedWrite != _queuedWrite || _finishedWrite == 0) return;
             SaveError = _finishedOk ? null : _finishedError;

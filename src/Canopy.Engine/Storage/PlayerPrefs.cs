@@ -51,6 +51,12 @@ public sealed partial class PlayerPrefs
     /// <summary>The backing file, or null when the store lives in memory only.</summary>
     public string? FilePath { get; }
 
+    /// <summary>
+    /// Raised with the reason when a write to disk fails (a full disk, a folder gone read-only);
+    /// the values stay in memory and the next save tries again.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>Called between writing the temp file and renaming it; tests use it to break a save halfway.</summary>
     internal Action<string>? BeforeReplace { get; set; }
 

@@ -138,6 +138,16 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// Sent to the background (a call on a phone, the window losing focus on a desktop) a run
+    /// stops where it is, and the player comes back to the pause popup, not to a monkey that
+    /// went on climbing unwatched.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && gameState == eGameState.Start) GamePause();
+    }
+
     /// <summary>The single entry for losing a run: the first loss offers a revive.</summary>
     public void GameOverChecker() => Revive();
 

@@ -6,7 +6,7 @@ namespace Canopy.Game;
 /// What the player owns and has reached, as plain fields that every other part reads and changes
 /// directly. The values here are those of a fresh install; they reach the encrypted store when
 /// the application is paused or quits and whenever <see cref="SaveKeeper"/> finds something worth
-/// keeping, and are read back at start and at every resume.
+/// keeping, and are read back at start.
 /// </summary>
 public sealed class DataManager : Singleton<DataManager>
 {
@@ -40,12 +40,40 @@ public sealed class DataManager : Singleton<DataManager>
     /// <summary>Music, sound effects and vibration, all on.</summary>
     public bool[] nowOption = { true, true, true };
 
-    protected override void Start() => Load();
+    /// <summary>Told when the store's secrets are missing from the settings, so the player does not play on for progress that is never kept.</summary>
+    public const string UnsavedTitle = "无法保存进度";
+    public const string UnsavedContent = "游戏设置文件缺失或已损坏，本次游戏的进度不会被保存。";
+    public const string UnsavedButton = "ok";
 
+    /// <summary>Shown the first time a save does not reach the disk; the log has every failure and its reason.</summary>
+    public const string SaveFailedToast = "存储空间不足或无法写入，进度暂未保存";
+
+    private bool _toldSaveFailed;
+
+    protected override void Start()
+    {
+        World.Prefs.SaveFailed += OnSaveFailed;
+        Load();
+        if (SecurityPlayerPrefs.Keys == null) NativePopupManager.Popup(UnsavedTitle, UnsavedContent, UnsavedButton, "", "", null, null, null);
+    }
+
+    protected override void OnDestroy() => World.Prefs.SaveFailed -= OnSaveFailed;
+
+    /// <summary>Once a session: a disk that stays full would otherwise repeat it at every save.</summary>
+    private void OnSaveFailed(string reason)
+    {
+        if (_toldSaveFailed) return;
+        _toldSaveFailed = true;
+        GameManager.instance?.SendToastMessage(SaveFailedToast);
+    }
+
+    /// <summary>
+    /// Nothing outside the game changes what the player owns, so a return from the background
+    /// keeps the fields as they are: reloading the save would undo whatever happened since it.
+    /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) Save();
-        else Load();
     }
 
     protected override void OnApplicationQuit() => Save();

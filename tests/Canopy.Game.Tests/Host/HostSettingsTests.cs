@@ -13,6 +13,7 @@ public class HostSettingsTests : IDisposable
     [Fact]
     public void With_nothing_given_the_host_opens_a_portrait_window_on_the_first_scene()
     {
+        WriteAppSettings("{}");
         var s = Load();
 
         Assert.Equal((540, 960), (s.Width, s.Height));
@@ -141,15 +142,55 @@ public class HostSettingsTests : IDisposable
         Assert.Contains(s.Problems, p => p.Contains("Width") && p.Contains("-5"));
     }
 
-    [Fact]
-    public void A_broken_settings_file_is_reported_and_the_other_sources_still_apply()
+    [Theory]
+    [InlineData("broken")]
+    [InlineData("empty")]
+    [InlineData("missing")]
+    [InlineData("unreadable")]
+    public void A_settings_file_that_cannot_be_used_is_reported_and_the_other_sources_still_apply(string trouble)
     {
-        WriteAppSettings("{ \"Width\": 600,, ");
+        var file = _folder.File(HostSettings.SettingsFile);
+        switch (trouble)
+        {
+            case "broken": WriteAppSettings("{ \"Width\": 600,, \"Settings\": { \"SecurityPrefs\": { \"DerivationSalt\": \"fad04c96e3e288ad\" } } "); break;
+            case "empty": WriteAppSettings(""); break;
+            // A folder where the file should be cannot be read, whoever runs the game (root included).
+            case "unreadable": Directory.CreateDirectory(file); break;
+        }
 
         var s = Load("--height", "800");
 
         Assert.Equal((540, 800), (s.Width, s.Height));
-        Assert.Contains(s.Problems, p => p.Contains("appsettings.json"));
+        Assert.Contains(s.Problems, p => p.Contains(HostSettings.SettingsFile));
+        Assert.DoesNotContain(s.Deployment.Keys, k => k.StartsWith("SecurityPrefs", StringComparison.OrdinalIgnoreCase));
+        Assert.True(s.PauseWhenUnfocused);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("a-file")]
+    [InlineData("a-file/saves")]
+    public void A_data_folder_that_is_empty_or_cannot_be_made_is_reported_and_the_default_used(string asked)
+    {
+        File.WriteAllText(_folder.File("a-file"), "not a folder");
+        var path = asked.Trim().Length == 0 ? asked : _folder.File(asked);
+
+        var s = Load("--data-dir", path);
+
+        Assert.Equal("/home/player/.local/share/Canopy", s.DataDirectory);
+        Assert.Contains(s.Problems, p => p.Contains("Data folder") && p.Contains("/home/player/.local/share/Canopy"));
+    }
+
+    [Theory]
+    [InlineData("{}", new string[0], true)]
+    [InlineData("""{ "Settings": { "PauseWhenUnfocused": false } }""", new string[0], false)]
+    [InlineData("{}", new[] { "--Settings:PauseWhenUnfocused=false" }, false)]
+    public void Play_pauses_with_the_window_out_of_focus_unless_a_setting_keeps_it_going(string appSettings, string[] args, bool pauses)
+    {
+        WriteAppSettings(appSettings);
+
+        Assert.Equal(pauses, Load(args).PauseWhenUnfocused);
     }
 
     [Theory]

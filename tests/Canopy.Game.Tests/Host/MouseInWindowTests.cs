@@ -25,28 +25,46 @@ public class MouseInWindowTests(XServer x)
         var start = StartButtonCentre();
 
         using var temp = new TempFolder();
-        using var host = new HostSession(x.Display!, NoSound, "--trace-input", "--data-dir", temp.Path, "--seed", "1");
-        host.WaitFor("Trace: state Main", StartUp);
+        using var host = HostProcess.Start(x.Display!, NoSound, "--trace-input", "--data-dir", temp.Path, "--seed", "1");
+        WaitFor(host, "Trace: state Main", StartUp);
         var window = Run(xdotool!, "search --sync --name ^Canopy$").Split('\n')[0].Trim();
         // The main screen takes touches once its iris has opened, a second and a half after it is reached.
         Thread.Sleep(2500);
 
         Run(xdotool!, $"mousemove --window {window} {start.X} {start.Y} click 1");
-        host.WaitFor("Trace: state Start", Moment);
+        WaitFor(host, "Trace: state Start", Moment);
 
         // The first stage's tutorial holds the monkey until it is swiped the way it asks: right, then left.
-        host.WaitFor("Trace: prompt Right", Moment);
+        WaitFor(host, "Trace: prompt Right", Moment);
         const int fromX = 270, y = 500;
         var steps = string.Join(' ', Enumerable.Range(1, 6).Select(i => $"mousemove --window {window} {fromX + 25 * i} {y} sleep 0.03"));
         Run(xdotool!, $"mousemove --window {window} {fromX} {y} mousedown 1 sleep 0.03 {steps} mouseup 1");
-        host.WaitFor("Trace: swipe Right", Moment);
-        host.WaitFor("Trace: jump to", Moment);
+        WaitFor(host, "Trace: swipe Right", Moment);
+        WaitFor(host, "Trace: jump to", Moment);
 
-        host.WaitFor("Trace: prompt Left", Moment);
+        WaitFor(host, "Trace: prompt Left", Moment);
         var nudges = string.Join(' ', Enumerable.Range(1, 6).Select(_ => "mousemove_relative -- -25 0 sleep 0.03"));
         Run(xdotool!, $"mousemove --window {window} {fromX} {y} mousedown 1 sleep 0.03 {nudges} mouseup 1");
-        host.WaitFor("Trace: swipe Left", Moment);
-        host.WaitFor("Trace: jump to", Moment, times: 2);
+        WaitFor(host, "Trace: swipe Left", Moment);
+        WaitFor(host, "Trace: jump to", Moment, times: 2);
+    }
+
+    /// <summary>Waits until the host has printed <paramref name="text"/> <paramref name="times"/> times; fails with all it printed.</summary>
+    private static void WaitFor(HostProcess.Running host, string text, TimeSpan within, int times = 1)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Occurrences(host.Output, text) < times)
+        {
+            if (clock.Elapsed > within) throw new Xunit.Sdk.XunitException($"'{text}' was not printed {times} time(s) within {within.TotalSeconds} s. Output:\n{host.Output}");
+            Thread.Sleep(20);
+        }
+    }
+
+    private static int Occurrences(string output, string text)
+    {
+        var n = 0;
+        for (var i = output.IndexOf(text, StringComparison.Ordinal); i >= 0; i = output.IndexOf(text, i + text.Length, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     /// <summary>Where the start button sits in a window of the default size, from the game's own layout.</summary>

@@ -63,7 +63,7 @@ public sealed class XServer : IDisposable
     /// <summary>Why there is no display, for the skip message.</summary>
     public string? Unavailable { get; }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

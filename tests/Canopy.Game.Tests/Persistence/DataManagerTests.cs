@@ -55,21 +55,72 @@ public class DataManagerTests
     }
 
     [Fact]
-    public void A_resume_reloads_what_the_pause_saved_and_a_quit_saves()
+    public void A_resume_keeps_what_changed_since_the_pause_saved_and_a_quit_saves()
     {
         var (game, data) = Started();
         using var owner = game;
         data.nowBanana = 10;
         data.nowEnemySkin = (eSkin)14;
         game.World.ApplicationPause(true);
+        Assert.Equal(10, SecurityPlayerPrefs.GetInt(DataManager.BananaKey, -1));
         data.nowBanana = 99;
         game.World.ApplicationPause(false);
-        Assert.Equal((10, eSkin.Enemy_Main), (data.nowBanana, data.nowEnemySkin));
+        Assert.Equal((99, (eSkin)14), (data.nowBanana, data.nowEnemySkin));
 
         data.nowBanana = 77;
         game.World.ApplicationQuit();
         var (_, loaded) = Started(game);
         Assert.Equal(77, loaded.nowBanana);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(SettingKeys.KeyNamePassPhrase, "")]
+    [InlineData(SettingKeys.DerivationSalt, "not hex at all!")]
+    public void Without_usable_secrets_for_the_store_the_player_is_told_that_progress_cannot_be_saved(string? key, string? value)
+    {
+        var settings = key == null ? null : new Dictionary<string, string> { [key] = value! };
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene, settings);
+        game.RunUntil(() => game.Log.Contains("Load::Success"), 400, "the save data to load");
+        game.RunFrames(2);
+
+        var dialogs = Ads.AdGame.Dialogs(game);
+        if (key == null)
+        {
+            Assert.Empty(dialogs);
+            return;
+        }
+        var dialog = Assert.Single(dialogs);
+        Assert.Equal((DataManager.UnsavedTitle, DataManager.UnsavedContent), (dialog.titleText!.Value, dialog.contentText!.Value));
+        game.Tap(GameSceneBuilder.EditorPositiveBtnName);
+        game.RunFrames(2);
+        Assert.Empty(Ads.AdGame.Dialogs(game));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_tells_the_player_once_and_the_next_one_with_room_keeps_everything()
+    {
+        var (game, data) = Started();
+        using var owner = game;
+        var toast = game.World.Find(GameSceneBuilder.ToastCanvasName)!.GetComponent<ToastView>()!;
+        // A folder where the save's temporary file belongs fails every write, as a full disk does.
+        var blocker = game.World.Prefs.FilePath + ".tmp";
+        Directory.CreateDirectory(blocker);
+
+        data.nowBanana = 42;
+        game.World.ApplicationPause(true);
+        Assert.Equal(DataManager.SaveFailedToast, toast.Shown);
+        Assert.True(game.Log.Contains("preferences not saved"));
+        game.RunSeconds(ToastView.ShowSeconds + ToastView.FadeSeconds + 0.1f);
+        data.nowBanana = 43;
+        data.Save();
+        Assert.False(toast.IsShowing);
+        Assert.Equal(43, data.nowBanana);
+
+        Directory.Delete(blocker);
+        game.World.ApplicationQuit();
+        var (_, loaded) = Started(game);
+        Assert.Equal(43, loaded.nowBanana);
     }
 
     [Fact]
@@ -95,7 +146,7 @@ public class DataManagerTests
         var (game, data) = Started();
         using var owner = game;
         SecurityPlayerPrefs.SetString(key, stored);
-        game.World.ApplicationPause(false);
+        data.Load();
         var flags = key == DataManager.OptionKey ? data.nowOption : data.nowGetSkin;
         Assert.Equal(key == DataManager.OptionKey ? 3 : 18, flags.Length);
         Assert.Equal(leading, flags[..leading.Length]);
