@@ -27,10 +27,10 @@ public sealed class InputPump
     private KeyboardState _previousKeys;
     private bool _padLeft, _padRight;
 
-    // A tap shorter than a frame never shows in a polled state, so the window's key events latch it;
-    // the held flags ignore the operating system's key repeat.
+    // A tap shorter than a frame never shows in a polled state, so the window's key events latch the
+    // jumps and the fullscreen key; the held flags ignore the operating system's key repeat.
     private SwipeRequest _latched;
-    private bool _leftHeld, _rightHeld;
+    private bool _leftHeld, _rightHeld, _fullscreenHeld, _fullscreenLatched;
     private float _rumbleLeft;
 
     /// <summary>True on the frame F11 went down; the host toggles fullscreen.</summary>
@@ -42,7 +42,8 @@ public sealed class InputPump
     {
         var keys = Keyboard.GetState();
         for (var i = 0; i < KeyMap.Length; i++) input.SetKey(KeyMap[i].Key, keys.IsKeyDown(KeyMap[i].Device));
-        FullscreenToggled = Pressed(keys, Keys.F11);
+        FullscreenToggled = _fullscreenLatched;
+        _fullscreenLatched = false;
 
         var pad = GamePad.GetState(PlayerIndex.One);
         var padLeft = pad.IsConnected && (pad.DPad.Left == ButtonState.Pressed || pad.ThumbSticks.Left.X < -StickThreshold);
@@ -72,12 +73,18 @@ public sealed class InputPump
             if (!_rightHeld) _latched = SwipeRequest.Right;
             _rightHeld = true;
         }
+        else if (key == Keys.F11)
+        {
+            if (!_fullscreenHeld) _fullscreenLatched = true;
+            _fullscreenHeld = true;
+        }
     }
 
     public void OnKeyUp(Keys key)
     {
         if (key is Keys.Left or Keys.A) _leftHeld = false;
         else if (key is Keys.Right or Keys.D) _rightHeld = false;
+        else if (key == Keys.F11) _fullscreenHeld = false;
     }
 
     /// <summary>Rumbles the first gamepad at <paramref name="strength"/> (0–1) for <paramref name="seconds"/>; false when none is connected.</summary>
