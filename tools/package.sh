@@ -17,6 +17,12 @@ rids=("$@")
 out="$root/artifacts/package"
 work="$root/artifacts/package-build"
 templates="$root/tools/package"
+for rid in "${rids[@]}"; do
+  if [[ $rid != linux-* ]] && ! command -v zip >/dev/null; then
+    echo "package.sh: the $rid package is a zip archive; install zip first (apt-get install zip)" >&2
+    exit 1
+  fi
+done
 version=$(dotnet msbuild src/Canopy.Desktop/Canopy.Desktop.csproj -getProperty:Version)
 
 rm -rf "$work"
@@ -38,22 +44,25 @@ for rid in "${rids[@]}"; do
     linux-*)
       cp "$work/icon/canopy.png" "$templates/canopy.desktop" "$app/"
       install -m 755 "$templates/install-desktop-entry.sh" "$app/"
-      tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
+      archive="$out/$name.tar.gz"
+      tar -C "$stage" -czf "$archive" "$name"
       ;;
     win-*)
-      (cd "$stage" && rm -f "$out/$name.zip" && zip -qr "$out/$name.zip" "$name")
+      archive="$out/$name.zip"
+      (cd "$stage" && rm -f "$archive" && zip -qr "$archive" "$name")
       ;;
     osx-*)
       contents="$stage/Canopy.app/Contents"
       mkdir -p "$contents/Resources"
       cp "$work/icon/Canopy.icns" "$contents/Resources/"
       sed "s/@VERSION@/$version/g" "$templates/Info.plist" > "$contents/Info.plist"
-      (cd "$stage" && rm -f "$out/$name.zip" && zip -qry "$out/$name.zip" Canopy.app)
+      archive="$out/$name.zip"
+      (cd "$stage" && rm -f "$archive" && zip -qry "$archive" Canopy.app)
       ;;
     *)
       echo "package.sh: no package layout for $rid" >&2
       exit 1
       ;;
   esac
-  echo "Wrote $out/$(ls "$out" | grep -F "$name." | head -n 1)"
+  echo "Wrote $archive"
 done
