@@ -56,7 +56,7 @@ public class PackageTests(XServer x)
         }
         Assert.True(IsReadyToRun(Path.Combine(app, "Canopy.dll")), "Canopy.dll is not compiled ahead of time");
         AssertCarriesTheIcon(app);
-        AssertDesktopEntry(app);
+        AssertDesktopEntry(app, temp.File("share"));
 
         var png = temp.File("frame.png");
         var run = Start(executable, temp.Path, "--screenshot", png, "--frames", "60", "--data-dir", temp.File("data"));
@@ -127,15 +127,35 @@ public class PackageTests(XServer x)
         Assert.True(File.Exists(Path.Combine(app, IconFiles.PngFile)), $"no {IconFiles.PngFile} for the desktop entry");
     }
 
-    private static void AssertDesktopEntry(string app)
+    /// <summary>
+    /// The shipped entry names the game as an install on the search paths would; the folder's
+    /// script writes it into the menu with this folder's full paths instead.
+    /// </summary>
+    private static void AssertDesktopEntry(string app, string dataHome)
     {
-        var entry = File.ReadAllLines(Path.Combine(app, "canopy.desktop"))
-            .Where(l => l.Contains('=')).ToDictionary(l => l[..l.IndexOf('=')], l => l[(l.IndexOf('=') + 1)..]);
-        Assert.Equal("Application", entry["Type"]);
-        Assert.Equal("Canopy", entry["Name"]);
-        Assert.Equal("Canopy", entry["Exec"]);
-        Assert.Equal("canopy", entry["Icon"]);
+        var shipped = ReadEntry(Path.Combine(app, "canopy.desktop"));
+        Assert.Equal("Application", shipped["Type"]);
+        Assert.Equal("Canopy", shipped["Name"]);
+        Assert.Equal("Canopy", shipped["Exec"]);
+        Assert.Equal("canopy", shipped["Icon"]);
+
+        var install = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        install.ArgumentList.Add(Path.Combine(app, "install-desktop-entry.sh"));
+        install.Environment["XDG_DATA_HOME"] = dataHome;
+        using (var p = Process.Start(install)!)
+        {
+            var said = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            Assert.True(p.ExitCode == 0, said);
+        }
+        var installed = ReadEntry(Path.Combine(dataHome, "applications", "canopy.desktop"));
+        Assert.Equal($"\"{Path.Combine(app, "Canopy")}\"", installed["Exec"]);
+        Assert.Equal(Path.Combine(app, IconFiles.PngFile), installed["Icon"]);
+        Assert.Equal(shipped["Name"], installed["Name"]);
     }
+
+    private static Dictionary<string, string> ReadEntry(string file) =>
+        File.ReadAllLines(file).Where(l => l.Contains('=')).ToDictionary(l => l[..l.IndexOf('=')], l => l[(l.IndexOf('=') + 1)..]);
 
     private static string RepoRoot()
     {
