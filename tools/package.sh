@@ -17,11 +17,21 @@ rids=("$@")
 out="$root/artifacts/package"
 work="$root/artifacts/package-build"
 templates="$root/tools/package"
+# Checked before anything is built, so a bad name costs no build.
 for rid in "${rids[@]}"; do
-  if [[ $rid != linux-* ]] && ! command -v zip >/dev/null; then
-    echo "package.sh: the $rid package is a zip archive; install zip first (apt-get install zip)" >&2
-    exit 1
-  fi
+  case "$rid" in
+    linux-*) ;;
+    win-* | osx-*)
+      if ! command -v zip >/dev/null; then
+        echo "package.sh: the $rid package is a zip archive; install zip first (apt-get install zip)" >&2
+        exit 1
+      fi
+      ;;
+    *)
+      echo "package.sh: no package layout for $rid (linux-*, win-* or osx-*)" >&2
+      exit 1
+      ;;
+  esac
 done
 version=$(dotnet msbuild src/Canopy.Desktop/Canopy.Desktop.csproj -getProperty:Version)
 
@@ -58,10 +68,6 @@ for rid in "${rids[@]}"; do
       sed "s/@VERSION@/$version/g" "$templates/Info.plist" > "$contents/Info.plist"
       archive="$out/$name.zip"
       (cd "$stage" && rm -f "$archive" && zip -qry "$archive" Canopy.app)
-      ;;
-    *)
-      echo "package.sh: no package layout for $rid" >&2
-      exit 1
       ;;
   esac
   echo "Wrote $archive"
