@@ -7,7 +7,8 @@ Run from the repository root after changing a palette or a shape:
 
     python3 tools/art/family.py
 
-It rewrites src/Canopy.Game/art/sprites/monkey.json whole, and in
+It rewrites src/Canopy.Game/art/sprites/monkey.json whole, the game's icon
+src/Canopy.Desktop/icon.json (the main monkey's head in front of the forest) whole, and in
 src/Canopy.Game/art/skeletons/monkey.json only the text between the two "generated skins" marker
 comments. Coordinates are world units from each sprite box's top-left corner, y down; pivots sit
 on the joints the skeleton turns the parts about.
@@ -19,6 +20,7 @@ import re
 ROOT = pathlib.Path(__file__).resolve().parents[2]
 SPRITES = ROOT / "src/Canopy.Game/art/sprites/monkey.json"
 SKELETON = ROOT / "src/Canopy.Game/art/skeletons/monkey.json"
+ICON = ROOT / "src/Canopy.Desktop/icon.json"
 BEGIN = "// ---- generated skins: tools/art/family.py ----"
 END = "// ---- end of generated skins ----"
 
@@ -324,6 +326,7 @@ def main():
         sprites += maker(skin, p)
     sprites += mouths()
     SPRITES.write_text(json.dumps({"sprites": sprites}, indent=1) + "\n")
+    ICON.write_text(json.dumps({"sprites": [app_icon()]}, indent=1) + "\n")
 
     skins = list(PALETTES) + ["Enemy_Main_NoSpear"]
     lines = [BEGIN]
@@ -352,6 +355,43 @@ def mouths():
             path("M0.012,0.04 Q0.05,0.0 0.088,0.04 Z", "#5C2A1E", None, "#3B2314", 0.01),
             path("M0.03,0.026 L0.036,0.038 L0.042,0.024 M0.058,0.024 L0.064,0.038 L0.07,0.026", stroke="#FFFFFF", sw=0.008)]),
     ]
+
+
+# ---- the game's icon ---------------------------------------------------------------------------
+
+PAIR = re.compile(r"(-?\d*\.?\d+),(-?\d*\.?\d+)")
+
+
+def placed(shapes, dx, dy, scale):
+    """The shapes moved by (dx, dy) after scaling by scale, path points and line widths included."""
+    out = []
+    for s in shapes:
+        s = dict(s)
+        for k in ("x", "w", "y", "h", "r", "strokeWidth", "blur"):
+            if k in s:
+                s[k] = round(s[k] * scale + (dx if k == "x" else dy if k == "y" else 0), 4)
+        if "path" in s:
+            s["path"] = PAIR.sub(lambda m: f"{float(m[1]) * scale + dx:.4f},{float(m[2]) * scale + dy:.4f}", s["path"])
+        out.append(s)
+    return out
+
+
+def app_icon():
+    # Read at sizes down to 16 pixels: one big face on a plain sky, the canopy only at the rim.
+    head = next(s for s in monkey_parts("Monkey_Main", PALETTES["Monkey_Main"]) if s["name"].endswith("/head"))
+    scale = 1.45
+    face = placed(head["shapes"], (1 - head["width"] * scale) / 2, 0.22, scale)
+    smile = placed(mouths()[0]["shapes"], 0.5 - 0.05 * scale, 0.22 + 0.335 * scale, scale)
+    return sprite("app/icon", 1.0, 1.0, 0.5, 0.5, [
+        rrect(0.03, 0.03, 0.94, 0.94, 0.2, "#9DD5EE", "#5FAFD8", "#10305A", 0.03),
+        rrect(0.43, 0.40, 0.14, 0.55, 0.03, "#8C5A34", "#6B4224", "#3E2513", 0.02),
+        ell(0.05, 0.10, 0.30, 0.22, "#3E9B4A", "#2F7C3A", "#1F4F26", 0.02),
+        ell(0.65, 0.10, 0.30, 0.22, "#3E9B4A", "#2F7C3A", "#1F4F26", 0.02),
+        ell(0.18, 0.05, 0.34, 0.22, "#5CBF62", "#3E9B4A", "#1F4F26", 0.02),
+        ell(0.48, 0.05, 0.34, 0.22, "#5CBF62", "#3E9B4A", "#1F4F26", 0.02),
+        ell(0.24, 0.08, 0.14, 0.06, "#7FD07E"),
+        ell(0.54, 0.08, 0.14, 0.06, "#7FD07E"),
+    ] + face + smile)
 
 
 if __name__ == "__main__":

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Canopy.Engine;
 using Canopy.Game;
 using Microsoft.Xna.Framework;
@@ -18,6 +19,10 @@ public sealed class CanopyHost : XnaGame
     public const float FrameSeconds = 1f / 60f;
     public const string FontFile = "fonts/CanopySans.ttf";
     public const string LogFile = "canopy.log";
+
+    /// <summary>The build's version, set once for the whole repository in Directory.Build.props.</summary>
+    public static readonly string Version =
+        typeof(CanopyHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     private readonly HostSettings _settings;
     private readonly GraphicsDeviceManager _graphics;
@@ -113,6 +118,7 @@ public sealed class CanopyHost : XnaGame
             ScreenWidth = area.Width,
             ScreenHeight = area.Height,
             DeviceModel = _settings.DeviceModel ?? Environment.OSVersion.VersionString,
+            Version = Version,
         });
         _world.Platform.UrlOpener = new BrowserUrlOpener();
         _world.Statics.Set<IVibrator>(new GamepadVibrator(_input));
@@ -123,7 +129,7 @@ public sealed class CanopyHost : XnaGame
         GameBootstrap.Install(_world);
         _world.Scenes.Load(StartIndex());
         if (_settings.Autoplay != null) _bot = new Bot.Bot(_world) { WantInfinite = _settings.Autoplay == "endless" };
-        _world.Log.Info($"Canopy on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_settings.DataDirectory}.");
+        _world.Log.Info($"Canopy {Version} on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_settings.DataDirectory}.");
     }
 
     private int StartIndex()
