@@ -70,7 +70,7 @@ public sealed class SpriteAtlas : IDisposable
         {
             var image = AtlasImage.Paint(sprites, ppu, PageSize, _world.Log);
             layout = image.Layout;
-            SizePages(layout.Pages);
+            SizePages(layout);
             for (var page = 0; page < layout.Pages; page++)
             {
                 for (var y = 0; y < layout.UsedRows[page]; y += StripRows)
@@ -101,7 +101,7 @@ public sealed class SpriteAtlas : IDisposable
         using var reader = _cache!.Open(key, sprites, PageSize, out var problem);
         if (reader != null)
         {
-            SizePages(reader.Layout.Pages);
+            SizePages(reader.Layout);
             try
             {
                 if (reader.ReadPages(_strip, Upload)) return reader.Layout;
@@ -142,14 +142,33 @@ public sealed class SpriteAtlas : IDisposable
         _world.Log.Info(message);
     }
 
-    private void SizePages(int count)
+    /// <summary>
+    /// A texture per page. The pages after the first are only as tall as their art needs (to the
+    /// next power of two): the last one is mostly empty, and an empty texture still costs its memory
+    /// and the time the driver takes to make it. The first stays whole, for the glyphs drawn below the art.
+    /// </summary>
+    private void SizePages(AtlasLayout layout)
     {
-        while (_pages.Count > count)
+        while (_pages.Count > layout.Pages)
         {
             _pages[^1].Dispose();
             _pages.RemoveAt(_pages.Count - 1);
         }
-        while (_pages.Count < count) _pages.Add(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
+        for (var page = 0; page < layout.Pages; page++)
+        {
+            var height = page == 0 ? PageSize : Math.Min(PageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)layout.UsedRows[page]));
+            if (page < _pages.Count && _pages[page].Height == height) continue;
+            var texture = new Texture2D(_device, PageSize, height, false, SurfaceFormat.Color);
+            if (page < _pages.Count)
+            {
+                _pages[page].Dispose();
+                _pages[page] = texture;
+            }
+            else
+            {
+                _pages.Add(texture);
+            }
+        }
     }
 
     private void Upload(int page, int y, int rows) =>
@@ -161,8 +180,9 @@ public sealed class SpriteAtlas : IDisposable
         Array.Clear(_strip);
         for (var page = 0; page < layout.Pages; page++)
         {
-            for (var y = layout.UsedRows[page]; y < PageSize; y += StripRows)
-                Upload(page, y, Math.Min(StripRows, PageSize - y));
+            var height = _pages[page].Height;
+            for (var y = layout.UsedRows[page]; y < height; y += StripRows)
+                Upload(page, y, Math.Min(StripRows, height - y));
         }
     }
 
@@ -177,8 +197,9 @@ public sealed class SpriteAtlas : IDisposable
             return false;
         }
         texture = _pages[r.Page];
-        uv0 = new XnaVector2((float)r.X / PageSize, (float)r.Y / PageSize);
-        uv1 = new XnaVector2((float)(r.X + r.Width) / PageSize, (float)(r.Y + r.Height) / PageSize);
+        var height = (float)texture.Height;
+        uv0 = new XnaVector2((float)r.X / PageSize, r.Y / height);
+        uv1 = new XnaVector2((float)(r.X + r.Width) / PageSize, (r.Y + r.Height) / height);
         return true;
     }
 
