@@ -26,6 +26,7 @@ public sealed class CanopyHost : XnaGame
     private readonly FileLogSink? _fileLog;
     private readonly MonoGameAudioBackend _audio;
     private readonly InputTrace? _trace;
+    private readonly Task<World> _booting;
     private World _world = null!;
     private FrameRenderer _renderer = null!;
     private WindowFrame _windowFrame = null!;
@@ -78,6 +79,7 @@ public sealed class CanopyHost : XnaGame
             Deactivated += (_, _) => SetPaused(true);
         }
         Exiting += (_, _) => RunQuit();
+        _booting = Task.Run(Boot);
     }
 
     /// <summary>0 for a normal end; 1 when a requested screenshot could not be saved.</summary>
@@ -93,8 +95,28 @@ public sealed class CanopyHost : XnaGame
     {
         base.Initialize();
         var pp = GraphicsDevice.PresentationParameters;
-        var area = PlayArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        _world = new World(new WorldOptions
+        _world = _booting.GetAwaiter().GetResult();
+        _world.MakeCurrent();
+        _world.Platform.UrlOpener = new BrowserUrlOpener();
+        _world.Statics.Set<IVibrator>(new GamepadVibrator(_input));
+        _world.Platform.QuitRequested += Exit;
+        UpdateScreen();
+        _renderer = new FrameRenderer(GraphicsDevice, _world, Path.Combine(AppContext.BaseDirectory, FontFile));
+        _windowFrame = new WindowFrame(GraphicsDevice);
+        _world.Scenes.Load(StartIndex());
+        if (_settings.Autoplay != null) _bot = new Bot.Bot(_world) { WantInfinite = _settings.Autoplay == "endless" };
+        _world.Log.Info($"Canopy on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_settings.DataDirectory}.");
+    }
+
+    /// <summary>
+    /// The world with its scenes registered and its art read, made on a worker while the window and
+    /// its GL context open on the main thread: neither waits for the other. The world's screen is the
+    /// asked-for size until the window says what it got.
+    /// </summary>
+    private World Boot()
+    {
+        var area = PlayArea.Fit(_settings.Width, _settings.Height);
+        var world = new World(new WorldOptions
         {
             Seed = _settings.Seed,
             DataDirectory = _settings.DataDirectory,
@@ -105,16 +127,8 @@ public sealed class CanopyHost : XnaGame
             ScreenHeight = area.Height,
             DeviceModel = _settings.DeviceModel ?? Environment.OSVersion.VersionString,
         });
-        _world.Platform.UrlOpener = new BrowserUrlOpener();
-        _world.Statics.Set<IVibrator>(new GamepadVibrator(_input));
-        _world.Platform.QuitRequested += Exit;
-        UpdateScreen();
-        _renderer = new FrameRenderer(GraphicsDevice, _world, Path.Combine(AppContext.BaseDirectory, FontFile));
-        _windowFrame = new WindowFrame(GraphicsDevice);
-        GameBootstrap.Install(_world);
-        _world.Scenes.Load(StartIndex());
-        if (_settings.Autoplay != null) _bot = new Bot.Bot(_world) { WantInfinite = _settings.Autoplay == "endless" };
-        _world.Log.Info($"Canopy on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_settings.DataDirectory}.");
+        GameBootstrap.Install(world);
+        return world;
     }
 
     private int StartIndex()

@@ -24,7 +24,9 @@ public sealed class Log
     /// <summary>Writes a message only the first time its key is seen, for faults that would repeat every frame.</summary>
     public void Once(LogLevel level, string key, string message)
     {
-        if (_once.Add(key)) Write(level, message);
+        bool first;
+        lock (_once) first = _once.Add(key);
+        if (first) Write(level, message);
     }
 
     public void Write(LogLevel level, string message)
@@ -67,10 +69,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
-    public void Write(LogLevel level, string message) =>
-        _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
+    /// <summary>Whole lines only: the host's start-up work on a worker thread may log while the main thread does.</summary>
+    public void Write(LogLevel level, string message)
+    {
+        lock (_writer) _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
+    }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        lock (_writer) _writer.Dispose();
+    }
 }
 
 /// <summary>Keeps every message in memory, for tests.</summary>

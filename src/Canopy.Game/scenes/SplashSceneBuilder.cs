@@ -14,8 +14,6 @@ public static class SplashSceneBuilder
 
     public static void Build(World world)
     {
-        // The splash shows for seconds; the music the game scene needs is mixed meanwhile.
-        Themes.MixAhead();
         var cam = world.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
