@@ -20,6 +20,10 @@ public sealed class AtlasCache(string folder)
 
     private static readonly byte[] Magic = "CNPYATL1"u8.ToArray();
     private const int RegionInts = 5;
+    /// <summary>Rows copied out of a page per write, so the file is written without a page-sized copy.</summary>
+    private const int RowsPerWrite = 64;
+    /// <summary>More pages than any catalogue fills at the largest density: a count beyond it is damage.</summary>
+    private const int MaxPages = 64;
     /// <summary>A temporary file this old is left over from a game that stopped mid-write.</summary>
     private static readonly TimeSpan StaleTemporary = TimeSpan.FromMinutes(10);
 
@@ -72,12 +76,12 @@ public sealed class AtlasCache(string folder)
                 var header = Header(key, image.PageSize, layout, regionsInOrder);
                 hash.Append(header);
                 file.Write(header);
-                var row = new byte[image.PageSize * 4 * 64];
+                var row = new byte[image.PageSize * 4 * RowsPerWrite];
                 for (var page = 0; page < layout.Pages; page++)
                 {
-                    for (var y = 0; y < layout.UsedRows[page]; y += 64)
+                    for (var y = 0; y < layout.UsedRows[page]; y += RowsPerWrite)
                     {
-                        var rows = Math.Min(64, layout.UsedRows[page] - y);
+                        var rows = Math.Min(RowsPerWrite, layout.UsedRows[page] - y);
                         var span = row.AsSpan(0, rows * image.PageSize * 4);
                         image.CopyRows(page, y, rows, span);
                         hash.Append(span);
@@ -178,7 +182,7 @@ public sealed class AtlasCache(string folder)
             var filePageSize = BinaryPrimitives.ReadInt32LittleEndian(fixedPart.AsSpan(at));
             var pages = BinaryPrimitives.ReadInt32LittleEndian(fixedPart.AsSpan(at + 4));
             var count = BinaryPrimitives.ReadInt32LittleEndian(fixedPart.AsSpan(at + 8));
-            if (filePageSize != pageSize || count != sprites.Count || pages is < 1 or > 64) return Bad("its pages or sprites do not match the catalogue", out problem);
+            if (filePageSize != pageSize || count != sprites.Count || pages is < 1 or > MaxPages) return Bad("its pages or sprites do not match the catalogue", out problem);
 
             var rest = new byte[HeaderLength(count, pages) - fixedPart.Length];
             if (!ReadAll(file, rest)) return Bad("it is shorter than its header", out problem);
