@@ -1,6 +1,6 @@
 namespace Canopy.Bench;
 
-/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `run` whole frames of the real game's endless run, `soak` the bot's endless runs back to back, `render` the desktop host's frames against an empty MonoGame loop, `maps` the map manager's work, `hazards` a run's frames under a crowd of bananas and hedgehogs, `save` the encrypted save, `atlas` the start-up paint of the sprite atlas.</summary>
+/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `run` whole frames of the real game's endless run, `soak` the bot's endless runs back to back, `render` the desktop host's frames against an empty MonoGame loop, `maps` the map manager's work, `hazards` a run's frames under a crowd of bananas and hedgehogs, `save` the encrypted save, `atlas` the start-up paint of the sprite atlas, `startup` the built game's whole start against an empty MonoGame window.</summary>
 internal static class BenchCommand
 {
     public static int Run(string[] args)
@@ -35,11 +35,14 @@ internal static class BenchCommand
             case "hazards":
                 Console.WriteLine(HazardBench.Run(IntOption(args, "--rounds", 40)));
                 return 0;
+            case "startup":
+                Console.WriteLine(StartupBench.Run(IntOption(args, "--runs", 7), IntOption(args, "--width", 540), IntOption(args, "--height", 960), StringOption(args, "--game")));
+                return 0;
             case "save":
                 Console.WriteLine(SaveBench.Run(IntOption(args, "--saves", 50), ShippedSettings()));
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--rounds N] [--warmup N] [--warmup-seconds N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | hazards [--rounds N] | save [--saves N] | atlas [--repeats N]");
+                Console.Error.WriteLine($"Unknown benchmark '{verb}'. Use: frames [--objects N] [--frames N] [--rounds N] [--warmup N] [--warmup-seconds N] | run [--frames N] | soak [--minutes M] [--seed N] | render [--frames N] [--width W] [--height H] | maps [--maps N] [--resets N] | hazards [--rounds N] | save [--saves N] | atlas [--repeats N] | startup [--runs N] [--width W] [--height H] [--game PATH]");
                 return 2;
         }
     }
@@ -63,6 +66,12 @@ internal static class BenchCommand
             return;
         }
         foreach (var p in e.EnumerateObject()) Flatten(p.Value, prefix.Length == 0 ? p.Name : prefix + ":" + p.Name, into);
+    }
+
+    private static string? StringOption(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static int IntOption(string[] args, string name, int fallback)

@@ -34,6 +34,7 @@ public sealed class CanopyHost : XnaGame
     private readonly MonoGameAudioBackend _audio;
     private readonly InputTrace? _trace;
     private readonly QuitSignals _signals;
+    private readonly Task<World> _booting;
 
     /// <summary>Held through each frame and the quit hooks, so that the runtime's exit, on a thread of its own, never saves in the middle of a frame.</summary>
     private readonly object _frameLock = new();
@@ -92,6 +93,7 @@ public sealed class CanopyHost : XnaGame
             Deactivated += (_, _) => SetSuspended(true);
         }
         Exiting += (_, _) => RunQuit();
+        _booting = Task.Run(Boot);
     }
 
     /// <summary>0 for a normal end; 1 when a requested screenshot could not be saved.</summary>
@@ -107,8 +109,28 @@ public sealed class CanopyHost : XnaGame
     {
         base.Initialize();
         var pp = GraphicsDevice.PresentationParameters;
-        var area = PlayArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        _world = new World(new WorldOptions
+        _world = _booting.GetAwaiter().GetResult();
+        _world.MakeCurrent();
+        _world.Platform.UrlOpener = new BrowserUrlOpener();
+        _world.Statics.Set<IVibrator>(new GamepadVibrator(_input));
+        _world.Platform.QuitRequested += Exit;
+        UpdateScreen();
+        _renderer = new FrameRenderer(GraphicsDevice, _world, Path.Combine(AppContext.BaseDirectory, FontFile));
+        _windowFrame = new WindowFrame(GraphicsDevice);
+        _world.Scenes.Load(StartIndex());
+        if (_settings.Autoplay != null) _bot = new Bot.Bot(_world) { WantInfinite = _settings.Autoplay == "endless" };
+        _world.Log.Info($"Canopy {Version} on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_settings.DataDirectory}.");
+    }
+
+    /// <summary>
+    /// The world with its scenes registered and its art read, made on a worker while the window and
+    /// its GL context open on the main thread: neither waits for the other. The world's screen is the
+    /// asked-for size until the window says what it got.
+    /// </summary>
+    private World Boot()
+    {
+        var area = PlayArea.Fit(_windowedWidth, _windowedHeight);
+        var world = new World(new WorldOptions
         {
             Seed = _settings.Seed,
             DataDirectory = _settings.DataDirectory,
@@ -120,16 +142,8 @@ public sealed class CanopyHost : XnaGame
             DeviceModel = _settings.DeviceModel ?? Environment.OSVersion.VersionString,
             Version = Version,
         });
-        _world.Platform.UrlOpener = new BrowserUrlOpener();
-        _world.Statics.Set<IVibrator>(new GamepadVibrator(_input));
-        _world.Platform.QuitRequested += Exit;
-        UpdateScreen();
-        _renderer = new FrameRenderer(GraphicsDevice, _world, Path.Combine(AppContext.BaseDirectory, FontFile));
-        _windowFrame = new WindowFrame(GraphicsDevice);
-        GameBootstrap.Install(_world);
-        _world.Scenes.Load(StartIndex());
-        if (_settings.Autoplay != null) _bot = new Bot.Bot(_world) { WantInfinite = _settings.Autoplay == "endless" };
-        _world.Log.Info($"Canopy {Version} on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_settings.DataDirectory}.");
+        GameBootstrap.Install(world);
+        return world;
     }
 
     private int StartIndex()

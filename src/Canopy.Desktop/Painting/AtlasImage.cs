@@ -28,7 +28,18 @@ public sealed class AtlasImage : IDisposable
     public IReadOnlyDictionary<Sprite, AtlasRegion> Regions => _regions;
     public AtlasRegion White { get; private set; }
 
-    /// <summary>Paints every sprite at <paramref name="pixelsPerUnit"/>, tallest first, opening pages as they fill.</summary>
+    /// <summary>The boxes without the pixels, as the atlas cache keeps them.</summary>
+    public AtlasLayout Layout => new(_regions, White, _pages.Count, PageSize);
+
+    /// <summary>Copies <paramref name="count"/> rows of a page from row <paramref name="y"/> into <paramref name="into"/>.</summary>
+    public void CopyRows(int page, int y, int count, Span<byte> into) =>
+        _pages[page].GetPixelSpan().Slice(y * PageSize * 4, count * PageSize * 4).CopyTo(into);
+
+    /// <summary>
+    /// Paints every sprite at <paramref name="pixelsPerUnit"/>, tallest first, opening pages as they
+    /// fill. The boxes are placed first and then painted on all cores: each box is clipped to itself
+    /// and its padding belongs to it alone, so painters on different threads never touch a pixel in common.
+    /// </summary>
     public static AtlasImage Paint(IEnumerable<Sprite> sprites, float pixelsPerUnit, int pageSize, Log log)
     {
         var atlas = new AtlasImage(pageSize, pixelsPerUnit);
@@ -44,37 +55,75 @@ public sealed class AtlasImage : IDisposable
         }
         sized.Sort(static (a, b) => b.H != a.H ? b.H.CompareTo(a.H) : b.W.CompareTo(a.W));
 
-        using var painter = new SpritePainter(log);
         var packer = atlas.OpenPage();
-        var canvas = new SKCanvas(atlas._pages[0]);
-        try
-        {
-            packer.TryPlace(WhiteSize, WhiteSize, out var wx, out var wy);
-            atlas.White = new AtlasRegion(0, wx, wy, WhiteSize, WhiteSize);
-            using (var white = new SKPaint { Color = SKColors.White })
-                canvas.DrawRect(new SKRect(wx, wy, wx + WhiteSize, wy + WhiteSize), white);
+        packer.TryPlace(WhiteSize, WhiteSize, out var wx, out var wy);
+        atlas.White = new AtlasRegion(0, wx, wy, WhiteSize, WhiteSize);
+        var white = atlas._pages[0].GetPixelSpan();
+        for (var y = wy; y < wy + WhiteSize; y++) white.Slice((y * pageSize + wx) * 4, WhiteSize * 4).Fill(0xFF);
 
-            foreach (var (sprite, w, h) in sized)
-            {
-                if (!packer.TryPlace(w, h, out var x, out var y))
-                {
-                    packer = atlas.OpenPage();
-                    canvas.Dispose();
-                    canvas = new SKCanvas(atlas._pages[^1]);
-                    packer.TryPlace(w, h, out x, out y);
-                }
-                painter.Paint(canvas, sprite.Definition, new SKRect(x, y, x + w, y + h));
-                var region = new AtlasRegion(atlas._pages.Count - 1, x, y, w, h);
-                atlas._regions[sprite] = region;
-                canvas.Flush();
-                atlas.Extrude(region);
-            }
-        }
-        finally
+        var placed = new (Sprite Sprite, AtlasRegion Region)[sized.Count];
+        for (var i = 0; i < sized.Count; i++)
         {
-            canvas.Dispose();
+            var (sprite, w, h) = sized[i];
+            if (!packer.TryPlace(w, h, out var x, out var y))
+            {
+                packer = atlas.OpenPage();
+                packer.TryPlace(w, h, out x, out y);
+            }
+            var region = new AtlasRegion(atlas._pages.Count - 1, x, y, w, h);
+            atlas._regions[sprite] = region;
+            placed[i] = (sprite, region);
         }
+
+        // The log is not for many threads: each worker keeps what it has to say, told here afterwards.
+        var said = new System.Collections.Concurrent.ConcurrentQueue<(LogLevel Level, string Message)>();
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, placed.Length, Math.Max(8, placed.Length / (4 * Environment.ProcessorCount))),
+            () => new PaintWorker(atlas._pages, said),
+            (range, _, worker) =>
+            {
+                for (var i = range.Item1; i < range.Item2; i++)
+                {
+                    var (sprite, r) = placed[i];
+                    worker.Paint(sprite.Definition, r);
+                    atlas.Extrude(r);
+                }
+                return worker;
+            },
+            static worker => worker.Dispose());
+        foreach (var (level, message) in said) log.Once(level, message, message);
         return atlas;
+    }
+
+    /// <summary>One thread's painter and its canvases, one per page, opened as the thread first needs them.</summary>
+    private sealed class PaintWorker : IDisposable, ILogSink
+    {
+        private readonly List<SKBitmap> _pages;
+        private readonly SKCanvas?[] _canvases;
+        private readonly SpritePainter _painter;
+        private readonly System.Collections.Concurrent.ConcurrentQueue<(LogLevel, string)> _said;
+
+        public PaintWorker(List<SKBitmap> pages, System.Collections.Concurrent.ConcurrentQueue<(LogLevel, string)> said)
+        {
+            _pages = pages;
+            _canvases = new SKCanvas?[pages.Count];
+            _said = said;
+            _painter = new SpritePainter(new Log([this]));
+        }
+
+        public void Paint(SpriteDefinition sprite, AtlasRegion r)
+        {
+            var canvas = _canvases[r.Page] ??= new SKCanvas(_pages[r.Page]);
+            _painter.Paint(canvas, sprite, new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height));
+            canvas.Flush();
+        }
+
+        public void Write(LogLevel level, string message) => _said.Enqueue((level, message));
+
+        public void Dispose()
+        {
+            foreach (var c in _canvases) c?.Dispose();
+            _painter.Dispose();
+        }
     }
 
     /// <summary>

@@ -15,18 +15,24 @@ public sealed class SpriteAtlas : IDisposable
     public const float MaxPixelsPerUnit = 256f;
     /// <summary>Density change that is worth a repaint; smaller ones are hidden by filtering.</summary>
     private const float RepaintRatio = 1.15f;
+    private const int StripRows = 64;
 
     private readonly GraphicsDevice _device;
     private readonly World _world;
     private readonly List<Texture2D> _pages = new();
     private readonly HashSet<Sprite> _reportedMissing = new();
+    private readonly AtlasCache? _cache;
+    /// <summary>Pixels on their way to the GPU: a few rows at a time, so no page-sized copy is ever made.</summary>
+    private readonly byte[] _strip = new byte[StripRows * PageSize * 4];
     private IReadOnlyDictionary<Sprite, AtlasRegion> _regions = new Dictionary<Sprite, AtlasRegion>();
+    private Task<string>? _write;
     private bool _dirty = true;
 
     public SpriteAtlas(GraphicsDevice device, World world)
     {
         _device = device;
         _world = world;
+        if (world.Options.DataDirectory is { } data) _cache = new AtlasCache(Path.Combine(data, AtlasCache.FolderName));
         world.Sprites.Changed += () => _dirty = true;
     }
 
@@ -46,6 +52,7 @@ public sealed class SpriteAtlas : IDisposable
     {
         var ppu = Math.Clamp(pixelsPerUnit, MinPixelsPerUnit, MaxPixelsPerUnit);
         var ratio = PixelsPerUnit > 0 ? MathF.Max(ppu / PixelsPerUnit, PixelsPerUnit / ppu) : float.PositiveInfinity;
+        ReportWrite(wait: false);
         if (!_dirty && ratio < RepaintRatio) return;
         _dirty = false;
         Repaint(ppu);
@@ -54,36 +61,129 @@ public sealed class SpriteAtlas : IDisposable
     private void Repaint(float ppu)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        using var image = AtlasImage.Paint(_world.Sprites.All, ppu, PageSize, _world.Log);
-        while (_pages.Count > image.Pages.Count)
+        ReportWrite(wait: true);
+        var sprites = _world.Sprites.All.ToList();
+        var key = AtlasKey.Of(sprites, ppu, PageSize);
+        var layout = _cache != null ? Load(key, sprites) : null;
+        var painted = layout == null;
+        if (layout == null)
+        {
+            var image = AtlasImage.Paint(sprites, ppu, PageSize, _world.Log);
+            layout = image.Layout;
+            SizePages(layout);
+            for (var page = 0; page < layout.Pages; page++)
+            {
+                for (var y = 0; y < layout.UsedRows[page]; y += StripRows)
+                {
+                    var rows = Math.Min(StripRows, layout.UsedRows[page] - y);
+                    image.CopyRows(page, y, rows, _strip);
+                    Upload(page, y, rows);
+                }
+            }
+            Keep(key, sprites, image);
+        }
+        ClearUnusedRows(layout);
+        _regions = layout.Regions;
+        PixelsPerUnit = ppu;
+        var white = layout.White;
+        // Sample the middle of the white block so filtering never reaches its transparent border.
+        WhiteUv0 = WhiteUv1 = new XnaVector2((white.X + white.Width / 2f) / PageSize, (white.Y + white.Height / 2f) / PageSize);
+        FirstPageUsedRows = layout.UsedRows[0];
+        Generation++;
+        _reportedMissing.Clear();
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        _world.Log.Info($"{(painted ? "Painted" : "Read back")} {_regions.Count} sprites at {ppu:0.#} px/unit on {_pages.Count} atlas page(s) in {took.TotalMilliseconds:0} ms.");
+    }
+
+    /// <summary>The kept atlas of this key, uploaded; null (logged when a file was there but unusable) to paint it instead.</summary>
+    private AtlasLayout? Load(byte[] key, List<Sprite> sprites)
+    {
+        using var reader = _cache!.Open(key, sprites, PageSize, out var problem);
+        if (reader != null)
+        {
+            SizePages(reader.Layout);
+            try
+            {
+                if (reader.ReadPages(_strip, Upload)) return reader.Layout;
+                problem = "its pixels fail their checksum";
+            }
+            catch (IOException e)
+            {
+                problem = e.Message;
+            }
+        }
+        if (problem != null) _world.Log.Warning($"Ignored the kept atlas {_cache.PathOf(key)}: {problem}; painting it again.");
+        return null;
+    }
+
+    /// <summary>Writes the painted pages to the cache on a worker thread; the frame goes on meanwhile.</summary>
+    private void Keep(byte[] key, List<Sprite> sprites, AtlasImage image)
+    {
+        if (_cache == null)
+        {
+            image.Dispose();
+            return;
+        }
+        var regions = new AtlasRegion[sprites.Count];
+        for (var i = 0; i < sprites.Count; i++) regions[i] = image.Regions[sprites[i]];
+        var cache = _cache;
+        _write = Task.Run(() =>
+        {
+            using (image) return cache.Write(key, regions, image);
+        });
+    }
+
+    /// <summary>Logs how the last cache write went once it has; with <paramref name="wait"/>, waits for it first.</summary>
+    private void ReportWrite(bool wait)
+    {
+        if (_write == null || (!wait && !_write.IsCompleted)) return;
+        var message = _write.GetAwaiter().GetResult();
+        _write = null;
+        _world.Log.Info(message);
+    }
+
+    /// <summary>
+    /// A texture per page. The pages after the first are only as tall as their art needs (to the
+    /// next power of two): the last one is mostly empty, and an empty texture still costs its memory
+    /// and the time the driver takes to make it. The first stays whole, for the glyphs drawn below the art.
+    /// </summary>
+    private void SizePages(AtlasLayout layout)
+    {
+        while (_pages.Count > layout.Pages)
         {
             _pages[^1].Dispose();
             _pages.RemoveAt(_pages.Count - 1);
         }
-        for (var i = 0; i < image.Pages.Count; i++)
+        for (var page = 0; page < layout.Pages; page++)
         {
-            if (i == _pages.Count) _pages.Add(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
-            _pages[i].SetData(image.Pages[i].GetPixelSpan().ToArray());
+            var height = page == 0 ? PageSize : Math.Min(PageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)layout.UsedRows[page]));
+            if (page < _pages.Count && _pages[page].Height == height) continue;
+            var texture = new Texture2D(_device, PageSize, height, false, SurfaceFormat.Color);
+            if (page < _pages.Count)
+            {
+                _pages[page].Dispose();
+                _pages[page] = texture;
+            }
+            else
+            {
+                _pages.Add(texture);
+            }
         }
-        _regions = image.Regions;
-        PixelsPerUnit = ppu;
-        var white = image.White;
-        // Sample the middle of the white block so filtering never reaches its transparent border.
-        WhiteUv0 = WhiteUv1 = new XnaVector2((white.X + white.Width / 2f) / PageSize, (white.Y + white.Height / 2f) / PageSize);
-        FirstPageUsedRows = UsedRows(image);
-        Generation++;
-        _reportedMissing.Clear();
-        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        _world.Log.Info($"Painted {_regions.Count} sprites at {ppu:0.#} px/unit on {_pages.Count} atlas page(s) in {took.TotalMilliseconds:0} ms.");
     }
 
-    private static int UsedRows(AtlasImage image)
+    private void Upload(int page, int y, int rows) =>
+        _pages[page].SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, PageSize, rows), _strip, 0, rows * PageSize * 4);
+
+    /// <summary>Rows below the art are cleared, so nothing of an earlier paint or of the glyphs drawn there stays.</summary>
+    private void ClearUnusedRows(AtlasLayout layout)
     {
-        var bottom = image.White.Y + image.White.Height;
-        foreach (var r in image.Regions.Values)
-            if (r.Page == 0) bottom = Math.Max(bottom, r.Y + r.Height);
-        // The painter extrudes each box's edge one pixel into its padding.
-        return Math.Min(PageSize, bottom + 1 + AtlasImage.Padding);
+        Array.Clear(_strip);
+        for (var page = 0; page < layout.Pages; page++)
+        {
+            var height = _pages[page].Height;
+            for (var y = layout.UsedRows[page]; y < height; y += StripRows)
+                Upload(page, y, Math.Min(StripRows, height - y));
+        }
     }
 
     /// <summary>The texture and texture box (0–1) of a sprite; false, logged once, for one that has not been painted.</summary>
@@ -97,13 +197,16 @@ public sealed class SpriteAtlas : IDisposable
             return false;
         }
         texture = _pages[r.Page];
-        uv0 = new XnaVector2((float)r.X / PageSize, (float)r.Y / PageSize);
-        uv1 = new XnaVector2((float)(r.X + r.Width) / PageSize, (float)(r.Y + r.Height) / PageSize);
+        var height = (float)texture.Height;
+        uv0 = new XnaVector2((float)r.X / PageSize, r.Y / height);
+        uv1 = new XnaVector2((float)(r.X + r.Width) / PageSize, (r.Y + r.Height) / height);
         return true;
     }
 
     public void Dispose()
     {
+        // A game that quits in its first frame still leaves its painted atlas for the next start.
+        ReportWrite(wait: true);
         foreach (var p in _pages) p.Dispose();
         _pages.Clear();
     }

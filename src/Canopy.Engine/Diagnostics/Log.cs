@@ -24,7 +24,9 @@ public sealed class Log
     /// <summary>Writes a message only the first time its key is seen, for faults that would repeat every frame.</summary>
     public void Once(LogLevel level, string key, string message)
     {
-        if (_once.Add(key)) Write(level, message);
+        bool first;
+        lock (_once) first = _once.Add(key);
+        if (first) Write(level, message);
     }
 
     public void Write(LogLevel level, string message)
@@ -72,30 +74,37 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    /// <summary>Whole lines only: the host's start-up work on a worker thread may log while the main thread does.</summary>
     public void Write(LogLevel level, string message)
     {
-        if (_failed) return;
-        try
+        lock (_writer)
         {
-            _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
-        }
-        catch (IOException e)
-        {
-            _failed = true;
-            Console.Error.WriteLine($"[Error] {Path} cannot be written ({e.Message}); the log goes to the console only.");
+            if (_failed) return;
+            try
+            {
+                _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
+            }
+            catch (IOException e)
+            {
+                _failed = true;
+                Console.Error.WriteLine($"[Error] {Path} cannot be written ({e.Message}); the log goes to the console only.");
+            }
         }
     }
 
     /// <summary>Closes the file; the lines it could not take are dropped, since they were already shown on the console.</summary>
     public void Dispose()
     {
-        try
+        lock (_writer)
         {
-            _writer.Dispose();
-        }
-        catch (IOException)
-        {
-            // The last buffered lines met the same full disk; the console already has them.
+            try
+            {
+                _writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last buffered lines met the same full disk; the console already has them.
+            }
         }
     }
 }

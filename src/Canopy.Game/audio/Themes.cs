@@ -69,6 +69,18 @@ public static class Themes
     private static readonly Lazy<float[]> RunSamples = new(() => Render(Run, RunBeatSeconds, "Bgm_Ingame"));
 
     public static float[] MainTheme => MainSamples.Value;
+
+    /// <summary>
+    /// Mixes both themes on a worker thread, so the game scene, which wants them when it is built,
+    /// finds them ready instead of mixing them in the frame that builds it. Asking for a theme
+    /// before the worker is done waits for it; a mix that fails is reported to whoever asks.
+    /// </summary>
+    public static Task MixAhead() => Task.Run(static () =>
+    {
+        _ = MainSamples.Value;
+        _ = RunSamples.Value;
+    });
+
     public static float[] RunTheme => RunSamples.Value;
 
     /// <summary>Seconds a theme lasts before it comes round again.</summary>

@@ -117,4 +117,41 @@ public class AtlasImageTests
         Assert.InRange(r.Width / (float)r.Height, 1.9f, 2.1f);
         Assert.True(_log.Contains("'canopy-backdrop' is larger than an atlas page"));
     }
+
+    [Fact]
+    public void Painting_on_many_threads_gives_each_box_what_painting_that_sprite_alone_gives()
+    {
+        var random = new Random(11);
+        for (var i = 0; i < 120; i++)
+        {
+            var w = 0.3f + (float)random.NextDouble();
+            var h = 0.3f + (float)random.NextDouble();
+            // Blurred, stroked shapes reaching past their box are where one painter could spill into another's.
+            _world.Sprites.Add(new SpriteDefinition
+            {
+                name = $"p{i}",
+                width = w,
+                height = h,
+                shapes =
+                {
+                    new ShapeDefinition { kind = "ellipse", x = -0.1f, y = -0.1f, w = w + 0.2f, h = h + 0.2f, fill = $"#{random.Next(0x1000000):X6}", blur = 0.1f },
+                    new ShapeDefinition { kind = "line", w = w, h = h, stroke = "#102030", strokeWidth = 0.08f },
+                },
+            });
+        }
+
+        using var atlas = AtlasImage.Paint(_world.Sprites.All, 60f, 512, _world.Log);
+
+        using var painter = new SpritePainter(_world.Log);
+        foreach (var (sprite, r) in atlas.Regions)
+        {
+            using var alone = new SKBitmap(new SKImageInfo(atlas.PageSize, atlas.PageSize, SKColorType.Rgba8888, SKAlphaType.Premul));
+            alone.Erase(SKColors.Transparent);
+            using (var canvas = new SKCanvas(alone)) painter.Paint(canvas, sprite.Definition, new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height));
+            var page = atlas.Pages[r.Page];
+            for (var y = r.Y; y < r.Y + r.Height; y++)
+            for (var x = r.X; x < r.X + r.Width; x++)
+                Assert.True(page.GetPixel(x, y) == alone.GetPixel(x, y), $"{sprite.Name} differs at ({x}, {y}) on page {r.Page}");
+        }
+    }
 }
