@@ -19,8 +19,11 @@ public class HostLifecycleTests(XServer x)
     /// <summary>The bot's endless run: the opening takes 3 s, the first bananas follow within a few more, slower on a busy machine.</summary>
     private static readonly TimeSpan Play = TimeSpan.FromSeconds(12);
 
+    /// <summary>Play once the climb has begun (the trace says when), however long the way there took on a busy machine.</summary>
+    private static readonly TimeSpan Climb = TimeSpan.FromSeconds(8);
+
     /// <summary>The bot plays endless runs in a small window (three software-drawn ones keep up on a busy machine), from the game scene without the splash.</summary>
-    private static readonly string[] BotPlays = { "--autoplay", "endless", "--seed", "2", "--scene", GameSceneBuilder.Name, "--width", "270", "--height", "480" };
+    private static readonly string[] BotPlays = { "--autoplay", "endless", "--seed", "2", "--scene", GameSceneBuilder.Name, "--width", "270", "--height", "480", "--trace-input" };
 
     private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
 
@@ -39,8 +42,8 @@ public class HostLifecycleTests(XServer x)
         try
         {
             // The three play at once, so the wait for their bananas is paid once.
-            foreach (var host in hosts) Assert.True(host.WaitForOutput("GameSceneReset", StartUp), host.Output);
-            Thread.Sleep(Play);
+            foreach (var host in hosts) Assert.True(host.WaitForOutput("Trace: state Start", StartUp), host.Output);
+            Thread.Sleep(Climb);
             for (var i = 0; i < hosts.Length; i++)
             {
                 // The second comes while the first is being handled: it must neither cut the save short nor end the process early.
