@@ -1,8 +1,8 @@
 namespace Canopy.Game.Tests.Host;
 
 /// <summary>
-/// Tests that open the host's real window share one X server and run one at a time, beside the
-/// headless tests: each window is a process of its own, so nothing else in the run can disturb it.
+/// Tests that open the host's real window share one X server and run one at a time; they run beside
+/// the headless tests, which share nothing with a window's own process but the machine.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class HostWindowCollection : ICollectionFixture<XServer>
