@@ -6,7 +6,6 @@ namespace Canopy.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private static long _nextSequence;
     private int _sortingLayer;
     private int _sortingOrder;
 
@@ -45,7 +44,7 @@ public abstract class Renderer : Component
 
     internal override void EngineEnable()
     {
-        Sequence = Interlocked.Increment(ref _nextSequence);
+        Sequence = World.Renderers.NextSequence();
         World.Renderers.Add(this);
     }
 

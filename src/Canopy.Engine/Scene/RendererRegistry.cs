@@ -16,6 +16,7 @@ public sealed class RendererRegistry
     private Transform?[] _transforms = [];
     private bool _transformsStale;
     private bool _dirty;
+    private long _joined;
 
     private static readonly Comparison<Renderer> Order = static (a, b) =>
     {
@@ -26,6 +27,9 @@ public sealed class RendererRegistry
     };
 
     public int Count => _items.Count;
+
+    /// <summary>The tie-break of the draw order: renderers of the same layer and order draw in the order they became live.</summary>
+    internal long NextSequence() => ++_joined;
 
     internal void Add(Renderer r)
     {

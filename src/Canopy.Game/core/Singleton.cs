@@ -9,10 +9,6 @@ namespace Canopy.Game;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    // The last world asked about and its manager: managers are read many times a frame.
-    private static World? _cachedWorld;
-    private static T? _cached;
-
     private static readonly string ReadAtBuildKey = "singleton-read-at-build:" + typeof(T).Name;
 
     /// <summary>
@@ -26,13 +22,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         {
             var w = World.Current;
             if (w == null) return null;
-            if (w != _cachedWorld)
-            {
-                _cachedWorld = w;
-                _cached = w.Statics.Get<T>();
-            }
-            if (_cached == null && w.Scenes.IsBuilding) ReportReadAtBuild(w);
-            return _cached;
+            var registered = w.Statics.Get<T>();
+            if (registered == null && w.Scenes.IsBuilding) ReportReadAtBuild(w);
+            return registered;
         }
     }
 
@@ -51,8 +43,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
             return;
         }
         World.Statics.Set((T)this);
-        _cachedWorld = World;
-        _cached = (T)this;
         OnAwake();
     }
 

@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Ads;
 
 /// <summary>The ad bridge's Android branch, driven through the recorded Java bridge: its calls, their arguments, its messages.</summary>
-[Collection(GameCollection.Name)]
 public class AdBridgeTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Ads;
 
 /// <summary>The back key's two presses, and the toasts that carry the game's short notices.</summary>
-[Collection(GameCollection.Name)]
 public class BackKeyTests
 {
     private static ToastView View(GameHarness game) => game.World.Find(GameSceneBuilder.ToastCanvasName)!.GetComponent<ToastView>()!;

@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Ads;
 
 /// <summary>The banana store's free video on the desktop, played by the stand-in ad side, pressed as a player presses it.</summary>
-[Collection(GameCollection.Name)]
 public class BananaVideoTests
 {
     private static SDKManager Sdk => SDKManager.instance!;

@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Ads;
 
 /// <summary>System dialogs on each platform: the desktop's template, Android's alert dialog through the bridge, the iPhone's named object.</summary>
-[Collection(GameCollection.Name)]
 public class NativePopupTests
 {
     [Theory]

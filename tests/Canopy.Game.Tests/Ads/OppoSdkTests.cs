@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Ads;
 
 /// <summary>The channel bridge on Android: started only when asked, with the identifiers of the deployment settings, and its two message kinds.</summary>
-[Collection(GameCollection.Name)]
 public class OppoSdkTests
 {
     private static void SendOppo(GameHarness game, RecordingJavaBridge bridge, string method, string json)

@@ -9,7 +9,6 @@ namespace Canopy.Game.Tests.Ads;
 /// first loss opens the six-second offer, and the video button plays the stand-in's five seconds
 /// while the game, the offer's countdown and every sound wait under it.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class ReviveByVideoTests
 {
     private static GameManager ToLoss(GameHarness game)

@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Ads;
 
 /// <summary>The desktop's own ad side: ready from start-up and again a moment after each use, a five-second video with a countdown that holds the game under it, answered in the SDK's messages.</summary>
-[Collection(GameCollection.Name)]
 public class StandInTests
 {
     [Fact]

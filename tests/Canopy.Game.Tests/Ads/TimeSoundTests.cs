@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Ads;
 
 /// <summary>Stopping and restarting the game's time and audio, and the checks that bring the audio back in line with the options.</summary>
-[Collection(GameCollection.Name)]
 public class TimeSoundTests
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace Canopy.Game.Tests.Ads;
 /// Video buttons pressed again before the video has come back, on Android, where nothing covers
 /// the game between the press and the SDK's video.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class VideoButtonSecondPressTests
 {
     private static int Shown(RecordingJavaBridge bridge) => bridge.AdMethods().Count(m => m == "showVideo");

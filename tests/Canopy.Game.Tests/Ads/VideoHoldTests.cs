@@ -8,7 +8,6 @@ namespace Canopy.Game.Tests.Ads;
 /// What the desktop's videos do to the game around them, pressed as a player presses them: a video
 /// is there from the first touch, and the game waits, silent, under every one.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class VideoHoldTests
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace Canopy.Game.Tests.Art;
 /// The shipped art files against what the game asks of them: every skeleton, skin and animation it
 /// plays, and a recipe for every sprite named by a skeleton, a tile, an item or a scene builder.
 /// </summary>
-[Collection(GameCollection.Name)]
 public partial class ArtCatalogueTests
 {
     private static readonly string ArtRoot = Path.Combine(AppContext.BaseDirectory, "art");

@@ -4,7 +4,6 @@ using SkiaSharp;
 
 namespace Canopy.Game.Tests.Background;
 
-[Collection(GameCollection.Name)]
 public class BackgroundArtTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Progress;
 
 namespace Canopy.Game.Tests.Background;
 
-[Collection(GameCollection.Name)]
 public class CloudTests
 {
     [Theory]

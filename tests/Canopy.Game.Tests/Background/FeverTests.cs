@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Progress;
 namespace Canopy.Game.Tests.Background;
 
 /// <summary>The fever backdrop, driven by the fever power-up as a run takes it.</summary>
-[Collection(GameCollection.Name)]
 public class FeverTests
 {
     private static SpriteRenderer[] Strips(BackgroundManager m) =>

@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Background;
 
 /// <summary>The drawn lines take the forest's tint in endless mode, as the trees do.</summary>
-[Collection(GameCollection.Name)]
 public class LineTintTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Canopy.Engine;
 namespace Canopy.Game.Tests.Background;
 
 /// <summary>What a scene reset does to the scene for each mode.</summary>
-[Collection(GameCollection.Name)]
 public class ResetTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Background;
 
-[Collection(GameCollection.Name)]
 public class SkyTests
 {
     private static (Gradient Middle, Gradient Upper, Gradient Bottom) Gradients(BackgroundManager m, bool infinite) => infinite

@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Background;
 
-[Collection(GameCollection.Name)]
 public class StarTests
 {
     private static SpriteRenderer[] Stars(BackgroundManager m)

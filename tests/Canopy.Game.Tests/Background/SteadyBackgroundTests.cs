@@ -3,7 +3,7 @@ using Canopy.Game.Tests.Progress;
 
 namespace Canopy.Game.Tests.Background;
 
-[Collection(GameCollection.Name)]
+[Collection(RunsAlone.Name)]
 public class SteadyBackgroundTests
 {
     /// <summary>

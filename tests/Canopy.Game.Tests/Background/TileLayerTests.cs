@@ -3,7 +3,6 @@ using Canopy.Engine;
 namespace Canopy.Game.Tests.Background;
 
 /// <summary>The decorative jungle layers behind the trees.</summary>
-[Collection(GameCollection.Name)]
 public class TileLayerTests
 {
     private static Transform[] Layers(BackgroundManager m)

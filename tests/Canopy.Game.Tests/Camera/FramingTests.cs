@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Cameras;
 
-[Collection(GameCollection.Name)]
 public class FramingTests
 {
     private const float Dt = GameHarness.FrameStep;

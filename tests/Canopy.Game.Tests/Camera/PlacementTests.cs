@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Cameras;
 
-[Collection(GameCollection.Name)]
 public class PlacementTests
 {
     private static readonly Vector3 PackAside = new(4, 30, 0);

@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Cameras;
 
-[Collection(GameCollection.Name)]
 public class ResetTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Cameras;
 
-[Collection(GameCollection.Name)]
 public class ShakeTests
 {
     private const float Duration = 0.15f;

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace Canopy.Game.Tests.Census;
 
-[Collection(GameCollection.Name)]
 public class ControlCensusTests(ITestOutputHelper output)
 {
     [Fact]

@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Cheats;
 
-[Collection(GameCollection.Name)]
 public class CheatTests
 {
     private static GameHarness StartWithCheat(bool on)

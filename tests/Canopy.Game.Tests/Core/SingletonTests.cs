@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public class SingletonTests
 {
     private sealed class Manager : Singleton<Manager>
@@ -46,5 +45,30 @@ public class SingletonTests
         Assert.Same(inA, Manager.instance);
         b.MakeCurrent();
         Assert.Same(inB, Manager.instance);
+    }
+
+    [Fact]
+    public void Two_worlds_on_two_threads_each_read_only_their_own_manager()
+    {
+        const int reads = 2_000_000;
+        using var bothBuilt = new Barrier(2);
+        var foreign = new int[2];
+        var threads = new Thread[2];
+        for (var t = 0; t < threads.Length; t++)
+        {
+            var slot = t;
+            threads[t] = new Thread(() =>
+            {
+                var world = new World();
+                var mine = world.CreateObject("m").AddComponent<Manager>();
+                bothBuilt.SignalAndWait();
+                for (var i = 0; i < reads; i++)
+                    if (!ReferenceEquals(Manager.instance, mine)) foreign[slot]++;
+            });
+            threads[t].Start();
+        }
+        foreach (var thread in threads) thread.Join();
+
+        Assert.Equal(new[] { 0, 0 }, foreign);
     }
 }

@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Editor;
 
-[Collection(GameCollection.Name)]
 public class MapEditorFileTests
 {
     private static (PrefabType, Vector3, TileType, int, int) Values(Map m) => (m.Type, m.Position, m.TileType, m.MapIndex, m.TileBase?.instanceID ?? -1);

@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Editor;
 
-[Collection(GameCollection.Name)]
 public class MapEditorToolsTests
 {
     private static Vector2 CellCentre(EditorScene scene, int column, float row) => scene.ScreenOf(WorldLayout.ColumnX[column], row + 0.5f);

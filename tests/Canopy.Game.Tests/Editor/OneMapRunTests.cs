@@ -8,7 +8,6 @@ namespace Canopy.Game.Tests.Editor;
 /// A map made in the editor is played as a stage run of its own, from the editor's Play button and
 /// from the command line's map setting, and the run ends back where it came from.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class OneMapRunTests
 {
     /// <summary>The opening, a climb of one short stage map by the bot, and the bird's flight off the top.</summary>

@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Editor;
 
-[Collection(GameCollection.Name)]
 public class TestScenesTests
 {
     [Theory]

@@ -4,7 +4,7 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Fades;
 
-[Collection(GameCollection.Name)]
+[Collection(RunsAlone.Name)]
 public class IrisTests
 {
     private const float FullSize = 7500;

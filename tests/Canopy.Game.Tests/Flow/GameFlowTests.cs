@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Flow;
 
-[Collection(GameCollection.Name)]
 public class GameFlowTests
 {
     [Fact]

@@ -3,7 +3,7 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Flow;
 
-[Collection(GameCollection.Name)]
+[Collection(RunsAlone.Name)]
 public class RunScreensTests
 {
     [Fact]

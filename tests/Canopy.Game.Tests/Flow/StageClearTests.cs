@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Flow;
 
-[Collection(GameCollection.Name)]
 public class StageClearTests
 {
     private const int Stages = 5;

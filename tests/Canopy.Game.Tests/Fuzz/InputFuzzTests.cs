@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Fuzz;
 
-[Collection(GameCollection.Name)]
 public class InputFuzzTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Maps;
 
 namespace Canopy.Game.Tests.Fuzz;
 
-[Collection(GameCollection.Name)]
 public partial class MapFuzzTests
 {
     private static readonly string MapsFolder = Path.Combine(AppContext.BaseDirectory, "world", "maps");

@@ -6,7 +6,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Fuzz;
 
-[Collection(GameCollection.Name)]
 public class SaveFuzzTests
 {
     /// <summary>A real save with bananas, stages, skins and options in it, as the game wrote it.</summary>

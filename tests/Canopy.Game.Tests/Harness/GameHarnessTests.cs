@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Harness;
 
-[Collection(GameCollection.Name)]
 public class GameHarnessTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Hazards;
 
-[Collection(GameCollection.Name)]
 public class BananaTests
 {
     private static EffectBanana Flight => EffectBanana.instance!;

@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Hazards;
 
-[Collection(GameCollection.Name)]
 public class EffectTests
 {
     private static SkeletonAnimation Bubble => EffectShield.instance!.ShieldObj!;

@@ -3,7 +3,7 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Hazards;
 
-[Collection(GameCollection.Name)]
+[Collection(RunsAlone.Name)]
 public class HazardAllocationTests
 {
     private const int Bananas = 40;

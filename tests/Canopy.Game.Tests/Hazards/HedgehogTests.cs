@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Hazards;
 
-[Collection(GameCollection.Name)]
 public class HedgehogTests
 {
     /// <summary>The tree beside the monkey's, where a hedgehog rolls past without touching it.</summary>

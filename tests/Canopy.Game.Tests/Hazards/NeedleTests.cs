@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Hazards;
 
-[Collection(GameCollection.Name)]
 public class NeedleTests
 {
     private static Transform HitPool => EffectNiddle.instance!.Particle_Pool!;

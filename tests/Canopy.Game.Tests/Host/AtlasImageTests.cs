@@ -5,6 +5,7 @@ using SkiaSharp;
 
 namespace Canopy.Game.Tests.Host;
 
+[Collection(RunsAlone.Name)]
 public class AtlasImageTests
 {
     private readonly CaptureLogSink _log = new();

@@ -2,6 +2,7 @@ using Canopy.Desktop;
 
 namespace Canopy.Game.Tests.Host;
 
+[Collection(RunsAlone.Name)]
 public class HostSettingsTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -1,7 +1,10 @@
 namespace Canopy.Game.Tests.Host;
 
-/// <summary>Tests that open the host's real window share one X server and run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>
+/// Tests that open the host's real window share one X server and run one at a time; they run beside
+/// the headless tests, which share nothing with a window's own process but the machine.
+/// </summary>
+[CollectionDefinition(Name)]
 public sealed class HostWindowCollection : ICollectionFixture<XServer>
 {
     public const string Name = "Host window";

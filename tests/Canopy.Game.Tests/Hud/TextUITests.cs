@@ -4,7 +4,7 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Hud;
 
-[Collection(GameCollection.Name)]
+[Collection(RunsAlone.Name)]
 public class TextUITests
 {
     private static Text TextOf(GameHarness game, string name) => game.World.Find(name)!.GetComponent<Text>()!;

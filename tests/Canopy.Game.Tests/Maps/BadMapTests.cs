@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Maps;
 
-[Collection(GameCollection.Name)]
 public class BadMapTests
 {
     private const string Malformed = "{ \"Items\": [ { \"Position\": { \"x\": 0, ";

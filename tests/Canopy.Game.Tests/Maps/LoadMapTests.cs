@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Maps;
 
-[Collection(GameCollection.Name)]
 public class LoadMapTests
 {
     private static void Load(MapScene scene, string name, float getY)

@@ -3,7 +3,6 @@ using Canopy.MapGen;
 
 namespace Canopy.Game.Tests.Maps;
 
-[Collection(GameCollection.Name)]
 public class MapGeneratorTests
 {
     private const int ShippedSeed = 1;

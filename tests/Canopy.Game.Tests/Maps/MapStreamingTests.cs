@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Maps;
 
-[Collection(GameCollection.Name)]
 public class MapStreamingTests
 {
     private static IEnumerable<Map> Pair(int height, params Map[] more) =>

@@ -2,7 +2,6 @@ using System.Text.RegularExpressions;
 
 namespace Canopy.Game.Tests.Maps;
 
-[Collection(GameCollection.Name)]
 public partial class RandomMapTests
 {
     private const int Draws = 20000;

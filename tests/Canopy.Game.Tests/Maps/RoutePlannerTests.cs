@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Maps;
 
-[Collection(GameCollection.Name)]
 public class RoutePlannerTests
 {
     private const float Start = 8f;

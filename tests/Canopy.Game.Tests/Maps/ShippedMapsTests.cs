@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Maps;
 
-[Collection(GameCollection.Name)]
 public class ShippedMapsTests
 {
     private readonly World _world = new(new WorldOptions { Seed = 1 });

@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Persistence;
 
 /// <summary>A player's save damaged on disk, opened by the next start of the real game.</summary>
-[Collection(GameCollection.Name)]
 public class BadSaveTests
 {
     private static DataManager Load(GameHarness game)

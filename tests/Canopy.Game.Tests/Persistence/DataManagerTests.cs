@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Persistence;
 
-[Collection(GameCollection.Name)]
 public class DataManagerTests
 {
     private static (GameHarness Game, DataManager Data) Started(GameHarness? after = null)

@@ -8,7 +8,6 @@ namespace Canopy.Game.Tests.Persistence;
 /// A separate process saves in a tight loop and is killed at random moments; after every kill
 /// the store must open cleanly with each entry holding the last finished round or the one after.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class SaveKillTests
 {
     private const int Workers = 4;

@@ -11,7 +11,6 @@ namespace Canopy.Game.Tests.Persistence;
 /// What a crash at any moment would leave: the data folder read by a fresh start, the game never
 /// told to quit or to go to the background.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class SaveMomentTests
 {
     /// <summary>The part of a save these tests look at, as the next start would read it.</summary>

@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Persistence;
 
-[Collection(GameCollection.Name)]
 public class SecurityPlayerPrefsTests
 {
     private const string Chinese = "视频还没准备好，请检查网络。";

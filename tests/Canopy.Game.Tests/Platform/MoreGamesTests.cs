@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Platform;
 
-[Collection(GameCollection.Name)]
 public class MoreGamesTests
 {
     private const string Server = "https://more.example/";

@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Platform;
 
-[Collection(GameCollection.Name)]
 public class SdkCallTests
 {
     private static (GameHarness Game, RecordingJavaBridge Bridge) Android()

@@ -9,7 +9,6 @@ namespace Canopy.Game.Tests.Play;
 /// at the endless top speed, through the real game and its pointer, without a revive; a run it
 /// cannot finish names the map and the height where it was lost.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class MapPlayTests
 {
     /// <summary>Far more than a stage of three maps takes at the top speed.</summary>

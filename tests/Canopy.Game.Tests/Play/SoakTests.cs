@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Play;
 
-[Collection(GameCollection.Name)]
 public class SoakTests
 {
     [Fact]

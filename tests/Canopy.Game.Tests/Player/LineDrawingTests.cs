@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Player;
 
-[Collection(GameCollection.Name)]
 public class LineDrawingTests
 {
     // The lines scene's trees stand at the game's columns: 0 at −0.9, 1 at 0.9, 2 at −2.7, 3 at 2.7.

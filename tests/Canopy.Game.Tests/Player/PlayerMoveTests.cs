@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Player;
 
-[Collection(GameCollection.Name)]
 public class PlayerMoveTests
 {
     private const int TreeTop = 20;

@@ -8,7 +8,6 @@ namespace Canopy.Game.Tests.Player;
 /// The detector on its own: the monkey's body is switched off and the test consumes each Left or
 /// Right it reads, as the body would.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class SwipeTests
 {
     private static readonly Vector2 From = new(GameHarness.ScreenWidth / 2f, GameHarness.ScreenHeight / 2f);

@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Popups;
 
-[Collection(GameCollection.Name)]
 public class PopupLayoutTests
 {
     /// <summary>A button a rounding away from the middle is in the middle.</summary>

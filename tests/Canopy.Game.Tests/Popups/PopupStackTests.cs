@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Skins;
 
 namespace Canopy.Game.Tests.Popups;
 
-[Collection(GameCollection.Name)]
 public class PopupStackTests
 {
     private const string StoreTitle = "商店";

@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Popups;
 
-[Collection(GameCollection.Name)]
 public class PopupTests
 {
     private const int Icons = 5;

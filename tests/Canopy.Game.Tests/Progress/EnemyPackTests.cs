@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Progress;
 
-[Collection(GameCollection.Name)]
 public class EnemyPackTests
 {
     private const float MonkeyY = 60;

@@ -2,7 +2,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Progress;
 
-[Collection(GameCollection.Name)]
 public class GapTests
 {
     private const float Dt = GameHarness.FrameStep;

@@ -2,7 +2,6 @@ using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Progress;
 
-[Collection(GameCollection.Name)]
 public class RunProgressTests
 {
     /// <summary>How far a climbing monkey may get in the frame after it is put somewhere, in metres of score.</summary>

@@ -2,7 +2,7 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Progress;
 
-[Collection(GameCollection.Name)]
+[Collection(RunsAlone.Name)]
 public class SteadyRunTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Canopy.Game.Tests.Progress;
 
-[Collection(GameCollection.Name)]
 public class TreeCountTests
 {
     private const float None = -99;

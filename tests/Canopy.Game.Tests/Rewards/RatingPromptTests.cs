@@ -6,7 +6,6 @@ using Canopy.Game.Tests.Platform;
 namespace Canopy.Game.Tests.Rewards;
 
 /// <summary>The rating prompt at the end of a run, its content and its "去评价" button on the desktop.</summary>
-[Collection(GameCollection.Name)]
 public class RatingPromptTests
 {
     private const string StorePage = "https://store.example/canopy";

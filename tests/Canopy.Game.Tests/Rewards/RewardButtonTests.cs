@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Harness;
 namespace Canopy.Game.Tests.Rewards;
 
 /// <summary>The endless mode's pineapple and start-fever buttons, pressed as a player presses them.</summary>
-[Collection(GameCollection.Name)]
 public class RewardButtonTests
 {
     /// <summary>The endless main screen, switched to with the mode button, with a video loaded.</summary>

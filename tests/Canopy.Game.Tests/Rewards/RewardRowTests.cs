@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Rewards;
 
-[Collection(GameCollection.Name)]
 public class RewardRowTests
 {
     [Fact]

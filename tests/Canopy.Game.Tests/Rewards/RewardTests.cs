@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Rewards;
 
-[Collection(GameCollection.Name)]
 public class RewardTests
 {
     private static M_Manager Rewards(GameHarness game) => game.World.Find("M_Manager")!.GetComponent<M_Manager>()!;

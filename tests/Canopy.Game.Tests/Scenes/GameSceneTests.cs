@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Maps;
 
 namespace Canopy.Game.Tests.Scenes;
 
-[Collection(GameCollection.Name)]
 public class GameSceneTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Scenes;
 
-[Collection(GameCollection.Name)]
 public class SceneBuildTests
 {
     public static TheoryData<int> EveryScene()

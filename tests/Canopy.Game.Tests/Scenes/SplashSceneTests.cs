@@ -2,7 +2,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Scenes;
 
-[Collection(GameCollection.Name)]
 public class SplashSceneTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using SkiaSharp;
 namespace Canopy.Game.Tests.Scenes;
 
 /// <summary>Every text of the game's screens, shown or waiting in a closed popup, as a player would read it.</summary>
-[Collection(GameCollection.Name)]
 public partial class TextLanguageTests
 {
     // A word of Latin letters; single letters pass, as "M" for metres does.

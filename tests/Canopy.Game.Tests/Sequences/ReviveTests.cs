@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Sequences;
 
-[Collection(GameCollection.Name)]
 public class ReviveTests
 {
     private static ReviveManager Revive => ReviveManager.instance!;

@@ -5,7 +5,6 @@ using Canopy.Game.Tests.Sounds;
 
 namespace Canopy.Game.Tests.Settings;
 
-[Collection(GameCollection.Name)]
 public class SettingsTests
 {
     private const int Music = 0;

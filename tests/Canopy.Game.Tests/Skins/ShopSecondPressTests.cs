@@ -6,7 +6,6 @@ using static Canopy.Game.Tests.Skins.ShopGame;
 namespace Canopy.Game.Tests.Skins;
 
 /// <summary>More presses in the shop while a skin is being won, by purchase or by the dice.</summary>
-[Collection(GameCollection.Name)]
 public class ShopSecondPressTests
 {
     [Theory]

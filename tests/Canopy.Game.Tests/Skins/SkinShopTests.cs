@@ -6,7 +6,6 @@ using static Canopy.Game.Tests.Skins.ShopGame;
 
 namespace Canopy.Game.Tests.Skins;
 
-[Collection(GameCollection.Name)]
 public class SkinShopTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Canopy.Game.TimeCtrl;
 
 namespace Canopy.Game.Tests.Skins;
 
-[Collection(GameCollection.Name)]
 public class SkinTests
 {
     /// <summary>A pack of two enemies and two white ones on the real skeleton, as the pack's builder hands them over.</summary>

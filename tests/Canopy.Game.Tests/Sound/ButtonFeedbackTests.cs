@@ -3,7 +3,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Sounds;
 
-[Collection(GameCollection.Name)]
 public class ButtonFeedbackTests
 {
     [Fact]

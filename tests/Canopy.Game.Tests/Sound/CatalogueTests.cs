@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Canopy.Game.Tests.Sounds;
 
-[Collection(GameCollection.Name)]
 public class CatalogueTests
 {
     private static readonly string[] EffectNames =

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Canopy.Game.Tests.Sounds;
 
-[Collection(GameCollection.Name)]
 public class SoundManagerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.StageSelect;
 
-[Collection(GameCollection.Name)]
 public class StageSelectTests
 {
     private sealed class Select : IDisposable

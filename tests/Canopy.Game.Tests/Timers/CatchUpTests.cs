@@ -2,7 +2,6 @@ using Canopy.Game.TimeCtrl;
 
 namespace Canopy.Game.Tests.Timers;
 
-[Collection(GameCollection.Name)]
 public class CatchUpTests
 {
     [Fact]

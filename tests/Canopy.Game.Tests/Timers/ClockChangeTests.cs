@@ -5,7 +5,6 @@ using Canopy.Game.TimeCtrl;
 namespace Canopy.Game.Tests.Timers;
 
 /// <summary>The free-banana cooldown and the day's count when the player's clock jumps: summer time, a clock set by hand, midnight.</summary>
-[Collection(GameCollection.Name)]
 public class ClockChangeTests
 {
     private const int Cooldown = GameSceneBuilder.FreeBananaCooldownSeconds;

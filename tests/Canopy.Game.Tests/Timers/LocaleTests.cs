@@ -3,7 +3,6 @@ using Canopy.Game.TimeCtrl;
 
 namespace Canopy.Game.Tests.Timers;
 
-[Collection(GameCollection.Name)]
 public sealed class LocaleTests : IDisposable
 {
     private static readonly CultureInfo German = CultureInfo.GetCultureInfo("de-DE");

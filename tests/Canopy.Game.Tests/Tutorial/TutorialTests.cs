@@ -4,7 +4,6 @@ using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Tutorial;
 
-[Collection(GameCollection.Name)]
 public class TutorialTests
 {
     private const int ClimbFrames = 1200;
