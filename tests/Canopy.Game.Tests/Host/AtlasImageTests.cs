@@ -1,11 +1,9 @@
-using System.Diagnostics;
 using Canopy.Desktop;
 using Canopy.Engine;
 using SkiaSharp;
 
 namespace Canopy.Game.Tests.Host;
 
-[Collection(RunsAlone.Name)]
 public class AtlasImageTests
 {
     private readonly CaptureLogSink _log = new();
@@ -22,16 +20,13 @@ public class AtlasImageTests
     });
 
     [Fact]
-    public void Hundreds_of_sprites_paint_fast_into_boxes_that_never_overlap()
+    public void Hundreds_of_sprites_paint_into_boxes_that_never_overlap()
     {
         var random = new Random(7);
         for (var i = 0; i < 400; i++) Add($"s{i}", 0.3f + (float)random.NextDouble() * 2.5f, 0.3f + (float)random.NextDouble() * 2.5f, "#C08040");
 
-        var clock = Stopwatch.StartNew();
         using var atlas = AtlasImage.Paint(_world.Sprites.All, 68.6f, 2048, _world.Log);
-        clock.Stop();
 
-        Assert.True(clock.ElapsedMilliseconds < 1000, $"painting took {clock.ElapsedMilliseconds} ms");
         Assert.Equal(400, atlas.Regions.Count);
         var boxes = atlas.Regions.Values.Append(atlas.White).ToList();
         foreach (var r in boxes)

@@ -7,7 +7,6 @@ namespace Canopy.Game.Tests.Persistence;
 /// Leaving the game mid-run (a call on a phone, another window on a desktop) and coming back, as a
 /// player does it: the run waits behind the pause popup, and nothing the player earned is undone.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class BackgroundTests
 {
     /// <summary>More than the bot needs from the main screen to its first bananas of an endless run.</summary>
