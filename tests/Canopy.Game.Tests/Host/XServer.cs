@@ -30,7 +30,7 @@ public sealed class XServer : IDisposable
         }
         for (var n = FirstDisplay; n <= LastDisplay && Display == null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -55,6 +55,28 @@ public sealed class XServer : IDisposable
             }
         }
         if (Display == null) Unavailable = $"Xvfb could not start on any display from :{FirstDisplay} to :{LastDisplay}";
+    }
+
+    /// <summary>
+    /// Whether display <paramref name="n"/> belongs to a running X server. A lock file whose server
+    /// has died (a test run killed halfway) does not count: Xvfb clears such a lock itself.
+    /// </summary>
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}") || !Directory.Exists("/proc");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>The DISPLAY value for the host, or null when there is none.</summary>
