@@ -30,6 +30,15 @@ public sealed class WorldStatics
         return made;
     }
 
+    /// <summary>As <see cref="GetOrAdd{T}(Func{T})"/>, handing <paramref name="state"/> to a static factory, so that a value already there costs no closure.</summary>
+    public T GetOrAdd<TState, T>(TState state, Func<TState, T> create) where T : class
+    {
+        if (Get<T>() is { } found) return found;
+        var made = create(state);
+        Set(made);
+        return made;
+    }
+
     public void Set<T>(T value) where T : class
     {
         var index = Slot<T>.Index;

@@ -12,7 +12,7 @@ public static class Utilities
         {
             var world = World.Current;
             if (world == null || !world.Platform.IsAndroid) return null;
-            var holder = world.Statics.GetOrAdd(() => new VibrationHolder(new Vibration(world.Platform.JavaBridge)));
+            var holder = world.Statics.GetOrAdd(world, static w => new VibrationHolder(new Vibration(w.Platform.JavaBridge)));
             return holder.Vibration;
         }
     }

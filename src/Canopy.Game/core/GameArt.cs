@@ -8,7 +8,7 @@ public static class GameArt
     public const string SkeletonFolder = "art/skeletons";
     public const string SpriteFolder = "art/sprites";
 
-    public static SkeletonLibrary Skeletons(World world) => world.Statics.GetOrAdd(() => new SkeletonLibrary(world.Log));
+    public static SkeletonLibrary Skeletons(World world) => world.Statics.GetOrAdd(world, static w => new SkeletonLibrary(w.Log));
 
     /// <summary>Reads every sprite catalogue and skeleton file; a bad file is logged by its reader and skipped.</summary>
     public static void Load(World world)

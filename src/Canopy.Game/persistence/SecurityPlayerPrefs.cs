@@ -30,7 +30,7 @@ public static class SecurityPlayerPrefs
         get
         {
             var world = World.Current;
-            return world?.Statics.GetOrAdd(() => new WorldKeys(SecurityPrefsKeys.FromSettings(world))).keys;
+            return world?.Statics.GetOrAdd(world, static w => new WorldKeys(SecurityPrefsKeys.FromSettings(w))).keys;
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class MapFiles
 
     private MapFiles(World world) => _world = world;
 
-    public static MapFiles Of(World world) => world.Statics.GetOrAdd(() => new MapFiles(world));
+    public static MapFiles Of(World world) => world.Statics.GetOrAdd(world, static w => new MapFiles(w));
 
     public static string ResourceName(string mapName) => Folder + mapName;
 

@@ -13,7 +13,7 @@ public sealed class MapItemPools
 
     private MapItemPools(World world) => _world = world;
 
-    public static MapItemPools Of(World world) => world.Statics.GetOrAdd(() => new MapItemPools(world));
+    public static MapItemPools Of(World world) => world.Statics.GetOrAdd(world, static w => new MapItemPools(w));
 
     /// <summary>An instance of the template at the world position, upright, active, under the parent.</summary>
     public GameObject Take(Template template, Vector3 position, Transform parent)

@@ -35,7 +35,7 @@ public sealed class MapTrial
         if (!string.IsNullOrWhiteSpace(name)) RequestByName(name.Trim());
     }
 
-    public static MapTrial Of(World world) => world.Statics.GetOrAdd(() => new MapTrial(world));
+    public static MapTrial Of(World world) => world.Statics.GetOrAdd(world, static w => new MapTrial(w));
 
     public Phase State { get; private set; }
 
