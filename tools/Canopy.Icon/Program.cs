@@ -14,9 +14,20 @@ if (recipe == null)
     Console.Error.WriteLine($"{recipePath} holds no sprite named '{IconFiles.RecipeName}'.");
     return 1;
 }
-var problems = new CaptureLogSink();
+var problems = new ProblemCount();
 IconFiles.WriteAll(recipe, new Log([new ConsoleLogSink(), problems]), args[1]);
 // A shape the painter had to leave out would ship a broken icon.
-if (problems.Entries.Any(e => e.Level >= LogLevel.Warning)) return 1;
+if (problems.Count > 0) return 1;
 Console.WriteLine($"Icon files written to {Path.GetFullPath(args[1])}.");
 return 0;
+
+/// <summary>Counts the warnings and errors the painter reports; the console shows them.</summary>
+internal sealed class ProblemCount : ILogSink
+{
+    public int Count { get; private set; }
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level >= LogLevel.Warning) Count++;
+    }
+}

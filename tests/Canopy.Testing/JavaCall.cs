@@ -1,4 +1,6 @@
-namespace Canopy.Engine;
+using Canopy.Engine;
+
+namespace Canopy.Testing;
 
 public enum JavaCallKind { CallStatic, GetStatic, New, CreateProxy, RunOnUiThread, Call, Get, Dispose }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Canopy.Engine;
+using Canopy.Engine;
+
+namespace Canopy.Testing;
 
 /// <summary>
 /// A Java bridge for tests of the Android branches: it records every call, in order, with its

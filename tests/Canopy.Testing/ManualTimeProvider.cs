@@ -1,8 +1,12 @@
-namespace Canopy.Engine;
+using Canopy.Engine;
+
+namespace Canopy.Testing;
 
 /// <summary>
 /// A wall clock that moves only when told, for tests of anything that looks at real dates
-/// (daily resets, countdowns caught up across a restart). Timestamps follow the same clock.
+/// (daily resets, countdowns caught up across a restart). Timestamps follow the same clock. The
+/// base library's fake clock will not go back in time, and a player setting the date back is a case
+/// the timers must be tested against.
 /// </summary>
 public sealed class ManualTimeProvider : TimeProvider
 {

@@ -1,4 +1,6 @@
-namespace Canopy.Engine;
+using Canopy.Engine;
+
+namespace Canopy.Testing;
 
 /// <summary>Keeps every address it is asked to open, for tests.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

@@ -1,4 +1,6 @@
-namespace Canopy.Engine;
+using Canopy.Engine;
+
+namespace Canopy.Testing;
 
 /// <summary>
 /// A sound device for tests: it plays nothing but remembers every voice it was given, with the

@@ -1,4 +1,6 @@
-namespace Canopy.Engine;
+using Canopy.Engine;
+
+namespace Canopy.Testing;
 
 /// <summary>
 /// A Java object of a <see cref="RecordingJavaBridge"/>: its calls go into the bridge's one
