@@ -38,6 +38,13 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Quads the last frame drew.</summary>
     public int Quads => _batch.QuadsDrawn;
 
+    /// <summary>Where the frames' quads are copied as they are drawn, while one is set.</summary>
+    public QuadRecording? Recording
+    {
+        get => _batch.Recording;
+        set => _batch.Recording = value;
+    }
+
     public void Draw(World world, int width, int height)
     {
         var camera = world.MainCamera;

@@ -56,6 +56,9 @@ public sealed class QuadBatch : IDisposable
     /// <summary>Quads drawn since <see cref="Begin"/>.</summary>
     public int QuadsDrawn { get; private set; }
 
+    /// <summary>Where each frame's quads are copied as they are drawn, while one is set.</summary>
+    public QuadRecording? Recording { get; set; }
+
     public void Begin(int width, int height)
     {
         DrawCalls = 0;
@@ -84,7 +87,11 @@ public sealed class QuadBatch : IDisposable
     public void AddRect(Texture2D texture, float left, float top, float right, float bottom, XnaVector2 uv0, XnaVector2 uv1, XnaColor color) =>
         Add(texture, new XnaVector2(left, top), new XnaVector2(right, top), new XnaVector2(left, bottom), new XnaVector2(right, bottom), uv0, uv1, color);
 
-    public void End() => Flush();
+    public void End()
+    {
+        Flush();
+        Recording?.EndFrame();
+    }
 
     private int Reserve(Texture2D texture, XnaVector2 a, XnaVector2 b, XnaVector2 c, XnaVector2 d)
     {
@@ -116,6 +123,7 @@ public sealed class QuadBatch : IDisposable
             {
                 _effect.Texture = _textures[_order.BatchTexture(b)];
                 var size = _order.BatchSize(b);
+                Recording?.Add(_effect.Texture, _ordered.AsSpan(_order.BatchStart(b) * 4, size * 4));
                 foreach (var pass in _effect.CurrentTechnique.Passes)
                 {
                     pass.Apply();
