@@ -5,7 +5,7 @@ namespace Canopy.Bench;
 /// <summary>
 /// Pixels drawn per frame as a share of the window's: each quad's own area (its corners' polygon)
 /// times the part of its screen box inside the window, summed over a frame, averaged over frames.
-/// The clear is not counted.
+/// A frame's clear counts as the whole window.
 /// </summary>
 internal static class Overdraw
 {
@@ -16,9 +16,18 @@ internal static class Overdraw
         for (var f = 0; f < recording.Frames; f++)
         {
             var (first, count) = recording.Frame(f);
+            if (recording.Cleared(f)) sum += (double)width * height;
             for (var q = first; q < first + count; q++) sum += VisiblePixels(recording.Corners(q), width, height);
         }
         return sum / recording.Frames / ((double)width * height);
+    }
+
+    public static int ClearedFrames(QuadRecording recording)
+    {
+        var cleared = 0;
+        for (var f = 0; f < recording.Frames; f++)
+            if (recording.Cleared(f)) cleared++;
+        return cleared;
     }
 
     private static double VisiblePixels(ReadOnlySpan<Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture> c, int width, int height)

@@ -21,6 +21,7 @@ internal sealed class SpriteReplay : XnaGame
     private readonly (int Width, int Height, Color[] Pixels)[] _pixels;
     private readonly Sprite[] _sprites;
     private readonly (int First, int Count)[] _frames;
+    private readonly bool[] _cleared;
     private SpriteBatch _batch = null!;
     private Texture2D[] _textures = [];
     private int _frame;
@@ -31,10 +32,12 @@ internal sealed class SpriteReplay : XnaGame
     {
         _pixels = pixels;
         _frames = new (int, int)[recording.Frames];
+        _cleared = new bool[recording.Frames];
         var total = 0;
         for (var f = 0; f < _frames.Length; f++)
         {
             _frames[f] = recording.Frame(f);
+            _cleared[f] = recording.Cleared(f);
             total += _frames[f].Count;
         }
         _sprites = new Sprite[total];
@@ -125,8 +128,9 @@ internal sealed class SpriteReplay : XnaGame
 
     protected override void Draw(GameTime gameTime)
     {
-        // The game clears to its camera's colour; a clear costs the same whatever its colour.
-        GraphicsDevice.Clear(Color.Black);
+        // The game clears (to its camera's colour) only the frames its quads do not cover whole; a
+        // clear costs the same whatever its colour.
+        if (_cleared[_frame]) GraphicsDevice.Clear(Color.Black);
         var (first, count) = _frames[_frame];
         _frame = (_frame + 1) % _frames.Length;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);

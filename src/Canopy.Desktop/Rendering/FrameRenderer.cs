@@ -58,8 +58,7 @@ public sealed class FrameRenderer : IDisposable
         }
         _atlas.EnsurePainted(height / (2f * _densityOrtho));
 
-        _device.Clear(camera != null ? Opaque(camera.BackgroundColor) : XnaColor.Black);
-        _batch.Begin(width, height);
+        _batch.Begin(width, height, camera != null ? Opaque(camera.BackgroundColor) : XnaColor.Black);
         if (camera != null) _worldPass.Draw(world, camera, width, height);
         _canvasPass.Draw(world, width, height);
         _batch.End();

@@ -13,6 +13,7 @@ public sealed class QuadRecording
     private readonly VertexPositionColorTexture[] _corners;
     private readonly int[] _texture;
     private readonly int[] _frameEnd;
+    private readonly bool[] _cleared;
     private readonly List<Texture2D> _textures = new(16);
     private int _quads;
     private int _frameStart;
@@ -23,6 +24,7 @@ public sealed class QuadRecording
         _corners = new VertexPositionColorTexture[quads * 4];
         _texture = new int[quads];
         _frameEnd = new int[frames];
+        _cleared = new bool[frames];
     }
 
     /// <summary>Whole frames recorded.</summary>
@@ -39,6 +41,9 @@ public sealed class QuadRecording
         var first = frame == 0 ? 0 : _frameEnd[frame - 1];
         return (first, _frameEnd[frame] - first);
     }
+
+    /// <summary>Whether the frame was cleared before its quads were drawn.</summary>
+    public bool Cleared(int frame) => _cleared[frame];
 
     public int TextureOf(int quad) => _texture[quad];
 
@@ -67,9 +72,10 @@ public sealed class QuadRecording
         _quads += quads;
     }
 
-    internal void EndFrame()
+    internal void EndFrame(bool cleared)
     {
         if (IsFull) return;
+        _cleared[Frames] = cleared;
         _frameEnd[Frames++] = _quads;
         _frameStart = _quads;
     }
