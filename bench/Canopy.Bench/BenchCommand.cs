@@ -1,6 +1,6 @@
 namespace Canopy.Bench;
 
-/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `run` whole frames of the real game's endless run, `soak` the bot's endless runs back to back, `render` the desktop host's frames against an empty MonoGame loop, `maps` the map manager's work, `hazards` a run's frames under a crowd of bananas and hedgehogs, `save` the encrypted save, `atlas` the start-up paint of the sprite atlas, `startup` the built game's whole start against an empty MonoGame window.</summary>
+/// <summary>Command line of the benchmark harness: `frames` times headless frames of a busy scene, `run` whole frames of the real game's endless run, `soak` the bot's endless runs back to back, `render` the desktop host's frames against SpriteBatch replaying the quads they drew, `maps` the map manager's work, `hazards` a run's frames under a crowd of bananas and hedgehogs, `save` the encrypted save, `atlas` the start-up paint of the sprite atlas, `startup` the built game's whole start against an empty MonoGame window.</summary>
 internal static class BenchCommand
 {
     public static int Run(string[] args)

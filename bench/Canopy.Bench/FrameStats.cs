@@ -30,6 +30,16 @@ internal sealed class FrameStats(int capacity)
 
     public int Count => _count;
 
+    public double MeanMicros
+    {
+        get
+        {
+            double t = 0;
+            for (var i = 0; i < _count; i++) t += _micros[i];
+            return _count == 0 ? 0 : t / _count;
+        }
+    }
+
     /// <summary>Wall-clock seconds the samples took, where the caller measured it.</summary>
     public double Seconds { get; set; }
 

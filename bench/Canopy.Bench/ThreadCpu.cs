@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 
 namespace Canopy.Bench;
 
-/// <summary>CPU time of the calling thread, where the OS gives it (Linux); elsewhere the wall clock stands in.</summary>
+/// <summary>CPU time of the calling thread or of the whole process, where the OS gives it (Linux); elsewhere the wall clock stands in.</summary>
 internal static partial class ThreadCpu
 {
+    private const int ClockProcessCpuTime = 2;
     private const int ClockThreadCpuTime = 3;
 
     [StructLayout(LayoutKind.Sequential)]
@@ -21,18 +22,26 @@ internal static partial class ThreadCpu
     public static bool IsCpuTime { get; } = OperatingSystem.IsLinux() && TryRead(out _);
 
     /// <summary>Microseconds of CPU (or wall) time so far.</summary>
-    public static double Micros()
+    public static double Micros() => Read(ClockThreadCpuTime);
+
+    /// <summary>
+    /// Microseconds of CPU (or wall) time so far of every thread of the process, to the nanosecond:
+    /// the process times the runtime reports tick only every 10 ms, coarser than a frame.
+    /// </summary>
+    public static double ProcessMicros() => Read(ClockProcessCpuTime);
+
+    private static double Read(int clock)
     {
-        if (IsCpuTime && TryRead(out var t)) return t;
+        if (IsCpuTime && TryRead(out var t, clock)) return t;
         return Stopwatch.GetTimestamp() * 1e6 / Stopwatch.Frequency;
     }
 
-    private static bool TryRead(out double micros)
+    private static bool TryRead(out double micros, int clock = ClockThreadCpuTime)
     {
         micros = 0;
         try
         {
-            if (ClockGetTime(ClockThreadCpuTime, out var ts) != 0) return false;
+            if (ClockGetTime(clock, out var ts) != 0) return false;
             micros = ts.Seconds * 1e6 + ts.Nanoseconds / 1e3;
             return true;
         }

@@ -102,6 +102,13 @@ public sealed class CanopyHost : XnaGame
     /// <summary>What the last frame cost the GPU side: its draw calls and quads.</summary>
     public (int DrawCalls, int Quads) LastFrameDraws => _renderer == null ? default : (_renderer.DrawCalls, _renderer.Quads);
 
+    /// <summary>Where the frames' quads are copied as they are drawn, while one is set; for benchmarks.</summary>
+    public QuadRecording? Recording
+    {
+        get => _renderer?.Recording;
+        set => _renderer.Recording = value;
+    }
+
     /// <summary>The bot playing for <c>--autoplay</c>, once the game has started; null otherwise.</summary>
     public Bot.Bot? Autoplayer => _bot;
 

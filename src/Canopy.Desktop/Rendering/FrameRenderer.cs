@@ -38,6 +38,13 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Quads the last frame drew.</summary>
     public int Quads => _batch.QuadsDrawn;
 
+    /// <summary>Where the frames' quads are copied as they are drawn, while one is set.</summary>
+    public QuadRecording? Recording
+    {
+        get => _batch.Recording;
+        set => _batch.Recording = value;
+    }
+
     public void Draw(World world, int width, int height)
     {
         var camera = world.MainCamera;
@@ -51,8 +58,7 @@ public sealed class FrameRenderer : IDisposable
         }
         _atlas.EnsurePainted(height / (2f * _densityOrtho));
 
-        _device.Clear(camera != null ? Opaque(camera.BackgroundColor) : XnaColor.Black);
-        _batch.Begin(width, height);
+        _batch.Begin(width, height, camera != null ? Opaque(camera.BackgroundColor) : XnaColor.Black);
         if (camera != null) _worldPass.Draw(world, camera, width, height);
         _canvasPass.Draw(world, width, height);
         _batch.End();

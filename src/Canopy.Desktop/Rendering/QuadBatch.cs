@@ -25,6 +25,11 @@ public sealed class QuadBatch : IDisposable
     /// <summary>The textures of the quads waiting to be drawn, numbered for <see cref="QuadOrder"/>.</summary>
     private readonly List<Texture2D> _textures = new(8);
     private readonly BasicEffect _effect;
+    private readonly int[] _quadTexture = new int[MaxQuads];
+    private readonly FrameCover _cover = new();
+    private int _count;
+    private XnaColor _clear;
+    private bool _clearPending;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -56,10 +61,25 @@ public sealed class QuadBatch : IDisposable
     /// <summary>Quads drawn since <see cref="Begin"/>.</summary>
     public int QuadsDrawn { get; private set; }
 
-    public void Begin(int width, int height)
+    /// <summary>Quads left out since <see cref="Begin"/> because later opaque ones hid them.</summary>
+    public int QuadsHidden { get; private set; }
+
+    /// <summary>Whether this frame was cleared: a frame its opaque quads cover whole needs no clear.</summary>
+    public bool Cleared { get; private set; }
+
+    /// <summary>Where each frame's quads are copied as they are drawn, while one is set.</summary>
+    public QuadRecording? Recording { get; set; }
+
+    /// <summary>Starts a frame that is cleared to <paramref name="clear"/> first, unless its quads cover it whole.</summary>
+    public void Begin(int width, int height, XnaColor clear)
     {
+        _clear = clear;
+        _clearPending = true;
+        Cleared = false;
         DrawCalls = 0;
         QuadsDrawn = 0;
+        QuadsHidden = 0;
+        _cover.Begin(width, height);
         _effect.World = XnaMatrix.Identity;
         _effect.View = XnaMatrix.Identity;
         _effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, width, height, 0, 0, -1);
@@ -69,11 +89,17 @@ public sealed class QuadBatch : IDisposable
         GraphicsDevice.SamplerStates[0] = SamplerState.LinearClamp;
     }
 
-    /// <summary>Adds a quad; <paramref name="uv0"/> is the texture point at the top-left corner, <paramref name="uv1"/> at the bottom-right.</summary>
+    /// <summary>
+    /// Adds a quad; <paramref name="uv0"/> is the texture point at the top-left corner, <paramref name="uv1"/> at the bottom-right.
+    /// An <paramref name="opaque"/> quad (every pixel of its texture box and its colour opaque) that is
+    /// upright and spans the frame's width hides what was added before it where it lies: quads
+    /// wholly under such quads are left out.
+    /// </summary>
     public void Add(Texture2D texture, XnaVector2 topLeft, XnaVector2 topRight, XnaVector2 bottomLeft, XnaVector2 bottomRight,
-        XnaVector2 uv0, XnaVector2 uv1, XnaColor color)
+        XnaVector2 uv0, XnaVector2 uv1, XnaColor color, bool opaque = false)
     {
-        var i = Reserve(texture, topLeft, topRight, bottomLeft, bottomRight);
+        var i = Reserve(texture);
+        _cover.Note(i / 4, opaque && color.A == 255, topLeft.X, topLeft.Y, topRight.X, topRight.Y, bottomLeft.X, bottomLeft.Y, bottomRight.X, bottomRight.Y);
         _vertices[i] = new VertexPositionColorTexture(new XnaVector3(topLeft, 0), color, uv0);
         _vertices[i + 1] = new VertexPositionColorTexture(new XnaVector3(topRight, 0), color, new XnaVector2(uv1.X, uv0.Y));
         _vertices[i + 2] = new VertexPositionColorTexture(new XnaVector3(bottomLeft, 0), color, new XnaVector2(uv0.X, uv1.Y));
@@ -84,31 +110,55 @@ public sealed class QuadBatch : IDisposable
     public void AddRect(Texture2D texture, float left, float top, float right, float bottom, XnaVector2 uv0, XnaVector2 uv1, XnaColor color) =>
         Add(texture, new XnaVector2(left, top), new XnaVector2(right, top), new XnaVector2(left, bottom), new XnaVector2(right, bottom), uv0, uv1, color);
 
-    public void End() => Flush();
-
-    private int Reserve(Texture2D texture, XnaVector2 a, XnaVector2 b, XnaVector2 c, XnaVector2 d)
+    public void End()
     {
-        if (_order.Count == MaxQuads) Flush();
+        Flush();
+        Recording?.EndFrame(Cleared);
+    }
+
+    private int Reserve(Texture2D texture)
+    {
+        if (_count == MaxQuads) Flush();
         var t = _textures.IndexOf(texture);
         if (t < 0)
         {
             t = _textures.Count;
             _textures.Add(texture);
         }
-        _order.Add(t,
-            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
-            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
-        return (_order.Count - 1) * 4;
+        _quadTexture[_count] = t;
+        return _count++ * 4;
     }
 
     private void Flush()
     {
+        var hidden = _cover.HiddenQuads();
+        if (_clearPending)
+        {
+            // Only the first flush of a frame may clear; a later one would wipe what the first drew.
+            _clearPending = false;
+            if (hidden < 0)
+            {
+                GraphicsDevice.Clear(_clear);
+                Cleared = true;
+            }
+        }
+        hidden = Math.Max(hidden, 0);
+        QuadsHidden += hidden;
+        for (var q = hidden; q < _count; q++)
+        {
+            var v = _vertices.AsSpan(q * 4, 4);
+            _order.Add(_quadTexture[q],
+                MathF.Min(MathF.Min(v[0].Position.X, v[1].Position.X), MathF.Min(v[2].Position.X, v[3].Position.X)),
+                MathF.Min(MathF.Min(v[0].Position.Y, v[1].Position.Y), MathF.Min(v[2].Position.Y, v[3].Position.Y)),
+                MathF.Max(MathF.Max(v[0].Position.X, v[1].Position.X), MathF.Max(v[2].Position.X, v[3].Position.X)),
+                MathF.Max(MathF.Max(v[0].Position.Y, v[1].Position.Y), MathF.Max(v[2].Position.Y, v[3].Position.Y)));
+        }
         var quads = _order.Count;
         if (quads > 0)
         {
             _order.Finish(_slots);
             QuadsDrawn += quads;
-            for (var q = 0; q < quads; q++) _vertices.AsSpan(q * 4, 4).CopyTo(_ordered.AsSpan(_slots[q] * 4, 4));
+            for (var q = 0; q < quads; q++) _vertices.AsSpan((hidden + q) * 4, 4).CopyTo(_ordered.AsSpan(_slots[q] * 4, 4));
             _vertexBuffer.SetData(_ordered, 0, quads * 4, SetDataOptions.Discard);
             GraphicsDevice.SetVertexBuffer(_vertexBuffer);
             GraphicsDevice.Indices = _indexBuffer;
@@ -116,6 +166,7 @@ public sealed class QuadBatch : IDisposable
             {
                 _effect.Texture = _textures[_order.BatchTexture(b)];
                 var size = _order.BatchSize(b);
+                Recording?.Add(_effect.Texture, _ordered.AsSpan(_order.BatchStart(b) * 4, size * 4));
                 foreach (var pass in _effect.CurrentTechnique.Passes)
                 {
                     pass.Apply();
@@ -126,6 +177,8 @@ public sealed class QuadBatch : IDisposable
         }
         _order.Clear();
         _textures.Clear();
+        _count = 0;
+        _cover.Clear();
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using Canopy.Engine;
 using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Canopy.Desktop;
@@ -24,6 +25,9 @@ public sealed class SpriteAtlas : IDisposable
     private readonly AtlasCache? _cache;
     /// <summary>Pixels on their way to the GPU: a few rows at a time, so no page-sized copy is ever made.</summary>
     private readonly byte[] _strip = new byte[StripRows * PageSize * 4];
+    /// <summary>Whether each sprite asked about so far is opaque in every pixel, read back from its page once per paint.</summary>
+    private readonly Dictionary<Sprite, bool> _opaque = new();
+    private XnaColor[] _probe = [];
     private IReadOnlyDictionary<Sprite, AtlasRegion> _regions = new Dictionary<Sprite, AtlasRegion>();
     private Task<string>? _write;
     private bool _dirty = true;
@@ -84,6 +88,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         ClearUnusedRows(layout);
         _regions = layout.Regions;
+        _opaque.Clear();
         PixelsPerUnit = ppu;
         var white = layout.White;
         // Sample the middle of the white block so filtering never reaches its transparent border.
@@ -201,6 +206,23 @@ public sealed class SpriteAtlas : IDisposable
         uv0 = new XnaVector2((float)r.X / PageSize, r.Y / height);
         uv1 = new XnaVector2((float)(r.X + r.Width) / PageSize, (r.Y + r.Height) / height);
         return true;
+    }
+
+    /// <summary>
+    /// Whether every pixel of the sprite's box is opaque, so that it hides what is drawn under it. Asked
+    /// only of the few sprites that could cover the frame; the answer is kept until the next paint.
+    /// </summary>
+    public bool IsOpaque(Sprite sprite)
+    {
+        if (_opaque.TryGetValue(sprite, out var known)) return known;
+        if (!_regions.TryGetValue(sprite, out var r)) return false;
+        var pixels = r.Width * r.Height;
+        if (_probe.Length < pixels) _probe = new XnaColor[pixels];
+        _pages[r.Page].GetData(0, new Microsoft.Xna.Framework.Rectangle(r.X, r.Y, r.Width, r.Height), _probe, 0, pixels);
+        var opaque = pixels > 0;
+        for (var i = 0; i < pixels && opaque; i++) opaque = _probe[i].A == 255;
+        _opaque[sprite] = opaque;
+        return opaque;
     }
 
     public void Dispose()

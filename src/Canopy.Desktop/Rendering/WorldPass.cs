@@ -27,11 +27,11 @@ public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
         var toScreen = CameraMatrix(view, width, height);
         _items.Clear();
         world.Renderers.CollectDrawItems(view, _items, world.Log);
-        for (var i = 0; i < _items.Count; i++) DrawSprite(_items[i], toScreen);
+        for (var i = 0; i < _items.Count; i++) DrawSprite(_items[i], toScreen, width);
         _items.Clear();
     }
 
-    private void DrawSprite(in DrawItem item, Matrix3x2 toScreen)
+    private void DrawSprite(in DrawItem item, Matrix3x2 toScreen, int width)
     {
         var sprite = item.Sprite;
         if (sprite == null || !(item.Color.A > 0f) || !atlas.TryGet(sprite, out var texture, out var uv0, out var uv1)) return;
@@ -44,7 +44,8 @@ public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
         var tr = Vector2.Transform(new Vector2(x1, y1), m);
         var bl = Vector2.Transform(new Vector2(x0, y0), m);
         var br = Vector2.Transform(new Vector2(x1, y0), m);
-        if (m.M12 == 0 && m.M21 == 0)
+        var upright = m.M12 == 0 && m.M21 == 0;
+        if (upright)
         {
             // Unrotated sprites have their edges on whole pixels: art painted at screen density stays
             // sharp, and sprites that meet edge to edge (stacked trunk tiles) meet without a seam.
@@ -53,7 +54,9 @@ public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
             bl = Round(bl);
             br = Round(br);
         }
-        batch.Add(texture, ToXna(tl), ToXna(tr), ToXna(bl), ToXna(br), uv0, uv1, Premultiply.ToXna(item.Color));
+        // Only a layer that could hide the whole width is worth asking the atlas about.
+        var opaque = upright && item.Color.A >= 1f && MathF.Min(tl.X, tr.X) <= 0 && MathF.Max(tl.X, tr.X) >= width && atlas.IsOpaque(sprite);
+        batch.Add(texture, ToXna(tl), ToXna(tr), ToXna(bl), ToXna(br), uv0, uv1, Premultiply.ToXna(item.Color), opaque);
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
