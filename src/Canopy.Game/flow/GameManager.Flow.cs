@@ -121,7 +121,7 @@ public sealed partial class GameManager
     /// </summary>
     public void GamePause()
     {
-        if (IsRating() || IsTutorialPopup()) return;
+        if (IsResumeCountingDown() || IsTutorialPopup()) return;
         switch (gameState)
         {
             case eGameState.Main:
@@ -132,7 +132,7 @@ public sealed partial class GameManager
                 OpenPopup(PopupPause);
                 break;
             case eGameState.Pause:
-                StartRating();
+                StartResumeCountdown();
                 ClosePopup(PopupPause);
                 break;
         }
@@ -162,7 +162,7 @@ public sealed partial class GameManager
         var data = DataManager.instance;
         if (isInfinite && data != null && ScoreValue > data.nowHighScore) data.nowHighScore = ScoreValue;
         SetFadeVolume(BgmIngame, IngameMusicFadeOutAtOver, false);
-        pingjia();
+        OfferRating();
     }
 
     /// <summary>The top of the stage is reached: stars, the next stage unlocked, and the clear sequence.</summary>
@@ -176,6 +176,6 @@ public sealed partial class GameManager
         ItemReset();
         if (!MapTrial.Of(World).IsRunning) AdvanceStage();
         SetFadeVolume(BgmIngame, IngameMusicFadeOutAtClear, false);
-        pingjia();
+        OfferRating();
     }
 }

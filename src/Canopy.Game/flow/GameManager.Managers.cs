@@ -55,12 +55,12 @@ public sealed partial class GameManager
     private static void StartProgress() => ProgressManager.instance?.StartProgress();
 
     /// <summary>Whether the resume countdown is running.</summary>
-    private static bool IsRating() => ProgressManager.instance?.IsRating() ?? false;
+    private static bool IsResumeCountingDown() => ProgressManager.instance?.IsResumeCountingDown() ?? false;
 
     /// <summary>Resumes a paused run after the 3-2-1 countdown; without the progress manager, at once.</summary>
-    private void StartRating()
+    private void StartResumeCountdown()
     {
-        if (ProgressManager.instance is { } progress) progress.StartRating();
+        if (ProgressManager.instance is { } progress) progress.StartResumeCountdown();
         else gameState = eGameState.Start;
     }
 

@@ -14,7 +14,7 @@ public sealed partial class GameManager
     private const int RatingRewarded = 2;
 
     /// <summary>The end-of-run rating prompt: counts finished runs and asks for a rating now and then.</summary>
-    public void pingjia()
+    public void OfferRating()
     {
         if (!IsShowRate()) return;
         var prefs = World.Prefs;

@@ -57,7 +57,7 @@ public sealed partial class GameManager
         FlyStart1?.SetActive(true);
         if (stars >= 2) FlyStart2?.SetActive(true);
         if (stars >= 3) FlyStart3?.SetActive(true);
-        j = stars;
+        earnedStars = stars;
         NowStage = _clearedStage + 1;
 
         // A three-star result is kept for good; any other is replaced by the latest, even a worse one.
@@ -72,7 +72,7 @@ public sealed partial class GameManager
         if (StarParent != null)
         {
             var stars = StarParent.Transform;
-            for (var i = 0; i < j && i < stars.ChildCount; i++)
+            for (var i = 0; i < earnedStars && i < stars.ChildCount; i++)
             {
                 var image = stars.GetChild(i).GameObject.GetComponent<Image>();
                 if (image != null) image.Sprite = YellowStar;

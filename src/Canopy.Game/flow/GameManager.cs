@@ -40,7 +40,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public SpriteRenderer? Woodensign;
     public Sprite? NoFont;
     public Sprite? Font;
-    public int j;
+    public int earnedStars;
 
     public eGameState GameState
     {

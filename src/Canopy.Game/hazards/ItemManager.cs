@@ -95,7 +95,7 @@ public sealed class ItemManager : Singleton<ItemManager>
     public void SpeedUp()
     {
         Pickup();
-        Boost(pm?._SpeedUp ?? 0);
+        Boost(pm?.boostSpeed ?? 0);
         isSpeedUp = true;
         speedUpTime = speedUpMaxTime;
         ProgressManager.instance?.TakeAwayGap(false);
@@ -105,7 +105,7 @@ public sealed class ItemManager : Singleton<ItemManager>
     {
         Pickup();
         if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay(FeverSound, data.nowPlayerSkin);
-        Boost(pm?._Fever ?? 0);
+        Boost(pm?.feverSpeed ?? 0);
         var state = PlayerBody();
         if (state != null) state.Invincibility(FeverMaxTime + InvincibleAfter);
         isMagnet = true;
@@ -143,7 +143,7 @@ public sealed class ItemManager : Singleton<ItemManager>
     /// <summary>A boost adds its bonus to the base speed, which stays as it is so the boost's end restores it.</summary>
     private void Boost(float bonus)
     {
-        if (pm != null) pm.playerMoveSpeed = bonus + MathF.Min(playerPrevSpeed, pm._MaxSpeed);
+        if (pm != null) pm.playerMoveSpeed = bonus + MathF.Min(playerPrevSpeed, pm.maxSpeed);
     }
 
     private PlayerState? PlayerBody() =>

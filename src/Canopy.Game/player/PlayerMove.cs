@@ -19,10 +19,10 @@ public sealed class PlayerMove : Component
     /// <summary>Where the latest jump landed.</summary>
     public Vector2 curObject;
 
-    public float _Fever = 5;
-    public float _SpeedUp = 10;
-    public float _MinSpeed = 8;
-    public float _MaxSpeed = 16;
+    public float feverSpeed = 5;
+    public float boostSpeed = 10;
+    public float minSpeed = 8;
+    public float maxSpeed = 16;
 
     private readonly Action _jumpStep;
     private readonly Action _jumpEnd;
@@ -47,8 +47,8 @@ public sealed class PlayerMove : Component
     /// <summary>The intro hands the monkey over: it climbs from now on at its lowest speed.</summary>
     public void MoveStart()
     {
-        playerMoveSpeed = _MinSpeed;
-        if (ItemManager.instance is { } items) items.playerPrevSpeed = _MinSpeed;
+        playerMoveSpeed = minSpeed;
+        if (ItemManager.instance is { } items) items.playerPrevSpeed = minSpeed;
     }
 
     /// <summary>One climbing step; the climb holds while the run is paused, the revive offer shows or a tutorial prompt waits.</summary>

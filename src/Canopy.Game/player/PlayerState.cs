@@ -11,9 +11,9 @@ namespace Canopy.Game;
 public sealed class PlayerState : Component
 {
     private const int Track = 0;
-    public const float NuckSeconds = 0.5f;
+    public const float KnockBackSeconds = 0.5f;
     /// <summary>During the halt the monkey stands; the lowered speed is what jumps and falling hedgehogs see.</summary>
-    private const float NuckSpeed = 0.2f;
+    private const float KnockBackSpeed = 0.2f;
     public const float HitInvincibleSeconds = 2.5f;
     private const float BlinkPhasesPerSecond = 10f;
     private const float DimAlpha = 0.1f;
@@ -55,8 +55,8 @@ public sealed class PlayerState : Component
     public PlayerMove? pm;
     public CapsuleCollider2D? playerCollider;
     public float prevSpeed;
-    public bool isNuck;
-    public float nuckTime;
+    public bool isKnockedBack;
+    public float knockBackTime;
 
     private SkeletonAnimation? _skeleton;
     private readonly WaitForFixedUpdate _fixedStep = WaitForFixedUpdate.Instance;
@@ -86,7 +86,7 @@ public sealed class PlayerState : Component
     {
         ProgressNuck();
         ProgressInvincibility();
-        if (isNuck || pm == null) return;
+        if (isKnockedBack || pm == null) return;
         pm.Move();
         if (GameManager.instance is { isInfinite: true }) ProgressInfinite();
     }
@@ -110,14 +110,14 @@ public sealed class PlayerState : Component
             return;
         }
 
-        _skeleton?.State.AddAnimation(Track, "up", true, NuckSeconds / 2);
+        _skeleton?.State.AddAnimation(Track, "up", true, KnockBackSeconds / 2);
         Nuck();
         Invincibility(HitInvincibleSeconds);
         progress?.GiveGap();
 
         if (GameManager.instance is not { isInfinite: true } || pm == null) return;
         prevSpeed -= HitSlowdown;
-        if (prevSpeed <= pm._MinSpeed) prevSpeed = pm._MinSpeed;
+        if (prevSpeed <= pm.minSpeed) prevSpeed = pm.minSpeed;
         if (ItemManager.instance is { } items)
         {
             items.isSpeedUp = false;
@@ -127,10 +127,10 @@ public sealed class PlayerState : Component
 
     public void Nuck()
     {
-        nuckTime = NuckSeconds;
-        isNuck = true;
+        knockBackTime = KnockBackSeconds;
+        isKnockedBack = true;
         prevSpeed = ItemManager.instance?.playerPrevSpeed ?? pm?.playerMoveSpeed ?? 0;
-        if (pm != null) pm.playerMoveSpeed = NuckSpeed;
+        if (pm != null) pm.playerMoveSpeed = KnockBackSpeed;
     }
 
     public void Invincibility(float time)
@@ -143,10 +143,10 @@ public sealed class PlayerState : Component
 
     public void ProgressNuck()
     {
-        if (!isNuck || !Playing()) return;
-        nuckTime -= World.Clock.DeltaTime;
-        if (nuckTime > 0) return;
-        isNuck = false;
+        if (!isKnockedBack || !Playing()) return;
+        knockBackTime -= World.Clock.DeltaTime;
+        if (knockBackTime > 0) return;
+        isKnockedBack = false;
         if (pm != null) pm.playerMoveSpeed = prevSpeed;
     }
 
@@ -164,13 +164,13 @@ public sealed class PlayerState : Component
 
     public void ProgressInfinite()
     {
-        if (!Playing() || pm == null || IsInvincibility || isNuck) return;
+        if (!Playing() || pm == null || IsInvincibility || isKnockedBack) return;
         var items = ItemManager.instance;
         if (items is { isFever: true } or { isSpeedUp: true }) return;
-        if (pm.playerMoveSpeed >= pm._MaxSpeed) return;
+        if (pm.playerMoveSpeed >= pm.maxSpeed) return;
         pm.playerMoveSpeed += RampPerSecond * World.Clock.DeltaTime;
         if (items != null) items.playerPrevSpeed = pm.playerMoveSpeed;
-        if (pm.playerMoveSpeed > pm._MaxSpeed) pm.playerMoveSpeed = pm._MaxSpeed;
+        if (pm.playerMoveSpeed > pm.maxSpeed) pm.playerMoveSpeed = pm.maxSpeed;
     }
 
     /// <summary>

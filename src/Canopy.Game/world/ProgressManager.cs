@@ -51,7 +51,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>
     public float readyTime = ReadySeconds;
     public int nowLine;
     public int nowSection;
-    public bool isRating;
+    public bool isResumeCountingDown;
 
     private readonly WaitForSeconds _countdownStep = new(CountdownStepSeconds);
 
@@ -115,13 +115,13 @@ public sealed class ProgressManager : Singleton<ProgressManager>
     }
 
     /// <summary>Counts 3, 2, 1 and resumes the run a second after the 1.</summary>
-    public void StartRating()
+    public void StartResumeCountdown()
     {
-        isRating = true;
+        isResumeCountingDown = true;
         StartCoroutine(CountRating(CountdownFrom));
     }
 
-    public bool IsRating() => isRating;
+    public bool IsResumeCountingDown() => isResumeCountingDown;
 
     private IEnumerator CountRating(int n)
     {
@@ -136,7 +136,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>
         }
         var game = GameManager.instance;
         if (game != null) game.gameState = eGameState.Start;
-        isRating = false;
+        isResumeCountingDown = false;
     }
 
     // ---- the frame, in order ------------------------------------------------------------------

@@ -24,7 +24,7 @@ public class BestScoreMarkerTests
         var camera = game.World.MainCamera!;
         var pivot = game.World.Find(ProgressManager.PlayerPivotName)!.Transform;
         // A run whose monkey is put by hand: it neither climbs nor speeds up by itself.
-        pivot.GameObject.GetComponent<PlayerMove>()!._MaxSpeed = 0;
+        pivot.GameObject.GetComponent<PlayerMove>()!.maxSpeed = 0;
         gm.gameState = eGameState.Start;
         void At(float y)
         {

@@ -210,7 +210,7 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
     {
         ToPause(g);
         g.Tap("PopupPause/ResumeBtn");
-        if (ProgressManager.instance?.IsRating() != true) throw new ScreenNotReached("the resume button started no countdown");
+        if (ProgressManager.instance?.IsResumeCountingDown() != true) throw new ScreenNotReached("the resume button started no countdown");
     }
 
     /// <summary>A video unlocks the pineapple for the run; the run has then gathered the bananas that fill it.</summary>

@@ -78,7 +78,7 @@ public class GameFlowTests
         game.Tap("StartBtn");
         Assert.Equal(eGameState.Intro, gm.GameState);
         game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
-        Assert.Equal(pivot._MinSpeed, pivot.playerMoveSpeed);
+        Assert.Equal(pivot.minSpeed, pivot.playerMoveSpeed);
         // The screens change one step a frame: the opening's, then the run's.
         game.RunFrames(1);
         Assert.Equal("Run", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
@@ -88,7 +88,7 @@ public class GameFlowTests
 
         var y1 = pivot.Transform.Position.Y;
         game.RunFrames(60);
-        Assert.Equal(y1 + pivot._MinSpeed, pivot.Transform.Position.Y, 3);
+        Assert.Equal(y1 + pivot.minSpeed, pivot.Transform.Position.Y, 3);
     }
 
     [Theory]

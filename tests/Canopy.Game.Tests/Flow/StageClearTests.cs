@@ -56,7 +56,7 @@ public class StageClearTests
 
         game.RunSeconds(0.2f);
         Assert.Equal([true, stars >= 2, stars >= 3], Flying(gm));
-        Assert.Equal(stars, gm.j);
+        Assert.Equal(stars, gm.earnedStars);
         Assert.Equal(1, gm.NowStage);
         Assert.Equal(stars, game.World.Prefs.GetInt("LV1"));
         Assert.Equal(0, YellowStars(gm));

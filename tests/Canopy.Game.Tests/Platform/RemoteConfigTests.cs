@@ -239,7 +239,7 @@ public class RemoteConfigTests
         Runs.ToMain(game);
         game.World.Prefs.SetInt(GameManager.FinishCountKey, 9);
 
-        GameManager.instance!.pingjia();
+        GameManager.instance!.OfferRating();
 
         Assert.Equal(prompted, UIManager.instance!.GetIsPopup(UIManager.PopupEvaluate));
         Assert.Equal(prompted ? 1 : 0, game.World.Prefs.GetInt(GameManager.FirstEvaluateKey));

@@ -29,7 +29,7 @@ public class MapPlayTests
 
         var pivot = game.World.Find(ProgressManager.PlayerPivotName)!.Transform;
         var move = pivot.GameObject.GetComponent<PlayerMove>()!;
-        move._MinSpeed = move._MaxSpeed;
+        move.minSpeed = move.maxSpeed;
         var bot = new Bot.Bot(game.World) { ReviveWithBananas = false };
         var lost = new List<string>();
         for (var row = 0; row < rows.Length; row++)

@@ -193,7 +193,7 @@ public class PlayerMoveTests
     {
         using var run = new Run(toStart: false);
         Assert.Equal(0, run.Move.playerMoveSpeed);
-        run.Move._MinSpeed = 9;
+        run.Move.minSpeed = 9;
         run.Gm.GameIntroStart();
         run.Game.RunUntil(() => run.Gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
         Assert.Equal(9, run.Move.playerMoveSpeed);
@@ -226,6 +226,6 @@ public class PlayerMoveTests
         var y = pivot.Transform.Position.Y;
 
         run.Game.RunFrames(60);
-        Assert.Equal(y + move._MinSpeed, pivot.Transform.Position.Y, 3);
+        Assert.Equal(y + move.minSpeed, pivot.Transform.Position.Y, 3);
     }
 }

@@ -66,11 +66,11 @@ public class PlayerStateTests
         Assert.Equal(0.2f, body.Move.playerMoveSpeed);
         var y = body.Move.Transform.Position.Y;
 
-        var halted = body.PlayedFramesUntil(() => !body.State.isNuck, pauseAt, 45);
+        var halted = body.PlayedFramesUntil(() => !body.State.isKnockedBack, pauseAt, 45);
         Assert.Equal(30, halted);
         // The frame the halt ends in climbs again.
-        Assert.Equal(y + body.Move._MinSpeed / 60f, body.Move.Transform.Position.Y, 3);
-        Assert.Equal(body.Move._MinSpeed, body.Move.playerMoveSpeed);
+        Assert.Equal(y + body.Move.minSpeed / 60f, body.Move.Transform.Position.Y, 3);
+        Assert.Equal(body.Move.minSpeed, body.Move.playerMoveSpeed);
 
         var dimFrames = 0;
         var blinking = body.PlayedFramesUntil(() =>
@@ -110,7 +110,7 @@ public class PlayerStateTests
         body.State.OnPlayerHit();
         Assert.Equal(fatal ? eGameState.Revive : eGameState.Start, body.Gm.GameState);
         Assert.Equal(!fatal, body.State.IsInvincibility);
-        Assert.Equal(!fatal, body.State.isNuck);
+        Assert.Equal(!fatal, body.State.isKnockedBack);
         Assert.Equal(fatal ? step : step + 1, body.Progress.nowGap);
         Assert.Equal(1, body.Game.World.Prefs.GetInt(Game.PlayerState.OnHitKey));
     }
@@ -129,7 +129,7 @@ public class PlayerStateTests
         // Endless mode ends a running speed-up at once; stage mode leaves its timer alone.
         Assert.Equal(!infinite, body.Items.isSpeedUp);
         body.Game.RunSeconds(0.5f);
-        Assert.False(body.State.isNuck);
+        Assert.False(body.State.isKnockedBack);
         Assert.Equal(after, body.Move.playerMoveSpeed, 3);
     }
 

@@ -238,7 +238,7 @@ public class PopupTests
         game.Release();
 
         Assert.False(ui.GetIsPopup(UIManager.PopupPause));
-        Assert.True(ProgressManager.instance!.IsRating());
+        Assert.True(ProgressManager.instance!.IsResumeCountingDown());
         Assert.Equal("3", game.World.UI.FindByName(ProgressManager.RatingTextName)!.GetComponent<Text>()!.Value);
         Assert.Equal(eGameState.Pause, gm.GameState);
         var frames = game.RunUntil(() => gm.GameState == eGameState.Start, 240, "the run to resume");

@@ -15,8 +15,8 @@ public class CountdownTests
         var shown = new List<(int Frame, string Text)>();
         var resumedAt = -1;
 
-        run.Progress.StartRating();
-        Assert.True(run.Progress.IsRating());
+        run.Progress.StartResumeCountdown();
+        Assert.True(run.Progress.IsResumeCountingDown());
         shown.Add((0, text.Value));
         for (var frame = 1; frame <= 200 && resumedAt < 0; frame++)
         {
@@ -29,7 +29,7 @@ public class CountdownTests
         Assert.Equal(new[] { "3", "2", "1" }, shown.Select(s => s.Text).ToArray());
         Assert.Equal(new[] { 0, 60, 120 }, shown.Select(s => s.Frame).ToArray());
         Assert.Equal(180, resumedAt);
-        Assert.False(run.Progress.IsRating());
+        Assert.False(run.Progress.IsResumeCountingDown());
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class CountdownTests
         run.ClimbTo(58);
         run.Manager.gameState = eGameState.Pause;
 
-        run.Progress.StartRating();
+        run.Progress.StartResumeCountdown();
         run.ClimbTo(108);
         Assert.Equal(5f, run.Manager.ScoreValue, 0.03f);
 

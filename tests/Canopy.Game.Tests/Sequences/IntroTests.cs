@@ -33,7 +33,7 @@ public class IntroTests
         // Frame n has seen n/60 s of the opening: the climb at 2.0 s, the run at 3.0 s.
         Assert.Equal(120, climbFrame);
         Assert.Equal(180, startFrame);
-        Assert.Equal(move._MinSpeed, move.playerMoveSpeed);
+        Assert.Equal(move.minSpeed, move.playerMoveSpeed);
         Assert.Equal(Intro.Player_Jump_Pos.X, move.Transform.Position.X, 4);
         Assert.False(enemies.GameObject.ActiveSelf);
         Assert.Equal(Intro.Player_Jump_Pos.X, enemies.LocalPosition.X, 4);
