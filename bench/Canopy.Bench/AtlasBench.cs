@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using Canopy.Desktop;
-using Canopy.Engine;
-using Canopy.Game;
 
 namespace Canopy.Bench;
 

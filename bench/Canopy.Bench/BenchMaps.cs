@@ -1,5 +1,3 @@
-using Canopy.Game;
-
 namespace Canopy.Bench;
 
 /// <summary>

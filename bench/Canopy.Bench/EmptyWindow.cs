@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Color = Microsoft.Xna.Framework.Color;
 using Microsoft.Xna.Framework.Graphics;
 using XnaGame = Microsoft.Xna.Framework.Game;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Canopy.Engine;
 
 namespace Canopy.Bench;
 

@@ -1,6 +1,3 @@
-using Canopy.Engine;
-using Canopy.Game;
-
 namespace Canopy.Bench;
 
 /// <summary>The game's real art, so the benchmark poses the skeletons the game draws.</summary>

@@ -1,5 +1,3 @@
-using Canopy.Desktop;
-
 namespace Canopy.Bench;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Canopy.Desktop;
-using Canopy.Engine;
-using Canopy.Game;
-
 namespace Canopy.Bench;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Canopy.Engine;
-using Canopy.Game;
-
 namespace Canopy.Bench;
 
 /// <summary>The bot plays endless runs back to back in a fresh headless game for the given simulated minutes.</summary>

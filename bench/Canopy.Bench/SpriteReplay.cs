@@ -1,6 +1,6 @@
-using Canopy.Desktop;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Color = Microsoft.Xna.Framework.Color;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 using XnaGame = Microsoft.Xna.Framework.Game;
 

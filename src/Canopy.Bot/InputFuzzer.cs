@@ -1,6 +1,3 @@
-using Canopy.Engine;
-using Canopy.Game;
-
 namespace Canopy.Bot;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Canopy.Engine;
-using Canopy.Game;
 
 namespace Canopy.Bot;
 

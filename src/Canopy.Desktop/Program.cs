@@ -1,5 +1,3 @@
-using Canopy.Desktop;
-
 using var host = new CanopyHost(HostSettings.Load(args));
 host.Run();
 return host.ExitCode;

@@ -1,5 +1,3 @@
-using Canopy.Engine;
-
 namespace Canopy.Game;
 
 /// <summary>Makes a world into Canopy: registers the scenes by build index and name, and loads the art.</summary>
@@ -15,22 +13,22 @@ public static class GameBootstrap
     public const int LinesScene = 7;
     public const int ArtGalleryScene = 8;
 
-    private static readonly (string Name, Action<World> Build)[] Scenes =
+    private static readonly (string Name, Action<World> Build)[] SceneTable =
     {
         (SplashSceneBuilder.Name, SplashSceneBuilder.Build),
         (GameSceneBuilder.Name, GameSceneBuilder.Build),
-        (Game.SoundCheckScene.Name, Game.SoundCheckScene.Build),
+        (Scenes.SoundCheckScene.Name, Scenes.SoundCheckScene.Build),
         (MapEditorSceneBuilder.Name, MapEditorSceneBuilder.Build),
         (TestScenesBuilder.TestRandomMapName, TestScenesBuilder.BuildTestRandomMap),
         (TestScenesBuilder.TileTestSceneName, TestScenesBuilder.BuildTileTestScene),
         (TestScenesBuilder.TestScrollName, TestScenesBuilder.BuildTestScroll),
         (TestScenesBuilder.LinesName, TestScenesBuilder.BuildLines),
-        (Game.ArtGalleryScene.Name, Game.ArtGalleryScene.Build),
+        (Scenes.ArtGalleryScene.Name, Scenes.ArtGalleryScene.Build),
     };
 
     public static void Install(World world)
     {
-        for (var i = 0; i < Scenes.Length; i++) world.Scenes.Register(i, Scenes[i].Name, Scenes[i].Build);
+        for (var i = 0; i < SceneTable.Length; i++) world.Scenes.Register(i, SceneTable[i].Name, SceneTable[i].Build);
         GameArt.Load(world);
     }
 }

@@ -1,6 +1,3 @@
-using Canopy.Engine;
-using Canopy.Game;
-
 // Usage: Canopy.SaveWriter DATA_DIR KEY=VALUE...   (the deployment settings of the encrypted store)
 // Saves round after round, every saved value one more than the round before, and prints each
 // round once it is wholly on disk, so whoever kills this process knows what must have survived.

@@ -1,5 +1,3 @@
-using Canopy.Engine;
-
 namespace Canopy.Testing;
 
 /// <summary>Keeps every message in memory, for tests.</summary>

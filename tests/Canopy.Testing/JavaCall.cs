@@ -1,5 +1,3 @@
-using Canopy.Engine;
-
 namespace Canopy.Testing;
 
 public enum JavaCallKind { CallStatic, GetStatic, New, CreateProxy, RunOnUiThread, Call, Get, Dispose }

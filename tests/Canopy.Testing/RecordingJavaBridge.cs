@@ -1,6 +1,5 @@
 using System.Globalization;
 
-using Canopy.Engine;
 
 namespace Canopy.Testing;
 

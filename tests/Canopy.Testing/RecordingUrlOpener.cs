@@ -1,5 +1,3 @@
-using Canopy.Engine;
-
 namespace Canopy.Testing;
 
 /// <summary>Keeps every address it is asked to open, for tests.</summary>

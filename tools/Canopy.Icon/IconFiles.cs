@@ -1,8 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json;
-using Canopy.Desktop;
-using Canopy.Engine;
 using SkiaSharp;
 
 namespace Canopy.Icon;

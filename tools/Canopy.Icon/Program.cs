@@ -1,4 +1,3 @@
-using Canopy.Engine;
 using Canopy.Icon;
 
 // Paints the game's icon files into a folder, for the packaging script to put beside each build.

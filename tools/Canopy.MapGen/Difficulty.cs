@@ -1,5 +1,3 @@
-using Canopy.Game;
-
 namespace Canopy.MapGen;
 
 /// <summary>How hard a generated map is: its height, its side trees, how thickly its dangers come and which power-ups it holds.</summary>

@@ -1,5 +1,3 @@
-using Canopy.Game;
-
 namespace Canopy.MapGen;
 
 /// <summary>A map being generated: the middle pair, up to one side tree per side column, needles, hedgehogs and pickups.</summary>

@@ -1,5 +1,3 @@
-using Canopy.Game;
-
 namespace Canopy.MapGen;
 
 /// <summary>No seed within the attempts gave a valid map; carries the last draw's problems.</summary>

@@ -1,5 +1,3 @@
-using Canopy.Game;
-
 namespace Canopy.MapGen;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Canopy.Engine;
-using Canopy.Game;
 
 namespace Canopy.MapGen;
 

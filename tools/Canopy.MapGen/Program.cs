@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Canopy.MapGen;
 
-// Writes the game's maps: dotnet run --project tools/Canopy.MapGen -- --seed 1 --out src/Canopy.Game/world/maps
+// Writes the game's maps: dotnet run --project tools/Canopy.MapGen -- --seed 1 --out src/Canopy.Game/Forest/Maps
 var seed = 1;
-var output = Path.Combine("src", "Canopy.Game", "world", "maps");
+var output = Path.Combine("src", "Canopy.Game", "Forest", "Maps");
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -22,7 +22,7 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var clock = Stopwatch.StartNew();
-IReadOnlyList<(string Name, Canopy.Game.Map[] Records)> maps;
+IReadOnlyList<(string Name, Canopy.Game.Forest.Map[] Records)> maps;
 IReadOnlyList<(string FileName, string Text)> files;
 try
 {

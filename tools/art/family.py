@@ -7,9 +7,9 @@ Run from the repository root after changing a palette or a shape:
 
     python3 tools/art/family.py
 
-It rewrites src/Canopy.Game/art/sprites/monkey.json whole, the game's icon
+It rewrites src/Canopy.Game/Art/Sprites/monkey.json whole, the game's icon
 src/Canopy.Desktop/icon.json (the main monkey's head in front of the forest) whole, and in
-src/Canopy.Game/art/skeletons/monkey.json only the text between the two "generated skins" marker
+src/Canopy.Game/Art/Skeletons/monkey.json only the text between the two "generated skins" marker
 comments. Coordinates are world units from each sprite box's top-left corner, y down; pivots sit
 on the joints the skeleton turns the parts about.
 """
@@ -18,8 +18,8 @@ import pathlib
 import re
 
 ROOT = pathlib.Path(__file__).resolve().parents[2]
-SPRITES = ROOT / "src/Canopy.Game/art/sprites/monkey.json"
-SKELETON = ROOT / "src/Canopy.Game/art/skeletons/monkey.json"
+SPRITES = ROOT / "src/Canopy.Game/Art/Sprites/monkey.json"
+SKELETON = ROOT / "src/Canopy.Game/Art/Skeletons/monkey.json"
 ICON = ROOT / "src/Canopy.Desktop/icon.json"
 BEGIN = "// ---- generated skins: tools/art/family.py ----"
 END = "// ---- end of generated skins ----"

@@ -14,7 +14,7 @@ here=$(cd "$(dirname "$0")" && pwd)
 repo=$(cd "$here/../.." && pwd)
 source_font=${SOURCE_FONT:-/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc}
 licence_source=${LICENCE_SOURCE:-/usr/share/doc/fonts-noto-cjk/copyright}
-out_dir="$repo/src/Canopy.Desktop/fonts"
+out_dir="$repo/src/Canopy.Desktop/Fonts"
 python=/usr/bin/python3
 
 [ -f "$source_font" ] || { echo "missing $source_font (apt-get install fonts-noto-cjk)" >&2; exit 1; }

@@ -1,7 +1,6 @@
-using Canopy.Engine;
 using Microsoft.Xna.Framework.Audio;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Audio;
 
 /// <summary>
 /// The engine's sound device over MonoGame sound effects: one effect per clip, made on first play,

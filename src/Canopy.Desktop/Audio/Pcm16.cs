@@ -1,4 +1,4 @@
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Audio;
 
 /// <summary>Conversions between the engine's sound values and what MonoGame's sound effects take.</summary>
 public static class Pcm16

@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Canopy.Engine;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Host;
 
 /// <summary>
 /// Opens an already checked http(s) address in the system browser by starting the desktop's own

@@ -1,11 +1,9 @@
 using System.Reflection;
-using Canopy.Engine;
-using Canopy.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaGame = Microsoft.Xna.Framework.Game;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Host;
 
 /// <summary>
 /// The desktop window around one <see cref="World"/>: 60 frames a second, the world's update in

@@ -1,4 +1,4 @@
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Host;
 
 /// <summary>The per-user folder for saves and the log, as each desktop system expects it.</summary>
 public static class DataFolder

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Host;
 
 /// <summary>
 /// Holds the frame rate by sleeping towards a timetable of frame starts. MonoGame's own fixed step

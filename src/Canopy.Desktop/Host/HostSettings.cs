@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Configuration;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Host;
 
 /// <summary>
 /// The host's options from appsettings.json beside the executable, then CANOPY_-prefixed
@@ -79,7 +79,7 @@ public sealed class HostSettings
     public bool IsTimedRun => Frames > 0;
 
     /// <summary>The scene to start by name, or null for build index 0.</summary>
-    public string? StartScene => Editor ? EditorScene : !string.IsNullOrWhiteSpace(Scene) ? Scene : Map != null ? Canopy.Game.GameSceneBuilder.Name : null;
+    public string? StartScene => Editor ? EditorScene : !string.IsNullOrWhiteSpace(Scene) ? Scene : Map != null ? GameSceneBuilder.Name : null;
 
     public static HostSettings Load(string[] args) => Load(args, AppContext.BaseDirectory, DataFolder.Default());
 
@@ -103,9 +103,9 @@ public sealed class HostSettings
         var dataDir = UsableDataDirectory(Given(layers, "DataDir"), defaultDataDirectory, problems);
         var cheat = Bool(config, "Cheat", false, problems);
         var game = Section(config.GetSection("Settings"));
-        game[Canopy.Game.SettingKeys.Cheat] = cheat ? "true" : "false";
+        game[SettingKeys.Cheat] = cheat ? "true" : "false";
         var map = NullIfEmpty(config["Map"]);
-        if (map != null) game[Canopy.Game.SettingKeys.PlayMap] = map;
+        if (map != null) game[SettingKeys.PlayMap] = map;
         return new HostSettings
         {
             ScreenshotPath = screenshot,

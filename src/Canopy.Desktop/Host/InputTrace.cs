@@ -1,7 +1,4 @@
-using Canopy.Engine;
-using Canopy.Game;
-
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Host;
 
 /// <summary>
 /// With <c>--trace-input</c>, logs what the player's hand did and what the game made of it: the

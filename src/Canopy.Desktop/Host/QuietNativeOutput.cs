@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Host;
 
 /// <summary>
 /// Runs a step with the process's native error stream sent nowhere. Opening the sound device on a

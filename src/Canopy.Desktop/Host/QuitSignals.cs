@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Host;
 
 /// <summary>
 /// The system's requests to end the process (a plain <c>kill</c>, Ctrl-C, a closed terminal or a

@@ -4,7 +4,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Host;
 
 /// <summary>Saves what the back buffer holds now as a PNG; call it after drawing and before the frame is presented.</summary>
 public static class Screenshot

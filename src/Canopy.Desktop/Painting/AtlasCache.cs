@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
-using Canopy.Engine;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Painting;
 
 /// <summary>
 /// Painted atlas pages kept in the data folder, so a start at a density painted before only reads

@@ -1,8 +1,7 @@
 using System.Runtime.InteropServices;
-using Canopy.Engine;
 using SkiaSharp;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Painting;
 
 /// <summary>
 /// The catalogue painted into square pages of premultiplied RGBA pixels, with a small opaque white

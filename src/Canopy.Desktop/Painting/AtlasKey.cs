@@ -1,10 +1,9 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
-using Canopy.Engine;
 using SkiaSharp;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Painting;
 
 /// <summary>
 /// What a painted atlas depends on, as one hash: every recipe in the catalogue's order, the density,

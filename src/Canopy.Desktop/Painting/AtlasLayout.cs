@@ -1,6 +1,4 @@
-using Canopy.Engine;
-
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Painting;
 
 /// <summary>Where everything sits in a painted atlas: each sprite's box, the white block, the pages and the rows of each page in use.</summary>
 public sealed class AtlasLayout

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Painting;
 
 /// <summary>
 /// A running 64-bit checksum of the atlas file's bytes, to tell a damaged file from a whole one. It is

@@ -1,4 +1,4 @@
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Painting;
 
 /// <summary>
 /// Places rectangles on one square page in rows ("shelves"): each row is as tall as the first

@@ -1,7 +1,6 @@
-using Canopy.Engine;
 using SkiaSharp;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Painting;
 
 /// <summary>
 /// Paints sprite recipes with SkiaSharp. A shape with a bad colour, bad path data or an unknown

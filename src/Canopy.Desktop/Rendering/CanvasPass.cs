@@ -1,7 +1,6 @@
-using Canopy.Engine;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// Draws the UI draw list back to front: sprites stretched over their rects (turned about their

@@ -1,4 +1,4 @@
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// Finds the quads of a frame that nothing of can be seen: those drawn before opaque, upright quads

@@ -1,8 +1,7 @@
-using Canopy.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>One frame on screen: the camera's background, the world, the UI canvas, the iris.</summary>
 public sealed class FrameRenderer : IDisposable

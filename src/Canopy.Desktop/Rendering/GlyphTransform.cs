@@ -1,7 +1,7 @@
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// The transform FontStashSharp gives a line drawn at a pivot with a turn and an origin, worked out

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// The iris without a shader: a texture that is opaque white outside a circle with a soft rim,

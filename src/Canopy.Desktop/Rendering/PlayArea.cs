@@ -1,4 +1,4 @@
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// Where the portrait play area sits in a window of any shape: the whole height, centred, as wide as

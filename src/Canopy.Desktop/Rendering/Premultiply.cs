@@ -1,7 +1,6 @@
-using Canopy.Engine;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>Engine colours are straight alpha; the GPU pipeline blends premultiplied.</summary>
 public static class Premultiply

@@ -1,4 +1,4 @@
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// Sorts a frame's quads into as few single-texture draws as it can without changing a pixel.

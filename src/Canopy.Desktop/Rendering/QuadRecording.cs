@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// The quads of a run of frames exactly as the batch sent them to the GPU (texture, four corners with

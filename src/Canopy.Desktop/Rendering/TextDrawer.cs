@@ -1,9 +1,8 @@
-using Canopy.Engine;
 using FontStashSharp;
 using SkiaSharp;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// Canvas text with FontStashSharp from the bundled font: one line per "\n", each aligned inside the

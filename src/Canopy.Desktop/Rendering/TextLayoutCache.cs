@@ -3,7 +3,7 @@ using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// The glyph quads of texts drawn lately, line by line, each line in its own pixels (origin at its

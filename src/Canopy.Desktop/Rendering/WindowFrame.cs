@@ -1,9 +1,8 @@
-using Canopy.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Color = Microsoft.Xna.Framework.Color;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// Puts the play area in the window. When it fills the window the frame is drawn straight to it.

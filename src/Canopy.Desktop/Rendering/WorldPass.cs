@@ -1,8 +1,7 @@
 using System.Numerics;
-using Canopy.Engine;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace Canopy.Desktop;
+namespace Canopy.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's renderers in draw order through the main camera: world units, y up, become

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Audio;
 
 /// <summary>A named sound: mono samples in −1…1 at a sample rate, synthesised or loaded by the game.</summary>
 public sealed class AudioClip(string name, float[] samples, int sampleRate)

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Audio;
 
 /// <summary>
 /// Plays one clip at a time (plus any number of one-shots) through the world's audio system.

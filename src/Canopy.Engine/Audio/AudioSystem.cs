@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Audio;
 
 /// <summary>
 /// Clips and sources of one world over the host's audio backend. Time is kept here, on the real

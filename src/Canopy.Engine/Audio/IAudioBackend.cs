@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Audio;
 
 /// <summary>
 /// The sound device as the host provides it. Voices are handles the backend hands out; a backend

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Audio;
 
 /// <summary>
 /// The backend of a world without a sound device. It plays nothing; sources still keep their

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
 

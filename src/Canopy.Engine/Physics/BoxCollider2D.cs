@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 /// <summary>A rectangle that turns with its object.</summary>
 public sealed class BoxCollider2D : Collider2D

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 public enum CapsuleDirection2D { Vertical, Horizontal }
 

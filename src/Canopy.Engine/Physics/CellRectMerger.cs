@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 /// <summary>
 /// Turns a set of cells into few rectangles: runs of cells along each row, then runs of equal

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 /// <summary>A circle; under uneven scale it takes the larger of the two scales.</summary>
 public sealed class CircleCollider2D : Collider2D

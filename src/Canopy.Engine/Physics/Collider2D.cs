@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 /// <summary>
 /// Base of every collider. Colliders only report contacts: each one that begins to overlap another

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 /// <summary>
 /// One collider made of the <see cref="TilemapCollider2D"/>s on its object that are

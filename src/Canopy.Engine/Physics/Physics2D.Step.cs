@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 /// <remarks>
 /// The step lays every live shape out as a proxy, sorts the proxies along one axis and sweeps them

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 /// <remarks>
 /// The sort and sweep of the step: proxies in order of their box's low edge on the axis along which

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 /// <summary>
 /// Trigger-only 2D physics of one world: the live colliders, their contacts and the queries.

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 /// <summary>What a ray met first: the collider, the point and how far along the ray; no collider when it met nothing.</summary>
 public readonly struct RaycastHit2D

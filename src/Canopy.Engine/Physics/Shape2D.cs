@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 internal enum ShapeKind : byte { Box, Capsule }
 

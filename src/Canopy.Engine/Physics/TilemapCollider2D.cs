@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Physics;
 
 /// <summary>
 /// The cells of the <see cref="Tilemap"/> beside it whose tiles have a grid collider, as boxes

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>
 /// The outcome of an HTTP request: <see cref="Ok"/> with the body on a 2xx answer read in full,

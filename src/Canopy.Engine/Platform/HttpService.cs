@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>
 /// Text over HTTP GET for the game's few outside services (the remote configuration). Requests

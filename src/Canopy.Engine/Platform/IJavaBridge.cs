@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>A message from the Java side for a method of the components of the active scene object named <see cref="ObjectName"/>.</summary>
 public readonly record struct JavaMessage(string ObjectName, string Method, string Text);

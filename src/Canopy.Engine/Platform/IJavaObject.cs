@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>A handle on a Java object; disposing it releases the handle, not the object.</summary>
 public interface IJavaObject : IDisposable

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>Shows a web address to the player; the desktop host opens the system browser, without a shell.</summary>
 public interface IUrlOpener

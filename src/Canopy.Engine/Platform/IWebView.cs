@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>The edge a web view slides in from when it is shown; <see cref="None"/> shows it in place.</summary>
 public enum WebViewEdge { None, Top, Left, Bottom, Right }

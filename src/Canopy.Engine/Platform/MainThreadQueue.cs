@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>
 /// Work handed to the main thread from elsewhere (HTTP completions, messages from Java), run at

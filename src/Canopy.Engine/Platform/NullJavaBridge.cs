@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>The bridge of platforms without Java: every call does nothing and every read gives the default.</summary>
 public sealed class NullJavaBridge : IJavaBridge

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>
 /// Delivers a text message to a method, by name, of every component of the first active scene

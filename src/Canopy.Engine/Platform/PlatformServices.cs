@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 public enum RuntimePlatform { Desktop, Android, IPhone, Editor }
 

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>
 /// The web view of hosts without an embedded browser: showing it opens the page in the system

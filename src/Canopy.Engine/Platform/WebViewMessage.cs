@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Platform;
 
 /// <summary>
 /// What a page sends by navigating to "scheme://Path?name=value&amp;…": the path names the

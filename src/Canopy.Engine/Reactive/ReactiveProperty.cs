@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Reactive;
 
 /// <summary>
 /// A value that tells its subscribers what it holds: once when they subscribe and again each

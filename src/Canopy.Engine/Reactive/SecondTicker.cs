@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Reactive;
 
 /// <summary>
 /// Calls its subscribers once per second of scaled game time, each on its own phase from the

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 internal enum HookList { Update, LateUpdate, FixedUpdate, Watch }
 

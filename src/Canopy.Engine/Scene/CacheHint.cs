@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>
 /// Asks the processor to start loading an object that a loop will reach a few steps later. The

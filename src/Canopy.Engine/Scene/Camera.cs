@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>An orthographic camera looking down −z at the plane of the world. Screen points are pixels, origin bottom-left.</summary>
 public sealed class Camera : Component

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. The world calls the hooks in this order:

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>Which lifecycle hooks a component class overrides, found once per class.</summary>
 internal sealed class ComponentHooks

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>
 /// One sprite to draw in the world. <see cref="Transform"/> maps the sprite's own space (world

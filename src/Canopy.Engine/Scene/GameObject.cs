@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>A named node of the scene: an active flag, a tag, one transform and its components.</summary>
 public sealed class GameObject

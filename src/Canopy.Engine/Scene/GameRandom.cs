@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>The world's random source; seeded in tests so runs repeat exactly.</summary>
 public sealed class GameRandom(int? seed)

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>
 /// Objects of one template kept under a parent: taking reuses the first inactive instance this

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>
 /// Anything the host draws in the world. Draw order: sorting layer, then order in layer, then

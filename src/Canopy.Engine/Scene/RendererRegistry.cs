@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>
 /// The live renderers of a world, kept sorted lazily for the host's draw pass. Renderers report

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>Scenes by build index. Loading replaces every object not kept on load, at the end of the frame.</summary>
 public sealed class SceneManager(World world)

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>The drawing surface in pixels, as the host reports it.</summary>
 public sealed class Screen(int width, int height)

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>A named picture of the catalogue: its size in world units, its pivot and the recipe the host paints.</summary>
 public sealed class Sprite

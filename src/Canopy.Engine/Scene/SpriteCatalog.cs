@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>Sprites by name. An unknown name is logged once and draws nothing.</summary>
 public sealed class SpriteCatalog(World world)

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>
 /// A sprite as data: a box of <see cref="width"/> × <see cref="height"/> world units and the shapes

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>Draws one catalogue sprite at the object's transform.</summary>
 public sealed class SpriteRenderer : Renderer

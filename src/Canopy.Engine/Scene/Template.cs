@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>A named recipe for an object tree; every instantiation builds a fresh tree.</summary>
 public sealed class Template(string name, Func<World, GameObject> build)

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 public enum Space { Self, World }
 

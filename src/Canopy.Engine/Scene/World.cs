@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>
 /// One running game: its scenes, clock, random source, routines, tweens, physics, input, audio,

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>How a world is set up: by the desktop host from its settings, by tests with temp folders and seeds.</summary>
 public sealed class WorldOptions

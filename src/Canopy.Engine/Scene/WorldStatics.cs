@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Scene;
 
 /// <summary>
 /// What game code would keep in static fields (registered managers, key caches, callbacks),

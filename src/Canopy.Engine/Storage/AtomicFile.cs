@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 /// <summary>
 /// Replaces a file so that a crash at any moment leaves either the old or the new content on

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 /// <summary>Writes a <see cref="Color"/> as {"r","g","b","a"}; a colour without "a" reads as opaque.</summary>
 public sealed class ColorJsonConverter : JsonConverter<Color>

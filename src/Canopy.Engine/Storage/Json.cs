@@ -3,7 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 /// <summary>
 /// JSON in the record style of the game's data: public fields in declaration order, vectors and

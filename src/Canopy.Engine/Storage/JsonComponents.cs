@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 /// <summary>Reads and writes small objects of named float members, the shape of vectors and colours in record JSON.</summary>
 internal static class JsonComponents

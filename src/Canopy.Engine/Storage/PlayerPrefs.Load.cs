@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 public sealed partial class PlayerPrefs
 {

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 public sealed partial class PlayerPrefs
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 /// <summary>
 /// The plain preference store of one world: ints, floats and texts under text keys, kept in

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 /// <summary>
 /// Shapes System.Text.Json's view of a type into the record style of our data files: public

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 /// <summary>
 /// Text resources looked up by name below the resource folders (map files, tables, build

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 /// <summary>Resolves relative names below a root folder, refusing any name that would lead out of it.</summary>
 internal static class SafePath

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Storage;
 
 /// <summary>Writes a <see cref="Vector2"/> as an object with lowercase members ({"x":…}), the form map files use.</summary>
 public sealed class Vector2JsonConverter : JsonConverter<Vector2>

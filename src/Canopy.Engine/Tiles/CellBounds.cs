@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>
 /// A box of cells: <see cref="Min"/> is inclusive and <see cref="Max"/> exclusive on every axis, so

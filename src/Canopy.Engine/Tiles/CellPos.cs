@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>Integer position of a tilemap cell; z stacks cells of the same column and row.</summary>
 public readonly struct CellPos : IEquatable<CellPos>

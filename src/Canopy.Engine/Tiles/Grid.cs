@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>The layout shared by the tilemaps below it: the size of one cell in the grid object's own units.</summary>
 public sealed class Grid : Component

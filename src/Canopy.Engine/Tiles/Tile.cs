@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>The plain tile asset: one sprite, one colour and default flags for every cell that holds it.</summary>
 public sealed class Tile : TileBase

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>
 /// A tile asset, shared by every cell that holds it. Subclasses decide per cell what the cell shows,

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>Whether a tile's cell is part of its tilemap's collider.</summary>
 public enum TileColliderType

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>What a tile asset puts into a cell when it is set there.</summary>
 public struct TileData

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>What a cell keeps from its tile asset against later per-cell changes.</summary>
 [Flags]

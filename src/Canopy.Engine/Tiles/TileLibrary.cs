@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>The tile assets of one world by name. An unknown name is logged once and gives no tile.</summary>
 public sealed class TileLibrary(World world)

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>
 /// Sparse cells of tiles on a <see cref="Grid"/> found on this object or above it. Cell (x, y, z)

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tiles;
 
 /// <summary>
 /// Draws the <see cref="Tilemap"/> of its object: one sprite per cell, pivot at the cell's anchor,

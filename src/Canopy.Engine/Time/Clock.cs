@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Time;
 
 /// <summary>
 /// The world's clock. Scaled time drives the game; unscaled time keeps running at time scale 0

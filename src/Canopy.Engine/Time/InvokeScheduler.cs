@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Time;
 
 /// <summary>Delayed calls of parameterless methods by name, in scaled time, resumed after the frame's routines.</summary>
 internal sealed class InvokeScheduler(World world)

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Canopy.Engine;
+namespace Canopy.Engine.Time;
 
 /// <summary>A running resumable routine; yield it from another routine to wait for its end.</summary>
 public sealed class Routine : YieldInstruction

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Time;
 
 /// <summary>
 /// Keeps the routines of one world and resumes them at their points of the frame. A routine that

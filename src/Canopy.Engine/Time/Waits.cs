@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Time;
 
 /// <summary>What a routine yields to say when it wants to go on. Yielding null waits one frame.</summary>
 public abstract class YieldInstruction

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>
 /// A curve through keyframes, cubic Hermite between neighbours. Used as a custom ease (time 0–1 →

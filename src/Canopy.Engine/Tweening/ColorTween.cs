@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 internal sealed class ColorTween(TweenManager manager, Func<Color> get, Action<Color> set, Color end, float duration)
     : ValueTween<Color>(manager, get, set, end, duration)

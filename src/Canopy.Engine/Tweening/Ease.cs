@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>The standard easing curves: how a tween's progress follows its time.</summary>
 public enum Ease

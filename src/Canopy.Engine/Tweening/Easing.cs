@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>Evaluates the <see cref="Ease"/> curves on normalised time.</summary>
 public static class Easing

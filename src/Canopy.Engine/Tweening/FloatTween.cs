@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 internal sealed class FloatTween(TweenManager manager, Func<float> get, Action<float> set, float end, float duration)
     : ValueTween<float>(manager, get, set, end, duration)

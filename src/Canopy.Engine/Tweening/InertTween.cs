@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>
 /// What a tween shortcut hands back when it cannot animate anything (no target, no setter): already

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>
 /// Moves a transform to a world point (or a point in its parent's space) along a straight line,

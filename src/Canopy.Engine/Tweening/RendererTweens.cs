@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>Colour shortcuts on any renderer (sprites among them), with the renderer as target.</summary>
 public static class RendererTweens

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>
 /// A timeline of tweens and callbacks. Added tweens belong to the sequence: the manager stops

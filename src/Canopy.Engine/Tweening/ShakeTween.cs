@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>
 /// Shakes a value around where it was when the shake started, through a fixed path of random

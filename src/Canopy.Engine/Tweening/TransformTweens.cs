@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>
 /// Tween shortcuts on a transform. Each tween takes the transform as its target, reads its start

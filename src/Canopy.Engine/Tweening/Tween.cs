@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>
 /// Something that animates over time: a single value (<see cref="Tweener"/>) or a timeline of

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>Runs the tweens of one world, after the frame's routines and delayed calls.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>
 /// The chainable options of every tween. They return the tween's own type, so a sequence stays a

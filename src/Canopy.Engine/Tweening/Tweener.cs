@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>A tween of one value along its ease, from where it was when it started to its end.</summary>
 internal abstract class Tweener : Tween

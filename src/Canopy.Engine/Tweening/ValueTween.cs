@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 /// <summary>A tween of a value reached through a getter and a setter, so any part of the engine can animate its own properties.</summary>
 internal abstract class ValueTween<T> : Tweener where T : struct

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.Tweening;
 
 internal sealed class Vector3Tween(TweenManager manager, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration)
     : ValueTween<Vector3>(manager, get, set, end, duration)

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>Calls its listeners when pressed and released on it while interactable.</summary>
 public sealed class Button : Selectable

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>
 /// The root of a screen-space UI tree. Its children are laid out in reference pixels on a

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>
 /// Fades and locks a whole UI subtree. Nested groups multiply their alpha; a group that does not

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>A value drawn at random between two bounds; a single number converts to a range of one value.</summary>
 public readonly record struct FloatRange(float Min, float Max)

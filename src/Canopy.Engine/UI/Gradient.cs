@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 public readonly record struct GradientColorKey(Color Color, float Time);
 public readonly record struct GradientAlphaKey(float Alpha, float Time);

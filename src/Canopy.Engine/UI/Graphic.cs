@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>Something drawn on a canvas: a colour, and whether it takes touches.</summary>
 public abstract class Graphic : UIBehaviour

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>A widget that follows the pointer while it is held: a slider's knob, a carousel.</summary>
 internal interface IDragHandler

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>A catalogue sprite stretched over the rectangle; with no sprite, a plain rectangle of the colour.</summary>
 public sealed class Image : Graphic

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>
 /// A cover over its rectangle (normally the whole screen) with a round opening: everything outside

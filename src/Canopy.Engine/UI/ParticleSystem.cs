@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>
 /// A fixed pool of short-lived sprites shot from the object: a burst when it starts playing, a

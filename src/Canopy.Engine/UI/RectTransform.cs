@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 public enum RectAxis { Horizontal, Vertical }
 

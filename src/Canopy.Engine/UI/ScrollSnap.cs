@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>
 /// A snapping carousel: the children of <see cref="Content"/> are cells in a row,

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>
 /// A widget that takes presses: it tints its target graphic by state (normal, pressed, disabled)

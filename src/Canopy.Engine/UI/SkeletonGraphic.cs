@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>
 /// A skeleton drawn on a canvas: its origin sits on the rectangle's pivot and

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>A line or block of text, laid out and drawn by the host inside the rectangle.</summary>
 public sealed class Text : Graphic

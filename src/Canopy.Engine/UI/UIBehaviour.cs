@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>A component of a UI object: it has a <see cref="Engine.RectTransform"/>, added when missing.</summary>
 public abstract class UIBehaviour : Component

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>
 /// The listeners of a widget event. A failing listener is logged with the widget's name and the

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 public sealed partial class UISystem
 {

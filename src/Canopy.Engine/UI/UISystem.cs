@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI;
 
 /// <summary>
 /// The screen-space canvases of one world: layout, pointer routing, animators and the draw list.

@@ -4,13 +4,13 @@ public class AnimationStateTests
 {
     private readonly CaptureLogSink _log = new();
     private readonly SkeletonData _data;
-    private readonly Engine.Skeleton _skeleton;
+    private readonly Engine.Skeletons.Skeleton _skeleton;
     private readonly AnimationState _state;
 
     public AnimationStateTests()
     {
         _data = TestSkeleton.Data(_log);
-        _skeleton = new Engine.Skeleton(_data, new Log([_log]));
+        _skeleton = new Engine.Skeletons.Skeleton(_data, new Log([_log]));
         _state = new AnimationState(_data, new Log([_log]));
     }
 

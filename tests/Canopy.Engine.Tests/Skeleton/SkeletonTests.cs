@@ -6,7 +6,7 @@ public class SkeletonTests
 {
     private readonly CaptureLogSink _log = new();
 
-    private Engine.Skeleton NewSkeleton() => new(TestSkeleton.Data(), new Log([_log]));
+    private Engine.Skeletons.Skeleton NewSkeleton() => new(TestSkeleton.Data(), new Log([_log]));
 
     private static Vector2 Origin(Bone b) => b.WorldMatrix.Translation;
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Art;
 

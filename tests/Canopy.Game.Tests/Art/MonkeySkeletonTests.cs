@@ -1,5 +1,4 @@
 using System.Numerics;
-using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Art;
 

@@ -1,5 +1,3 @@
-using Canopy.Desktop;
-using Canopy.Engine;
 using SkiaSharp;
 
 namespace Canopy.Game.Tests.Background;

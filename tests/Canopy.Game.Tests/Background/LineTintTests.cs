@@ -1,4 +1,3 @@
-using Canopy.Engine;
 using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Background;

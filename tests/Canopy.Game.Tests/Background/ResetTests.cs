@@ -1,5 +1,3 @@
-using Canopy.Engine;
-
 namespace Canopy.Game.Tests.Background;
 
 /// <summary>What a scene reset does to the scene for each mode.</summary>

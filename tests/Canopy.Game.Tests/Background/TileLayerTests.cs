@@ -1,5 +1,3 @@
-using Canopy.Engine;
-
 namespace Canopy.Game.Tests.Background;
 
 /// <summary>The decorative jungle layers behind the trees.</summary>

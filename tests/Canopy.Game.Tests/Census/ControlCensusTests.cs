@@ -1,4 +1,3 @@
-using Canopy.Engine;
 using Canopy.Game.Tests.Platform;
 using Xunit.Abstractions;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Census;
 

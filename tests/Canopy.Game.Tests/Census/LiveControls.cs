@@ -1,5 +1,3 @@
-using Canopy.Engine;
-
 namespace Canopy.Game.Tests.Census;
 
 /// <summary>A control a player could press now: where it is, what it is called and what it says.</summary>

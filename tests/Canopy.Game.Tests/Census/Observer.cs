@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Census;
 

@@ -59,7 +59,7 @@ public partial class MapFuzzTests
     }
 
     /// <summary>Carries the monkey up quickly, as a long run would, kept in play: nothing on the damaged maps may end it.</summary>
-    private static void Climb(GameHarness game, Engine.Transform pivot, float units)
+    private static void Climb(GameHarness game, Transform pivot, float units)
     {
         var gm = GameManager.instance!;
         var body = pivot.GetChild(0).GameObject.GetComponent<PlayerState>()!;

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json.Nodes;
-using Canopy.Engine;
 using Canopy.Game.Tests.Flow;
 using Canopy.Game.Tests.Harness;
 

@@ -1,5 +1,3 @@
-using Canopy.Desktop;
-
 namespace Canopy.Game.Tests.Host;
 
 /// <summary>The built host keeping its painted atlas in the data folder across starts, as a player's game does.</summary>

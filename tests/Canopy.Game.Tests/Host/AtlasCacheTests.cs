@@ -1,6 +1,4 @@
 using System.Reflection;
-using Canopy.Desktop;
-using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Host;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Canopy.Desktop;
-using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Host;
 

@@ -1,5 +1,3 @@
-using Canopy.Desktop;
-
 namespace Canopy.Game.Tests.Host;
 
 public class FrameCoverTests

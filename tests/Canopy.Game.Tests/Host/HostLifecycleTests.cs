@@ -1,5 +1,3 @@
-using Canopy.Desktop;
-using Canopy.Engine;
 using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Host;

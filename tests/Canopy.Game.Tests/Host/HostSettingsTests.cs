@@ -1,5 +1,3 @@
-using Canopy.Desktop;
-
 namespace Canopy.Game.Tests.Host;
 
 [Collection(RunsAlone.Name)]
@@ -67,8 +65,8 @@ public class HostSettingsTests : IDisposable
         var s = Load("--map", "Map_New");
 
         Assert.Equal(("Map_New", "Game"), (s.Map, s.StartScene));
-        Assert.Equal("Map_New", s.Deployment[Canopy.Game.SettingKeys.PlayMap]);
-        Assert.False(Load().Deployment.ContainsKey(Canopy.Game.SettingKeys.PlayMap));
+        Assert.Equal("Map_New", s.Deployment[Canopy.Game.Core.SettingKeys.PlayMap]);
+        Assert.False(Load().Deployment.ContainsKey(Canopy.Game.Core.SettingKeys.PlayMap));
         Assert.Equal(HostSettings.EditorScene, Load("--map", "Map_New", "--editor").StartScene);
     }
 

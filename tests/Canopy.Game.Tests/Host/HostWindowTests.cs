@@ -1,4 +1,3 @@
-using Canopy.Desktop;
 using SkiaSharp;
 
 namespace Canopy.Game.Tests.Host;

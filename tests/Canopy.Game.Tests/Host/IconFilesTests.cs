@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Canopy.Desktop;
-using Canopy.Engine;
 using Canopy.Icon;
 using SkiaSharp;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Canopy.Engine;
 using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Host;

@@ -1,5 +1,3 @@
-using Canopy.Game;
-
 namespace Canopy.Game.Tests.Host;
 
 public class ToneSynthTests

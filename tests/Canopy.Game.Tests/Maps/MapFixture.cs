@@ -41,7 +41,7 @@ public sealed class MapFixture : IDisposable
         {
             dataArray = rows.Select((row, i) => new StageMapData { id = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), stage = row }).ToArray(),
         };
-        return WriteText("StageDB", Canopy.Engine.Json.ToJson(table)!);
+        return WriteText("StageDB", Json.ToJson(table)!);
     }
 
     public void Dispose()

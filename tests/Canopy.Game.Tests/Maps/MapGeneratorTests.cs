@@ -1,4 +1,3 @@
-using Canopy.Engine;
 using Canopy.MapGen;
 
 namespace Canopy.Game.Tests.Maps;

@@ -1,5 +1,3 @@
-using Canopy.Engine;
-
 namespace Canopy.Game.Tests.Maps;
 
 public class MapStreamingTests

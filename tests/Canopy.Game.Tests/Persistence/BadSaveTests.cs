@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Canopy.Engine;
 using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Persistence;

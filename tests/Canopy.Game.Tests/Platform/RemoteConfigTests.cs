@@ -1,5 +1,4 @@
 using System.Globalization;
-using Canopy.Engine;
 using Canopy.Game.Tests.Flow;
 using Canopy.Game.Tests.Harness;
 

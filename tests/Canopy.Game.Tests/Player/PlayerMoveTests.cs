@@ -1,4 +1,3 @@
-using Canopy.Engine;
 using Canopy.Game.Tests.Flow;
 using Canopy.Game.Tests.Harness;
 
@@ -210,7 +209,7 @@ public class PlayerMoveTests
         var body = run.Move.Transform.GetChild(0).GameObject;
         Assert.Equal("Player", body.Tag);
         Assert.NotNull(body.GetComponent<SkeletonAnimation>());
-        Assert.NotNull(body.GetComponent<Game.Player>());
+        Assert.NotNull(body.GetComponent<Game.Monkey.Player>());
         Assert.NotNull(body.GetComponent<CapsuleCollider2D>());
     }
 
@@ -220,7 +219,7 @@ public class PlayerMoveTests
         using var run = new Run();
         var pivot = run.Game.World.CreateObject("DrivenPivot");
         var move = pivot.AddComponent<PlayerMove>();
-        run.Game.World.CreateObject("DrivenBody", pivot.Transform).AddComponent<Game.PlayerState>();
+        run.Game.World.CreateObject("DrivenBody", pivot.Transform).AddComponent<Game.Monkey.PlayerState>();
         move.MoveStart();
         run.Game.RunFrames(1);
         var y = pivot.Transform.Position.Y;

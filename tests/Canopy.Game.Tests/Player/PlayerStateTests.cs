@@ -1,4 +1,3 @@
-using Canopy.Engine;
 using Canopy.Game.Tests.Flow;
 using Canopy.Game.Tests.Harness;
 
@@ -12,7 +11,7 @@ public class PlayerStateTests
         {
             Game = GameHarness.StartScene(GameBootstrap.GameScene);
             Gm = Runs.ToStart(Game, infinite);
-            State = Game.World.Find(ProgressManager.PlayerPivotName)!.Transform.GetChild(0).GameObject.GetComponent<Game.PlayerState>()!;
+            State = Game.World.Find(ProgressManager.PlayerPivotName)!.Transform.GetChild(0).GameObject.GetComponent<Game.Monkey.PlayerState>()!;
             Move = State.pm!;
             Progress = ProgressManager.instance!;
             Items = ItemManager.instance!;
@@ -20,7 +19,7 @@ public class PlayerStateTests
 
         public GameHarness Game { get; }
         public GameManager Gm { get; }
-        public Game.PlayerState State { get; }
+        public Canopy.Game.Monkey.PlayerState State { get; }
         public PlayerMove Move { get; }
         public ProgressManager Progress { get; }
         public ItemManager Items { get; }
@@ -54,11 +53,11 @@ public class PlayerStateTests
     {
         using var body = new Body();
         body.Progress.readyTime = 1;
-        var before = body.Game.World.Prefs.GetInt(Game.PlayerState.OnHitKey);
+        var before = body.Game.World.Prefs.GetInt(Game.Monkey.PlayerState.OnHitKey);
         var gap = body.Progress.nowGap;
 
         body.State.OnPlayerHit();
-        Assert.Equal(before + 1, body.Game.World.Prefs.GetInt(Game.PlayerState.OnHitKey));
+        Assert.Equal(before + 1, body.Game.World.Prefs.GetInt(Game.Monkey.PlayerState.OnHitKey));
         Assert.Equal("hit", body.State.GetComponent<SkeletonAnimation>()!.AnimationName);
         var playing = SoundManager.instance!.Play_Pool!;
         Assert.Contains(Enumerable.Range(0, playing.ChildCount), i => playing.GetChild(i).Name == "Monkey_Hit");
@@ -112,7 +111,7 @@ public class PlayerStateTests
         Assert.Equal(!fatal, body.State.IsInvincibility);
         Assert.Equal(!fatal, body.State.isKnockedBack);
         Assert.Equal(fatal ? step : step + 1, body.Progress.nowGap);
-        Assert.Equal(1, body.Game.World.Prefs.GetInt(Game.PlayerState.OnHitKey));
+        Assert.Equal(1, body.Game.World.Prefs.GetInt(Game.Monkey.PlayerState.OnHitKey));
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using Canopy.Engine;
 using Canopy.Game.Tests.Flow;
 using Canopy.Game.Tests.Harness;
 
@@ -14,7 +13,7 @@ public class SwipeTests
 
     private static SwipeManager Detector(GameHarness game)
     {
-        game.World.Find("Player")!.GetComponent<Game.Player>()!.Enabled = false;
+        game.World.Find("Player")!.GetComponent<Game.Monkey.Player>()!.Enabled = false;
         return SwipeManager.instance!;
     }
 

@@ -1,4 +1,3 @@
-using Canopy.Engine;
 using Canopy.Game.Tests.Maps;
 
 namespace Canopy.Game.Tests.Scenes;

@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Canopy.Desktop;
-using Canopy.Engine;
 using Canopy.Game.Tests.Harness;
 using SkiaSharp;
 

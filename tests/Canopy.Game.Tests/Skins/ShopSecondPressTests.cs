@@ -1,4 +1,3 @@
-using Canopy.Engine;
 using Canopy.Game.Tests.Ads;
 using Canopy.Game.Tests.Harness;
 using static Canopy.Game.Tests.Skins.ShopGame;

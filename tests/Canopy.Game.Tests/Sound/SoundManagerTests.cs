@@ -1,4 +1,3 @@
-using Canopy.Engine;
 using Xunit;
 
 namespace Canopy.Game.Tests.Sounds;

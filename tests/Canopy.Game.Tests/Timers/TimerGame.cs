@@ -28,7 +28,7 @@ internal static class TimerGame
         game.World.ApplicationPause(false);
     }
 
-    public static Canopy.Engine.ReactiveProperty<int> VideosLeft => TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount);
+    public static ReactiveProperty<int> VideosLeft => TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount);
 
     public static int BananaCount => TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount).Value;
 

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI.Animation;
 
 /// <summary>A small code-defined animation: tracks of keys over a few tenths of a second.</summary>
 public sealed class AnimationClip(string name, bool loop = false)

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: parameters set by game code pick the

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI.Animation;
 
 /// <summary>
 /// A code-defined state machine shared by any number of animators: parameters, states with clips,

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI.Animation;
 
 /// <summary>
 /// The controllers the game's screens share. Each call builds a fresh controller, so one screen

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI.Animation;
 
 public enum AnimatorParameterType { Trigger, Bool, Float, Int }
 

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI.Animation;
 
 /// <summary>A state of a controller: the clip it plays and the transitions out of it.</summary>
 public sealed class AnimatorState

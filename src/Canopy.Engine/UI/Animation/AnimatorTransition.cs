@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI.Animation;
 
 public enum ConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
 

@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI.Animation;
 
 /// <summary>How a clip track moves from one key to the next.</summary>
 public enum ClipEase { Linear, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InBack, OutBack }

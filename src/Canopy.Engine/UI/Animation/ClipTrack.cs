@@ -1,4 +1,4 @@
-namespace Canopy.Engine;
+namespace Canopy.Engine.UI.Animation;
 
 /// <summary>What a clip track drives on its target object.</summary>
 public enum ClipProperty

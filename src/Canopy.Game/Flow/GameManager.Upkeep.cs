@@ -1,0 +1,42 @@
+using System.Globalization;
+
+namespace Canopy.Game.Flow;
+
+public sealed partial class GameManager
+{
+    /// <summary>Bananas the pineapple needs before it can be used.</summary>
+    private const int PineappleBananas = 500;
+
+    /// <summary>The endless-mode hint shows for players who have just unlocked this stage.</summary>
+    private const int HintStage = 5;
+
+    private const string PineappleCountSuffix = "/500";
+
+    /// <summary>The banana count the pineapple text shows, so the text is rebuilt only when it changes.</summary>
+    private int _shownPineappleBananas = -1;
+
+    /// <summary>Keeps the mode-dependent parts of the main screen and the pineapple in step, in every state.</summary>
+    protected override void Update()
+    {
+        var prefs = World.Prefs;
+        LevelButton?.SetActive(!isInfinite);
+        if (Woodensign != null) Woodensign.Sprite = isInfinite ? NoFont : Font;
+        BuyPineappleBtn?.GameObject.SetActive(isInfinite && prefs.GetInt(BuyPineappleKey) != 1);
+
+        var bananas = prefs.GetInt(InfiniteBananaKey);
+        if (InfiniteBananaText != null && bananas != _shownPineappleBananas)
+        {
+            // One string per change: the count is formatted in place, not as a string of its own.
+            Span<char> count = stackalloc char[16];
+            bananas.TryFormat(count, out var written, default, CultureInfo.InvariantCulture);
+            InfiniteBananaText.Value = string.Concat(count[..written], PineappleCountSuffix);
+            _shownPineappleBananas = bananas;
+        }
+        if (PineappleBtn != null) PineappleBtn.Interactable = bananas >= PineappleBananas;
+
+        if (gameState != eGameState.Main) return;
+        StartPineappleButton?.GameObject.SetActive(isInfinite && prefs.GetInt(StartPineappleKey) != 1);
+        var hint = DataManager.instance?.MaxStage == HintStage && !isInfinite && prefs.GetInt(TutorialModelKey) == 0;
+        TutorialModel?.SetActive(hint);
+    }
+}

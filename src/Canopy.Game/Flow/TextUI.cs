@@ -1,0 +1,226 @@
+using System.Globalization;
+
+namespace Canopy.Game.Flow;
+
+/// <summary>
+/// Fills the on-screen numbers: each text's object name says what it shows. A text's string is
+/// built only when what it shows has changed, so a quiet frame allocates nothing.
+/// </summary>
+public sealed class TextUI : Component
+{
+    public const string BananaText = "BananaText";
+    public const string GainedCoin = "GainedCoin";
+    public const string DoubleGainedCoin = "DoubleGainedCoin";
+    public const string ScoreText = "ScoreText";
+    public const string ScoreShadow = "ScoreShadow";
+    public const string RecordText = "RecordText";
+    public const string RecordTextShadow = "RecordTextShadow";
+    public const string HighScoreText = "HighScoreText";
+    public const string BestScore = "BestScore";
+    public const string StageText = "StageText";
+    /// <summary>The stage a run climbs, as its heading reads ("第 3 关"), where an endless run shows its score.</summary>
+    public const string IngameStageTitle = "IngameStageTitle";
+    public const string IngameStageTitleShadow = "IngameStageTitleShadow";
+    public const string IngameStagePrev = "IngameStagePrev";
+    public const string IngameStageNext = "IngameStageNext";
+    public const string NicknameText = "NicknameText";
+    public const string RankText = "RankText";
+    public const string UnknownText = "null";
+    public const string BestPrefix = "最佳 ";
+    public const string ZeroScore = "0.0M";
+
+    /// <summary>From this best score on, metres drop their decimal.</summary>
+    public const float WholeMetresFrom = 1000f;
+
+    /// <summary>Below this many counted runs the award is doubled, from it on it is five times.</summary>
+    private const int FiveTimesFrom = 5;
+
+    public Text[] TextUIPool = Array.Empty<Text>();
+    public Text[] TextOBJPool = Array.Empty<Text>();
+    public Text? bestScoreTxt;
+
+    private enum Key { Unknown, Banana, Gained, DoubleGained, Score, HighScore, Best, Stage, StageTitle, StagePrev, StageNext, Nickname, Rank }
+
+    /// <summary>What a text showed last and the inputs it was built from.</summary>
+    private sealed class Slot
+    {
+        public string? Name;
+        public Key Key;
+        public bool Built;
+        public double Q;
+        public double B;
+        public string? S;
+        public string Shown = "";
+    }
+
+    private readonly Dictionary<Text, Slot> _slots = new();
+
+    // The last string built per key with its inputs: the score and its shadow, the record and its
+    // shadow show the same thing, so one string serves them all.
+    private readonly Slot[] _lastBuilt = new Slot[(int)Key.Rank + 1];
+
+    public TextUI()
+    {
+        for (var i = 0; i < _lastBuilt.Length; i++) _lastBuilt[i] = new Slot();
+    }
+
+    protected override void Update()
+    {
+        foreach (var t in TextUIPool) Refresh(t, onlyOnChange: true);
+        Refresh(bestScoreTxt, onlyOnChange: false);
+        foreach (var t in TextOBJPool) Refresh(t, onlyOnChange: true);
+    }
+
+    /// <summary>The metre format: grouped, one decimal while the best is below 1000, none from it on.</summary>
+    public static string Metres(float value, float best) =>
+        value.ToString(best < WholeMetresFrom ? "#,0.0" : "#,0", CultureInfo.InvariantCulture);
+
+    // Formatted in place so a climbing score costs one string per shown digit, not three.
+    private static string MetresText(string prefix, float value, float best)
+    {
+        Span<char> buffer = stackalloc char[64];
+        prefix.CopyTo(buffer);
+        var n = prefix.Length;
+        if (!value.TryFormat(buffer[n..], out var written, best < WholeMetresFrom ? "#,0.0" : "#,0", CultureInfo.InvariantCulture) || n + written >= buffer.Length)
+            return prefix + Metres(value, best) + "M";
+        n += written;
+        buffer[n++] = 'M';
+        return new string(buffer[..n]);
+    }
+
+    private void Refresh(Text? text, bool onlyOnChange)
+    {
+        if (text == null) return;
+        if (!_slots.TryGetValue(text, out var slot))
+        {
+            slot = new Slot();
+            _slots.Add(text, slot);
+        }
+        var name = text.GameObject.Name;
+        if (!ReferenceEquals(slot.Name, name))
+        {
+            slot.Name = name;
+            slot.Key = KeyOf(name);
+            slot.Built = false;
+        }
+
+        Inputs(slot.Key, out var a, out var b, out var s);
+        var q = Shown(slot.Key, a, b);
+        if (!slot.Built || q != slot.Q || b != slot.B || !ReferenceEquals(s, slot.S))
+        {
+            var last = _lastBuilt[(int)slot.Key];
+            if (!last.Built || q != last.Q || b != last.B || !ReferenceEquals(s, last.S))
+            {
+                last.Q = q;
+                last.B = b;
+                last.S = s;
+                last.Shown = Build(slot.Key, a, b, s);
+                last.Built = true;
+            }
+            slot.Q = q;
+            slot.B = b;
+            slot.S = s;
+            slot.Shown = last.Shown;
+            slot.Built = true;
+        }
+        if (!onlyOnChange || text.Value != slot.Shown) text.Value = slot.Shown;
+    }
+
+    /// <summary>
+    /// What of a value the text shows: metres to their last shown digit, so a climbing score rebuilds
+    /// its text only when a digit changes, not every frame; other values as they are.
+    /// </summary>
+    private static double Shown(Key key, double a, double b)
+    {
+        switch (key)
+        {
+            case Key.Score:
+                return a <= 0 ? -1 : Digits(a, b != 0);
+            case Key.HighScore:
+                return Digits(a, a >= WholeMetresFrom);
+            case Key.Best:
+                return Digits(a, b >= WholeMetresFrom);
+            default:
+                return a;
+        }
+    }
+
+    private static double Digits(double metres, bool whole) =>
+        whole ? Math.Round(metres, MidpointRounding.AwayFromZero) : Math.Round(metres * 10, MidpointRounding.AwayFromZero);
+
+    private static Key KeyOf(string name) => name switch
+    {
+        BananaText => Key.Banana,
+        GainedCoin => Key.Gained,
+        DoubleGainedCoin => Key.DoubleGained,
+        ScoreText or ScoreShadow or RecordText or RecordTextShadow => Key.Score,
+        HighScoreText => Key.HighScore,
+        BestScore => Key.Best,
+        StageText => Key.Stage,
+        IngameStageTitle or IngameStageTitleShadow => Key.StageTitle,
+        IngameStagePrev => Key.StagePrev,
+        IngameStageNext => Key.StageNext,
+        NicknameText => Key.Nickname,
+        RankText => Key.Rank,
+        _ => Key.Unknown,
+    };
+
+    /// <summary>The values a key's text is made of; a missing manager reads as zero or empty.</summary>
+    private void Inputs(Key key, out double a, out double b, out string? s)
+    {
+        var data = DataManager.instance;
+        var gm = GameManager.instance;
+        float high = data?.nowHighScore ?? 0f;
+        float score = gm?.ScoreValue ?? 0f;
+        double wholeMetres = high < WholeMetresFrom ? 0 : 1;
+        a = 0;
+        b = 0;
+        s = null;
+        switch (key)
+        {
+            // Bananas still flying to the counter are owned already, but show only as they land.
+            case Key.Banana: a = Math.Max(0, (data?.nowBanana ?? 0) - (EffectBanana.instance?.Arriving ?? 0)); break;
+            case Key.Gained: a = gm?.CoinValue ?? 0; break;
+            case Key.DoubleGained:
+                a = gm?.CoinValue ?? 0;
+                b = World.Prefs.GetInt(UIManager.RewardAccumulativeKey) < FiveTimesFrom ? 2 : 5;
+                break;
+            case Key.Score: a = score; b = wholeMetres; break;
+            case Key.HighScore: a = high; break;
+            case Key.Best: a = MathF.Max(score, high); b = high; break;
+            case Key.Stage:
+            case Key.StageTitle:
+                a = data?.nowStage ?? 0;
+                b = MapManager.instance?.StageDB.dataArray.Length ?? -1;
+                break;
+            case Key.StagePrev:
+            case Key.StageNext: a = data?.nowStage ?? 0; break;
+            case Key.Nickname: s = data?.nowNickname ?? ""; break;
+        }
+    }
+
+    private static string Build(Key key, double a, double b, string? s)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        switch (key)
+        {
+            case Key.Banana:
+            case Key.Gained: return ((int)a).ToString(inv);
+            case Key.DoubleGained: return ((int)a * (int)b).ToString(inv);
+            case Key.Score: return a > 0 ? MetresText("", (float)a, b == 0 ? 0f : WholeMetresFrom) : ZeroScore;
+            case Key.HighScore: return MetresText("", (float)a, (float)a);
+            case Key.Best: return MetresText(BestPrefix, (float)a, (float)b);
+            case Key.Stage: return StageNumber(a, b);
+            case Key.StageTitle: return "第 " + StageNumber(a, b) + " 关";
+            case Key.StagePrev: return ((int)a + 1).ToString(inv);
+            case Key.StageNext: return ((int)a + 2).ToString(inv);
+            case Key.Nickname: return s ?? "";
+            case Key.Rank: return "";
+            default: return UnknownText;
+        }
+    }
+
+    // Without a stage table there is no last stage to stop at.
+    private static string StageNumber(double stage, double stages) =>
+        stages >= 0 && stage >= stages ? ((int)stages).ToString(CultureInfo.InvariantCulture) + "+" : ((int)stage + 1).ToString(CultureInfo.InvariantCulture);
+}

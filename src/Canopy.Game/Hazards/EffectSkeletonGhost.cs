@@ -1,0 +1,43 @@
+namespace Canopy.Game.Hazards;
+
+/// <summary>The after-image trail behind a boosted monkey: in the worn skin's colour, cycling through the fever colours during a fever.</summary>
+public sealed class EffectSkeletonGhost : Singleton<EffectSkeletonGhost>
+{
+    /// <summary>The fever colours go round twice a second.</summary>
+    private const float FeverCyclesPerSecond = 2f;
+
+    public SkeletonGhost? PlayerGhost;
+    public Color[] Personal_Color = Array.Empty<Color>();
+    public Gradient? Fever_Color;
+    public float feverTime;
+
+    protected override void Update()
+    {
+        if (PlayerGhost == null) return;
+        var items = ItemManager.instance;
+        if (items is { isFever: true } or { isSpeedUp: true })
+        {
+            if (!PlayerGhost.Enabled)
+            {
+                PlayerGhost.Color = SkinColor();
+                PlayerGhost.Enabled = true;
+            }
+            if (items.isFever) CheckFever();
+            return;
+        }
+        if (PlayerGhost.Enabled) PlayerGhost.Enabled = false;
+    }
+
+    public void CheckFever()
+    {
+        feverTime += FeverCyclesPerSecond * World.Clock.DeltaTime;
+        if (PlayerGhost != null && Fever_Color != null) PlayerGhost.Color = Fever_Color.Evaluate(feverTime);
+        if (feverTime > 1) feverTime = 0;
+    }
+
+    private Color SkinColor()
+    {
+        var skin = (int)(DataManager.instance?.nowPlayerSkin ?? 0);
+        return skin >= 0 && skin < Personal_Color.Length ? Personal_Color[skin] : Color.White;
+    }
+}

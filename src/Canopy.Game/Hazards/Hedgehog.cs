@@ -1,0 +1,110 @@
+namespace Canopy.Game.Hazards;
+
+/// <summary>
+/// A hedgehog on a tree: it waits until the monkey comes within reach below it, then leaps far up
+/// the tree, shows its warning at the top of the view and rolls down at a pace tied to the climb.
+/// A protected monkey knocks it off the tree; once well below the monkey it stops.
+/// </summary>
+public sealed class Hedgehog : Component, IPooledItem
+{
+    public const string EffectTrigger = "Effect";
+    /// <summary>The leap up the tree: far enough to come down from above the view.</summary>
+    private const float JumpUp = 35f;
+    /// <summary>It rolls at 1.25 times the climb: an eighth of the speed, ten times over.</summary>
+    private const float SpeedShare = 0.125f;
+    private const float SpeedFactor = 10f;
+    private const float StopBelow = 10f;
+    private const float MissSide = 3.5f;
+    private const float MissDrop = -5f;
+    private const float MissJumpPower = 7.5f;
+    private const float MissSeconds = 1f;
+    private const long MissVibration = 30;
+
+    public float minDistance = 10;
+    public CircleCollider2D? collider;
+    public SkeletonAnimation? spine;
+    public PlayerMove? player;
+    public bool isReady;
+    public bool isGodown;
+    public Animator? effectAnimator;
+
+    protected override void Start()
+    {
+        collider = GetComponent<CircleCollider2D>();
+        spine = GetComponent<SkeletonAnimation>();
+        if (spine != null) spine.Enabled = false;
+        player = ItemManager.instance?.Player?.GameObject.GetComponent<PlayerMove>();
+        effectAnimator = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Animator>() : null;
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.instance?.gameState != eGameState.Start) return;
+        if (isGodown) Down();
+        if (!isReady) Ready();
+    }
+
+    public void Ready()
+    {
+        if (player == null) return;
+        var p = Transform.Position;
+        if (p.Y - player.Transform.Position.Y > minDistance) return;
+        if (collider != null) collider.Enabled = true;
+        if (spine != null) spine.Enabled = true;
+        Transform.Position = new Vector3(p.X, p.Y + JumpUp, p.Z);
+        effectAnimator?.SetTrigger(EffectTrigger);
+        isReady = true;
+        isGodown = true;
+    }
+
+    public void Down()
+    {
+        if (player == null || GameManager.instance?.gameState != eGameState.Start) return;
+        var share = player.playerMoveSpeed * SpeedShare;
+        var p = Transform.Position;
+        p.Y -= World.Clock.DeltaTime * share * SpeedFactor;
+        Transform.Position = p;
+        if (effectAnimator != null)
+        {
+            effectAnimator.Speed = share;
+            var view = MoveManager.instance?.Camera;
+            var half = World.MainCamera?.OrthographicSize ?? 0;
+            if (view != null) effectAnimator.Transform.Position = new Vector3(p.X, view.Position.Y + half, 0);
+        }
+        if (p.Y < player.Transform.Position.Y - StopBelow) isGodown = false;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag(PowerUpItem.PlayerTag) || GameManager.instance?.gameState != eGameState.Start) return;
+        var items = ItemManager.instance;
+        var body = other.GameObject.GetComponent<PlayerState>();
+        var fever = items is { isFever: true };
+        var shield = items is { isShield: true };
+        if (!fever && !shield && body is not { IsInvincibility: true })
+        {
+            body?.OnPlayerHit();
+            return;
+        }
+        Miss();
+        if (shield) items!.UseShield();
+    }
+
+    /// <summary>Knocked off the tree: it hops out to one side and falls, touching nothing more.</summary>
+    public void Miss()
+    {
+        SoundManager.instance?.Play(NiddleObstacle.NiddleSound);
+        VibrationPool.instance?.Vibrate(MissVibration);
+        isGodown = false;
+        var side = World.Random.Range(0, 2) == 1 ? -MissSide : MissSide;
+        Transform.DOJump(Transform.Position + new Vector3(side, MissDrop, 0), MissJumpPower, 1, MissSeconds);
+        if (collider != null) collider.Enabled = false;
+    }
+
+    public void Reset()
+    {
+        isReady = false;
+        isGodown = false;
+        if (collider != null) collider.Enabled = true;
+    }
+}

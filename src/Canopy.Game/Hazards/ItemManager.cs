@@ -1,0 +1,151 @@
+namespace Canopy.Game.Hazards;
+
+/// <summary>
+/// The power-ups a run can hold (magnet, shield, speed-up, fever), their timers, and the base climb
+/// speed every boost returns to. Timers run only while the run is played.
+/// </summary>
+public sealed class ItemManager : Singleton<ItemManager>
+{
+    private const long PickupVibration = 30;
+    private const float TimerDone = 0.01f;
+    /// <summary>A fever leaves the monkey untouchable this long after it ends; a spent shield, this long in all.</summary>
+    public const float InvincibleAfter = 1.5f;
+    private const int Track = 0;
+
+    private const string GetItemSound = "GetItem";
+    private const string FeverSound = "Fever";
+    private const string FlyAnimation = "fly";
+    private const string ClimbAnimation = "up";
+
+    public bool isMagnet;
+    public float magnetTime;
+    public float magnetMaxTime = 7;
+    public bool isSpeedUp;
+    public float speedUpTime;
+    public float speedUpMaxTime = 2.5f;
+    public bool isShield;
+    public bool isFever;
+    public float FeverTime;
+    public Transform? Player;
+    public float playerPrevSpeed;
+    public PlayerMove? pm;
+
+    protected override void Start()
+    {
+        if (Player == null) Player = World.Find(ProgressManager.PlayerPivotName)?.Transform;
+        pm = Player?.GameObject.GetComponent<PlayerMove>();
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.instance?.gameState != eGameState.Start) return;
+        var dt = World.Clock.DeltaTime;
+        if (isFever)
+        {
+            FeverTime -= dt;
+            if (FeverTime <= TimerDone)
+            {
+                isFever = false;
+                isMagnet = false;
+                if (pm != null) pm.playerMoveSpeed = playerPrevSpeed;
+                PlayerState.playerSkeleton?.State.SetAnimation(Track, ClimbAnimation, true);
+                BackgroundManager.instance?.Fever(false);
+            }
+        }
+        if (isMagnet && !isFever)
+        {
+            magnetTime -= dt;
+            if (magnetTime <= TimerDone) isMagnet = false;
+        }
+        if (isSpeedUp)
+        {
+            speedUpTime -= dt;
+            if (speedUpTime <= TimerDone)
+            {
+                isSpeedUp = false;
+                if (pm != null) pm.playerMoveSpeed = playerPrevSpeed;
+            }
+        }
+    }
+
+    public void Magnet()
+    {
+        Pickup();
+        magnetTime = magnetMaxTime;
+        isMagnet = true;
+    }
+
+    public void Shield()
+    {
+        Pickup();
+        isShield = true;
+    }
+
+    /// <summary>The shield takes a hit for the monkey and leaves it untouchable for a moment.</summary>
+    public void UseShield()
+    {
+        isShield = false;
+        VibrationPool.instance?.Vibrate(PickupVibration);
+        var state = PlayerBody();
+        if (state != null) state.Invincibility(InvincibleAfter);
+    }
+
+    public void SpeedUp()
+    {
+        Pickup();
+        Boost(pm?.boostSpeed ?? 0);
+        isSpeedUp = true;
+        speedUpTime = speedUpMaxTime;
+        ProgressManager.instance?.TakeAwayGap(false);
+    }
+
+    public void Fever(float FeverMaxTime)
+    {
+        Pickup();
+        if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay(FeverSound, data.nowPlayerSkin);
+        Boost(pm?.feverSpeed ?? 0);
+        var state = PlayerBody();
+        if (state != null) state.Invincibility(FeverMaxTime + InvincibleAfter);
+        isMagnet = true;
+        FeverTime = FeverMaxTime;
+        isFever = true;
+        BackgroundManager.instance?.Fever(true);
+        var spine = PlayerState.playerSkeleton;
+        if (spine != null)
+        {
+            spine.Skeleton.Color = WithAlpha(spine.Skeleton.Color, 1f);
+            spine.State.SetAnimation(Track, FlyAnimation, true);
+        }
+        ProgressManager.instance?.TakeAwayGap(true);
+    }
+
+    /// <summary>The run is over: every power-up ends; the climb speed and the animations are left as they are.</summary>
+    public void ItemReset()
+    {
+        magnetTime = 0;
+        isMagnet = false;
+        isSpeedUp = false;
+        speedUpTime = 0;
+        isShield = false;
+        isFever = false;
+        FeverTime = 0;
+        BackgroundManager.instance?.Fever(false);
+    }
+
+    private void Pickup()
+    {
+        VibrationPool.instance?.Vibrate(PickupVibration);
+        SoundManager.instance?.Play(GetItemSound);
+    }
+
+    /// <summary>A boost adds its bonus to the base speed, which stays as it is so the boost's end restores it.</summary>
+    private void Boost(float bonus)
+    {
+        if (pm != null) pm.playerMoveSpeed = bonus + MathF.Min(playerPrevSpeed, pm.maxSpeed);
+    }
+
+    private PlayerState? PlayerBody() =>
+        Player != null && Player.ChildCount > 0 ? Player.GetChild(0).GameObject.GetComponent<PlayerState>() : null;
+
+    private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
+}

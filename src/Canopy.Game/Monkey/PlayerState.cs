@@ -1,0 +1,297 @@
+using System.Collections;
+
+namespace Canopy.Game.Monkey;
+
+/// <summary>
+/// The monkey's body: it steps the climb every frame and owns what happens to the monkey's health —
+/// the knock-back halt after a hit, the blinking invincibility, the fall check when that ends, the
+/// endless speed ramp, the death and the reset between runs.
+/// </summary>
+public sealed class PlayerState : Component
+{
+    private const int Track = 0;
+    public const float KnockBackSeconds = 0.5f;
+    /// <summary>During the halt the monkey stands; the lowered speed is what jumps and falling hedgehogs see.</summary>
+    private const float KnockBackSpeed = 0.2f;
+    public const float HitInvincibleSeconds = 2.5f;
+    private const float BlinkPhasesPerSecond = 10f;
+    private const float DimAlpha = 0.1f;
+    /// <summary>Endless mode's climb speeds up by this much a second while nothing holds it.</summary>
+    private const float RampPerSecond = 0.06f;
+    /// <summary>A hit in endless mode costs this much of the base speed.</summary>
+    private const float HitSlowdown = 1.5f;
+    private const float ShakeSeconds = 0.15f;
+    private const float ShakeStrength = 0.5f;
+    private const long HitVibration = 30;
+    /// <summary>The fatal-hit rule: at one of the last two steps of the gap a hit ends the run.</summary>
+    private const int FatalStepsFromEnd = 2;
+    /// <summary>The layers a monkey can hang on: the four trees and the needles.</summary>
+    private const int HoldLayers = 5;
+
+    private const int DeathSortingOrder = 10;
+    private const int RestSortingOrder = -5;
+    private const float DeathFallFrom = 1.5f;
+    private const float DeathFallTo = 2.5f;
+    private const float DeathSideShare = 0.5f;
+    private const float DeathDrop = -5f;
+    private const float DeathJumpPower = 7.5f;
+    private const float DeathJumpAt = 0.35f;
+    private const float DeathJumpSeconds = 1.5f;
+    private const float DeathIrisSeconds = 1.25f;
+    private const float DeathIrisDelay = 0.5f;
+    private const float BestParticleDelay = 0.4f;
+
+    public const string OnHitKey = "OnHit";
+    public const string BestScoreTextName = "BestScoreText";
+    public const string ResultParticleName = "ResultParticle";
+    public const string BestScoreHeading = "最高分!!";
+    public const string ScoreHeading = "得分";
+    public const string BestScoreTrigger = "BestScore";
+    public const string ScoreTrigger = "Score";
+
+    public bool IsInvincibility;
+    public float invincibilityTime;
+    public PlayerMove? pm;
+    public CapsuleCollider2D? playerCollider;
+    public float prevSpeed;
+    public bool isKnockedBack;
+    public float knockBackTime;
+
+    private SkeletonAnimation? _skeleton;
+    private readonly WaitForFixedUpdate _fixedStep = WaitForFixedUpdate.Instance;
+    private readonly Action _deathStarted;
+    private readonly Action _deathComplete;
+    private readonly Action _bestScoreCheer;
+
+    public PlayerState()
+    {
+        _deathStarted = DeathStarted;
+        _deathComplete = DeathComplete;
+        _bestScoreCheer = BestScoreCheer;
+    }
+
+    /// <summary>The monkey's skeleton, shared with the power-ups that change its animation.</summary>
+    public static SkeletonAnimation? playerSkeleton => World.Current?.Statics.Get<PlayerState>()?._skeleton;
+
+    protected override void Start()
+    {
+        _skeleton = GetComponent<SkeletonAnimation>();
+        World.Statics.Set(this);
+        pm = GameObject.GetComponentInParent<PlayerMove>();
+        playerCollider = GetComponent<CapsuleCollider2D>();
+    }
+
+    protected override void Update()
+    {
+        ProgressNuck();
+        ProgressInvincibility();
+        if (isKnockedBack || pm == null) return;
+        pm.Move();
+        if (GameManager.instance is { isInfinite: true }) ProgressInfinite();
+    }
+
+    // ---- hits -----------------------------------------------------------------------------------
+
+    /// <summary>A needle or hedgehog got through: the run may end here, otherwise the monkey halts, blinks and the pack closes in.</summary>
+    public void OnPlayerHit()
+    {
+        var prefs = World.Prefs;
+        prefs.SetInt(OnHitKey, prefs.GetInt(OnHitKey) + 1);
+        _skeleton?.State.SetAnimation(Track, "hit", false);
+        if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay("Hit", data.nowPlayerSkin);
+        MoveManager.instance?.ShakeCamera(ShakeSeconds, ShakeStrength);
+        VibrationPool.instance?.Vibrate(HitVibration);
+
+        var progress = ProgressManager.instance;
+        if (progress != null && progress.nowGap >= progress.GapPool.Length - FatalStepsFromEnd)
+        {
+            GameManager.instance?.GameOverChecker();
+            return;
+        }
+
+        _skeleton?.State.AddAnimation(Track, "up", true, KnockBackSeconds / 2);
+        Nuck();
+        Invincibility(HitInvincibleSeconds);
+        progress?.GiveGap();
+
+        if (GameManager.instance is not { isInfinite: true } || pm == null) return;
+        prevSpeed -= HitSlowdown;
+        if (prevSpeed <= pm.minSpeed) prevSpeed = pm.minSpeed;
+        if (ItemManager.instance is { } items)
+        {
+            items.isSpeedUp = false;
+            items.speedUpTime = 0;
+        }
+    }
+
+    public void Nuck()
+    {
+        knockBackTime = KnockBackSeconds;
+        isKnockedBack = true;
+        prevSpeed = ItemManager.instance?.playerPrevSpeed ?? pm?.playerMoveSpeed ?? 0;
+        if (pm != null) pm.playerMoveSpeed = KnockBackSpeed;
+    }
+
+    public void Invincibility(float time)
+    {
+        invincibilityTime = time;
+        IsInvincibility = true;
+    }
+
+    // ---- the frame --------------------------------------------------------------------------------
+
+    public void ProgressNuck()
+    {
+        if (!isKnockedBack || !Playing()) return;
+        knockBackTime -= World.Clock.DeltaTime;
+        if (knockBackTime > 0) return;
+        isKnockedBack = false;
+        if (pm != null) pm.playerMoveSpeed = prevSpeed;
+    }
+
+    public void ProgressInvincibility()
+    {
+        if (!IsInvincibility || !Playing()) return;
+        if (ItemManager.instance is not { isFever: true })
+            SetAlpha((int)(invincibilityTime * BlinkPhasesPerSecond) % 2 == 1 ? DimAlpha : 1f);
+        invincibilityTime -= World.Clock.DeltaTime;
+        if (invincibilityTime > 0) return;
+        IsInvincibility = false;
+        SetAlpha(1f);
+        StartCoroutine(CheckTileFly());
+    }
+
+    public void ProgressInfinite()
+    {
+        if (!Playing() || pm == null || IsInvincibility || isKnockedBack) return;
+        var items = ItemManager.instance;
+        if (items is { isFever: true } or { isSpeedUp: true }) return;
+        if (pm.playerMoveSpeed >= pm.maxSpeed) return;
+        pm.playerMoveSpeed += RampPerSecond * World.Clock.DeltaTime;
+        if (items != null) items.playerPrevSpeed = pm.playerMoveSpeed;
+        if (pm.playerMoveSpeed > pm.maxSpeed) pm.playerMoveSpeed = pm.maxSpeed;
+    }
+
+    /// <summary>
+    /// Invincibility has ended: if no tree or needle is under the monkey it climbed past a tree's
+    /// end while it could not be hurt, and falls. A jump in the air is waited out, a physics step at a time.
+    /// </summary>
+    public IEnumerator CheckTileFly()
+    {
+        var isTileFly = true;
+        var isCheck = true;
+        yield return _fixedStep;
+        while (true)
+        {
+            if (SwipeManager.instance is not { isJumping: true })
+            {
+                isCheck = false;
+                if (HoldsOn()) isTileFly = false;
+            }
+            if (!isCheck) break;
+            yield return _fixedStep;
+        }
+        if (isTileFly) GameManager.instance?.GameOverChecker();
+    }
+
+    // ---- death and reset --------------------------------------------------------------------------
+
+    /// <summary>The run is over: the monkey lets go, tumbles off to one side and the iris closes on it.</summary>
+    public void OnPlayerDie()
+    {
+        if (_skeleton != null)
+        {
+            _skeleton.SortingOrder = DeathSortingOrder;
+            _skeleton.State.SetAnimation(Track, "die", false);
+        }
+        if (playerCollider != null) playerCollider.Enabled = false;
+        if (pm != null) pm.playerMoveSpeed = 0;
+        var r = World.Random.Range(DeathFallFrom, DeathFallTo);
+        var side = World.Random.Range(0, 2) == 1 ? 1f : -1f;
+        if (pm != null) pm.Transform.Rotation = 0;
+
+        World.Tweens.Sequence()
+            .OnStart(_deathStarted)
+            .Insert(DeathJumpAt, Transform.DOLocalJump(new Vector3(r * side * DeathSideShare, DeathDrop, 0), DeathJumpPower, 1, DeathJumpSeconds))
+            .OnComplete(_deathComplete);
+    }
+
+    public void OnPlayerClear() => PlayerReset();
+
+    /// <summary>The body back to neutral: still, solid, fully drawn and behind the scene.</summary>
+    public void PlayerReset()
+    {
+        IsInvincibility = false;
+        if (pm != null) pm.playerMoveSpeed = 0;
+        if (_skeleton != null)
+        {
+            _skeleton.State.TimeScale = 1;
+            SetAlpha(1f);
+        }
+        if (playerCollider != null) playerCollider.Enabled = true;
+        if (pm != null) pm.Transform.Rotation = 0;
+        if (_skeleton != null) _skeleton.SortingOrder = RestSortingOrder;
+    }
+
+    private void DeathStarted()
+    {
+        if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay("Die", data.nowPlayerSkin);
+        FadeManager.instance?.StartFadeOut(Transform, false, DeathIrisSeconds, DeathIrisDelay);
+    }
+
+    private void DeathComplete()
+    {
+        PlayerReset();
+        var game = GameManager.instance;
+        if (game == null) return;
+        if (!game.isInfinite)
+        {
+            game.GameReset();
+            return;
+        }
+        var prefs = World.Prefs;
+        prefs.SetInt(UIManager.RewardAccumulativeKey, prefs.GetInt(UIManager.RewardAccumulativeKey) + 1);
+        var best = DataManager.instance?.nowHighScore ?? 0;
+        var isBest = best <= game.ScoreValue;
+        var ui = UIManager.instance;
+        ui?.OpenPopup(UIManager.PopupResult);
+        var heading = ui?.GetObj(BestScoreTextName);
+        if (heading?.GetComponent<Text>() is { } text) text.Value = isBest ? BestScoreHeading : ScoreHeading;
+        ui?.SetAnimationTrigger(BestScoreTextName, isBest ? BestScoreTrigger : ScoreTrigger);
+        if (isBest) World.Tweens.Sequence().SetDelay(BestParticleDelay).OnComplete(_bestScoreCheer);
+    }
+
+    private void BestScoreCheer()
+    {
+        var particle = UIManager.instance?.GetObj(ResultParticleName);
+        if (particle != null)
+        {
+            particle.SetActive(true);
+            particle.GetComponent<ParticleSystem>()?.Play();
+        }
+        SoundManager.instance?.Play("Fanfare");
+    }
+
+    private bool HoldsOn()
+    {
+        var layers = MapManager.instance?.Tile_Pool;
+        if (layers == null) return false;
+        var p = Transform.Position;
+        var at = new Vector3(p.X, p.Y, 0);
+        for (var i = 0; i < HoldLayers && i < layers.Length; i++)
+        {
+            var layer = layers[i];
+            if (layer != null && layer.HasTile(layer.WorldToCell(at))) return true;
+        }
+        return false;
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (_skeleton == null) return;
+        var c = _skeleton.Skeleton.Color;
+        if (c.A != alpha) _skeleton.Skeleton.Color = new Color(c.R, c.G, c.B, alpha);
+    }
+
+    private static bool Playing() => GameManager.instance?.gameState == eGameState.Start;
+}

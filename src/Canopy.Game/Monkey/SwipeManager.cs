@@ -1,0 +1,83 @@
+namespace Canopy.Game.Monkey;
+
+/// <summary>
+/// Turns the primary pointer into one swipe direction per frame while a run is played. A
+/// horizontal swipe is reported once per press; the keys and the gamepad steer with the same
+/// one-frame Left or Right. Also carries <see cref="isJumping"/>, raised while a jump is in the air.
+/// </summary>
+public sealed class SwipeManager : Singleton<SwipeManager>
+{
+    /// <summary>
+    /// A drag counts as horizontal only within 30° of the horizontal (|sin| below one half), and as
+    /// vertical only within 30° of the vertical; anything between gives nothing.
+    /// </summary>
+    private const float AxisBand = 0.5f;
+
+    public float minSwipeLength = 50;
+    public bool canDrag = true;
+    public bool isJumping;
+    public Swipe swipeDirection = Swipe.None;
+    public Vector2 firstPressPos;
+    public Vector2 secondPressPos;
+    public Vector2 currentSwipe;
+
+    protected override void Update() => DetectSwipe();
+
+    public void DetectSwipe()
+    {
+        var input = World.Input;
+        var playing = GameManager.instance?.GameState == eGameState.Start;
+        if (playing && input.GetMouseButtonDown(0))
+        {
+            firstPressPos = input.PointerPosition;
+            canDrag = true;
+        }
+        if (playing && input.GetMouseButton(0)) Measure(input.PointerPosition);
+        else swipeDirection = Swipe.None;
+
+        if (!playing) return;
+        switch (input.Swipe)
+        {
+            case SwipeRequest.Left:
+                swipeDirection = Swipe.Left;
+                break;
+            case SwipeRequest.Right:
+                swipeDirection = Swipe.Right;
+                break;
+        }
+    }
+
+    private void Measure(Vector2 pointer)
+    {
+        secondPressPos = pointer;
+        currentSwipe = secondPressPos - firstPressPos;
+        if (currentSwipe.Length() < minSwipeLength)
+        {
+            swipeDirection = Swipe.None;
+            return;
+        }
+        currentSwipe = Vector2.Normalize(currentSwipe);
+        if (!canDrag) return;
+
+        var x = currentSwipe.X;
+        var y = currentSwipe.Y;
+        if (y > 0 && x > -AxisBand && x < AxisBand)
+        {
+            swipeDirection = Swipe.Up;
+        }
+        else if (y < 0 && x > -AxisBand && x < AxisBand)
+        {
+            swipeDirection = Swipe.Down;
+        }
+        else if (x < 0 && y > -AxisBand && y < AxisBand)
+        {
+            swipeDirection = Swipe.Left;
+            canDrag = false;
+        }
+        else if (x > 0 && y > -AxisBand && y < AxisBand)
+        {
+            swipeDirection = Swipe.Right;
+            canDrag = false;
+        }
+    }
+}

@@ -1,0 +1,58 @@
+namespace Canopy.Game.Scenes;
+
+public static partial class GameSceneBuilder
+{
+    public const string TextUIName = "TextUI";
+
+    private static readonly Color ScoreShadowColor = new(0, 0, 0, 0.35f);
+    private static readonly Vector2 ShadowOffset = new(3, -3);
+
+    /// <summary>The on-screen numbers: the texts that show them and the component that fills them.</summary>
+    private static void BuildHud(World world)
+    {
+        var texts = new List<Text>();
+        var textUI = world.CreateObject(TextUIName).AddComponent<TextUI>();
+
+        if (world.Find("BananaBox") is { } box)
+            texts.Add(HudText(world, TextUI.BananaText, box.Transform, FlowUi.Middle, new Vector2(10, 0), new Vector2(120, 50), 34, Ink));
+        if (world.Find("LevelButton") is { } level)
+            texts.Add(HudText(world, TextUI.StageText, level.Transform, FlowUi.Bottom, new Vector2(0, -20), new Vector2(128, 40), 30, Ink));
+
+        if (world.Find("HudGroup") is { } hud)
+        {
+            var modes = hud.AddComponent<HudModeGroups>();
+            var endless = world.UI.CreateElement("EndlessScore", hud.Transform);
+            endless.StretchToParent();
+            modes.EndlessScore = endless.GameObject;
+            // The shadow goes first so the score draws over it.
+            texts.Add(HudText(world, TextUI.ScoreShadow, endless.Transform, new Vector2(0.5f, 1), new Vector2(0, -70) + ShadowOffset, new Vector2(360, 70), 56, ScoreShadowColor));
+            texts.Add(HudText(world, TextUI.ScoreText, endless.Transform, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(360, 70), 56, Color.White));
+            textUI.bestScoreTxt = HudText(world, TextUI.BestScore, endless.Transform, new Vector2(0.5f, 1), new Vector2(0, -125), new Vector2(360, 40), 28, Color.White);
+
+            var stage = world.UI.CreateElement("StageHeading", hud.Transform);
+            stage.StretchToParent();
+            modes.StageHeading = stage.GameObject;
+            texts.Add(HudText(world, TextUI.IngameStageTitleShadow, stage.Transform, new Vector2(0.5f, 1), new Vector2(0, -80) + ShadowOffset, new Vector2(360, 70), 44, ScoreShadowColor));
+            texts.Add(HudText(world, TextUI.IngameStageTitle, stage.Transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(360, 70), 44, Color.White));
+        }
+
+        if (world.Find(UIManager.PopupResult) is { } result)
+        {
+            texts.Add(HudText(world, TextUI.RecordText, result.Transform, FlowUi.Middle, new Vector2(0, 180), new Vector2(400, 50), 40, Ink));
+            // Each amount sits in the button that pays it.
+            if (result.Transform.Find(M_Manager.NormalBtnName) is { } normal) texts.Add(AwardAmount(world, TextUI.GainedCoin, normal));
+            if (result.Transform.Find(M_Manager.DoubleBtnName) is { } dbl) texts.Add(AwardAmount(world, TextUI.DoubleGainedCoin, dbl));
+        }
+
+        textUI.TextUIPool = texts.ToArray();
+    }
+
+    private static Text HudText(World world, string name, Transform parent, Vector2 anchor, Vector2 at, Vector2 size, float fontSize, Color color)
+    {
+        var text = world.UI.Create<Text>(name, parent);
+        FlowUi.Place(text.RectTransform, anchor, at, size);
+        text.FontSize = fontSize;
+        text.Color = color;
+        return text;
+    }
+}

@@ -1,0 +1,141 @@
+namespace Canopy.Game.Scenes;
+
+public static partial class GameSceneBuilder
+{
+    public const string IntroEnemiesName = "IntroEnemies";
+    public const string BirdName = "Bird";
+    public const string TopName = "StageTop";
+    public const string BestScoreMarkerName = "BestScoreMarker";
+
+    /// <summary>The opening's pack stands in a loose line, each a step behind and a little off the last.</summary>
+    private static readonly Vector3[] IntroEnemyOffsets = { new(0, 0, 0), new(1.15f, 0.12f, 0), new(2.3f, -0.06f, 0) };
+    /// <summary>The bird stands this far from its carrier so that its claws close on the hands of a monkey hung at the carrier's hold.</summary>
+    private static readonly Vector3 BirdHoldsAt = new(0, -0.6f, 0);
+    private static readonly Vector2 LogoSize = new(300, 150);
+    private static readonly Vector2 ProgressEndSize = new(56, 56);
+
+    /// <summary>The scripted sequences: their manager, the opening's pack, the bird, the stage's top, the best-score marker and the mode's displays.</summary>
+    private static void BuildIntro(World world)
+    {
+        var intro = world.CreateObject("IntroManager").AddComponent<IntroManager>();
+        var pivot = world.Find(ProgressManager.PlayerPivotName)?.Transform;
+        intro.Player_Parent = pivot;
+        intro.Player_Spine = pivot != null && pivot.ChildCount > 0 ? pivot.GetChild(0).GameObject.GetComponent<SkeletonAnimation>() : null;
+        intro.Enemy_Ingame_Parent = world.Find(EnemyPivotName)?.Transform;
+
+        BuildIntroEnemies(world, intro);
+        BuildBird(world, intro);
+        BuildTop(world, intro);
+        BuildBestScoreMarker(world, intro);
+        BuildModeDisplays(world, intro);
+    }
+
+    private static void BuildIntroEnemies(World world, IntroManager intro)
+    {
+        var group = world.CreateObject(IntroEnemiesName);
+        group.Transform.LocalPosition = intro.Enemy_First_Pos;
+        var spines = new List<SkeletonAnimation?>();
+        for (var i = 0; i < IntroEnemyOffsets.Length; i++)
+        {
+            var enemy = world.CreateObject("IntroEnemy_" + i, group.Transform);
+            enemy.Transform.LocalPosition = IntroEnemyOffsets[i];
+            spines.Add(AddFamilySkeleton(world, enemy, EnemySkin, "move_0", SortingLayers.Enemies));
+        }
+        intro.Enemy_Parent = group.Transform;
+        intro.Enemy_Spine = spines.ToArray();
+        group.SetActive(false);
+    }
+
+    private static void BuildBird(World world, IntroManager intro)
+    {
+        var carrier = world.CreateObject("BirdParent");
+        carrier.Transform.LocalPosition = intro.Bird_First_Pos;
+        intro.Bird_Parent = carrier.Transform;
+        var data = GameArt.Skeletons(world).Get("bird");
+        if (data == null) return;
+        var bird = world.CreateObject(BirdName, carrier.Transform);
+        bird.Transform.LocalPosition = BirdHoldsAt;
+        var spine = bird.AddComponent<SkeletonAnimation>();
+        spine.SortingLayer = SortingLayers.Player;
+        spine.SortingOrder = 1;
+        spine.SkeletonData = data;
+        spine.State.SetAnimation(0, "rest", true);
+        intro.Bird_Spine = spine;
+    }
+
+    private static void BuildTop(World world, IntroManager intro)
+    {
+        var top = world.CreateObject(TopName);
+        var art = top.AddComponent<SpriteRenderer>();
+        art.SpriteName = "intro/top";
+        art.SortingLayer = SortingLayers.Items;
+        intro.Top_Parent = top.Transform;
+    }
+
+    /// <summary>The marker of the best endless score, with the burst that greets the monkey when it gets there.</summary>
+    private static void BuildBestScoreMarker(World world, IntroManager intro)
+    {
+        var marker = world.CreateObject(BestScoreMarkerName);
+        var art = marker.AddComponent<SpriteRenderer>();
+        art.SpriteName = "intro/best_marker";
+        art.SortingLayer = SortingLayers.Items;
+        marker.Transform.LocalPosition = new Vector3(0, -41, 0);
+        intro.BestScore_Obj = marker.Transform;
+
+        intro.Pill_Effect = WorldBurst(world, "Pill_Effect", marker.Transform, "ui/star_yellow", 18, 6f, 0.9f, 0.5f, 0.1f, 8f);
+    }
+
+    /// <summary>Endless mode shows its logo on the main screen and a trophy at the end of the bar; stage mode a flag.</summary>
+    private static void BuildModeDisplays(World world, IntroManager intro)
+    {
+        if (world.Find("MainGroup") is { } main)
+        {
+            var logo = FlowUi.AddImage(world, "Logo", main.Transform, "ui/logo_infinite", new Vector2(0.5f, 1), new Vector2(0, -260), LogoSize);
+            logo.RaycastTarget = false;
+            intro.Logo_Obj = logo.GameObject;
+        }
+        if (world.Find("ProgressBar") is { } bar)
+        {
+            var flag = FlowUi.AddImage(world, "ProgressDefalut", bar.Transform, "ui/progress_flag", new Vector2(1, 0.5f), new Vector2(10, 12), ProgressEndSize);
+            flag.RaycastTarget = false;
+            intro.Progress_Defalut_Obj = flag.GameObject;
+            var trophy = FlowUi.AddImage(world, "ProgressInfinite", bar.Transform, "ui/progress_trophy", new Vector2(1, 0.5f), new Vector2(10, 4), ProgressEndSize);
+            trophy.RaycastTarget = false;
+            intro.Progress_Infinite_Obj = trophy.GameObject;
+        }
+    }
+
+    /// <summary>A burst of sprites in the world, thrown all round and falling, waiting hidden until it is played.</summary>
+    private static ParticleSystem WorldBurst(World world, string name, Transform? parent, string sprite, int count, float speed,
+        float lifetime, float startSize, float endSize, float gravity)
+    {
+        var effect = world.CreateObject(name, parent).AddComponent<ParticleSystem>();
+        effect.SpriteName = sprite;
+        effect.SortingLayer = SortingLayers.Items;
+        effect.PlayOnEnable = false;
+        effect.BurstCount = count;
+        effect.StartSpeed = speed;
+        effect.Spread = 180f;
+        effect.StartLifetime = lifetime;
+        effect.StartSize = startSize;
+        effect.EndSize = endSize;
+        effect.Gravity = new Vector2(0, -gravity);
+        effect.GameObject.SetActive(false);
+        return effect;
+    }
+
+    /// <summary>A member of the monkey family (monkeys, gorillas, the spear carriers) in the given skin, playing an animation.</summary>
+    private static SkeletonAnimation? AddFamilySkeleton(World world, GameObject go, string skin, string animation, int sortingLayer)
+    {
+        var data = GameArt.Skeletons(world).Get("monkey");
+        if (data == null) return null;
+        var spine = go.AddComponent<SkeletonAnimation>();
+        spine.SortingLayer = sortingLayer;
+        spine.SkeletonData = data;
+        spine.Skeleton.SetSkin(skin);
+        spine.State.SetAnimation(0, animation, true);
+        return spine;
+    }
+
+    private const string EnemySkin = "Enemy_Main";
+}

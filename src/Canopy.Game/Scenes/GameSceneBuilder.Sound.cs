@@ -1,0 +1,29 @@
+namespace Canopy.Game.Scenes;
+
+public static partial class GameSceneBuilder
+{
+    public const string SoundManagerName = "SoundManager";
+    public const string VibrationPoolName = "VibrationPool";
+
+    private static readonly Template SoundPrefab = new("Sound", w =>
+    {
+        var go = w.CreateObject("Sound");
+        go.AddComponent<AudioSource>();
+        go.AddComponent<Sound>();
+        return go;
+    });
+
+    /// <summary>The sound manager with its two pools and the synthesised catalogue, and the vibration entry point.</summary>
+    private static void BuildSound(World world)
+    {
+        var root = world.CreateObject(SoundManagerName);
+        var play = world.CreateObject("Play_Pool", root.Transform);
+        var ready = world.CreateObject("Ready_Pool", root.Transform);
+        var manager = root.AddComponent<SoundManager>();
+        manager.SoundPrefab = SoundPrefab;
+        manager.Play_Pool = play.Transform;
+        manager.Ready_Pool = ready.Transform;
+        manager.Clip_Pool = SoundCatalogue.Build(world);
+        world.CreateObject(VibrationPoolName).AddComponent<VibrationPool>();
+    }
+}

@@ -1,4 +1,0 @@
-namespace Canopy.Game;
-
-/// <summary>A callback with no arguments and no result.</summary>
-public delegate void Func();

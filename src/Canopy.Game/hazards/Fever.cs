@@ -1,8 +1,0 @@
-namespace Canopy.Game;
-
-public sealed class Fever : PowerUpItem
-{
-    public const float FeverSeconds = 7f;
-
-    protected override void Use(ItemManager items) => items.Fever(FeverSeconds);
-}

@@ -1,6 +1,0 @@
-namespace Canopy.Game;
-
-public sealed class Shield : PowerUpItem
-{
-    protected override void Use(ItemManager items) => items.Shield();
-}

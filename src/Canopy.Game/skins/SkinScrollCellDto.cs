@@ -1,7 +1,0 @@
-namespace Canopy.Game;
-
-/// <summary>One entry of the skin carousel's data.</summary>
-public sealed class SkinScrollCellDto
-{
-    public string Message = "";
-}

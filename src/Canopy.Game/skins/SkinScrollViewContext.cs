@@ -1,8 +1,0 @@
-namespace Canopy.Game;
-
-/// <summary>What the skin carousel's cells share: where a press goes, and which entry is selected.</summary>
-public sealed class SkinScrollViewContext
-{
-    public Action<SkinScrollViewCell>? OnPressedCell;
-    public int SelectedIndex;
-}

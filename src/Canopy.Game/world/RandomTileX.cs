@@ -1,8 +1,0 @@
-namespace Canopy.Game;
-
-/// <summary>The range a decorative tile layer's horizontal position is drawn from at every reset.</summary>
-public sealed class RandomTileX(float minX, float maxX)
-{
-    public float MinX = minX;
-    public float MaxX = maxX;
-}
