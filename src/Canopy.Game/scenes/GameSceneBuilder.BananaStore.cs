@@ -1,4 +1,5 @@
 using Canopy.Engine;
+using static Canopy.Game.SceneUi;
 
 namespace Canopy.Game;
 

@@ -1,4 +1,5 @@
 using Canopy.Engine;
+using static Canopy.Game.SceneUi;
 
 namespace Canopy.Game;
 
@@ -23,7 +24,6 @@ public static partial class GameSceneBuilder
     private static readonly Vector2 BananaBoxRunAt = new(118, -230);
     private const int StarCount = 3;
 
-    private static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
     private static readonly Vector3 WoodensignAt = new(WorldLayout.ColumnX[1], 2.2f, 0);
 
     /// <summary>The run's managers and the main screen, the in-run controls and the clear screen's stars; returns the game manager.</summary>
@@ -251,54 +251,5 @@ public static partial class GameSceneBuilder
         var c = new AnimatorController("FlyStar");
         c.AddState("FlyStar", clip);
         return c;
-    }
-
-    /// <summary>The widgets of the run's screens, placed by anchor and offset in reference pixels.</summary>
-    private static class FlowUi
-    {
-        // Anchors in the canvas, as fractions of the screen.
-        public static readonly Vector2 TopLeft = new(0, 1);
-        public static readonly Vector2 TopRight = new(1, 1);
-        public static readonly Vector2 Bottom = new(0.5f, 0);
-        public static readonly Vector2 BottomRight = new(1, 0);
-        public static readonly Vector2 Middle = new(0.5f, 0.5f);
-        public static readonly Vector2 Left = new(0, 0.5f);
-
-        /// <summary>A screen-wide group that the screens' animator fades and locks as a whole.</summary>
-        public static Transform Group(World world, string name, Transform canvas)
-        {
-            var rect = world.UI.CreateElement(name, canvas);
-            rect.StretchToParent();
-            var group = rect.GameObject.AddComponent<CanvasGroup>();
-            group.Alpha = 0;
-            group.BlocksRaycasts = false;
-            group.Interactable = false;
-            return rect.Transform;
-        }
-
-        public static Button AddButton(World world, string name, Transform parent, string sprite, Vector2 anchor, Vector2 at, Vector2 size)
-        {
-            var image = AddImage(world, name, parent, sprite, anchor, at, size);
-            var button = image.GameObject.AddComponent<Button>();
-            // Every press answers with the common click and vibration.
-            button.OnClick.AddListener(static () => UIManager.instance?.BtnSound());
-            return button;
-        }
-
-        public static Image AddImage(World world, string name, Transform parent, string sprite, Vector2 anchor, Vector2 at, Vector2 size)
-        {
-            var image = world.UI.Create<Image>(name, parent);
-            image.SpriteName = sprite;
-            image.PreserveAspect = true;
-            Place(image.RectTransform, anchor, at, size);
-            return image;
-        }
-
-        public static void Place(RectTransform rect, Vector2 anchor, Vector2 at, Vector2 size)
-        {
-            rect.SetAnchors(anchor, anchor);
-            rect.AnchoredPosition = at;
-            rect.SizeDelta = size;
-        }
     }
 }

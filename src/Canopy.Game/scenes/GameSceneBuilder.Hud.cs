@@ -1,4 +1,5 @@
 using Canopy.Engine;
+using static Canopy.Game.SceneUi;
 
 namespace Canopy.Game;
 
@@ -47,14 +48,5 @@ public static partial class GameSceneBuilder
         }
 
         textUI.TextUIPool = texts.ToArray();
-    }
-
-    private static Text HudText(World world, string name, Transform parent, Vector2 anchor, Vector2 at, Vector2 size, float fontSize, Color color)
-    {
-        var text = world.UI.Create<Text>(name, parent);
-        FlowUi.Place(text.RectTransform, anchor, at, size);
-        text.FontSize = fontSize;
-        text.Color = color;
-        return text;
     }
 }

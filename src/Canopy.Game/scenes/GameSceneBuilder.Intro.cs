@@ -1,4 +1,5 @@
 using Canopy.Engine;
+using static Canopy.Game.SceneUi;
 
 namespace Canopy.Game;
 
@@ -106,38 +107,4 @@ public static partial class GameSceneBuilder
             intro.Progress_Infinite_Obj = trophy.GameObject;
         }
     }
-
-    /// <summary>A burst of sprites in the world, thrown all round and falling, waiting hidden until it is played.</summary>
-    private static ParticleSystem WorldBurst(World world, string name, Transform? parent, string sprite, int count, float speed,
-        float lifetime, float startSize, float endSize, float gravity)
-    {
-        var effect = world.CreateObject(name, parent).AddComponent<ParticleSystem>();
-        effect.SpriteName = sprite;
-        effect.SortingLayer = SortingLayers.Items;
-        effect.PlayOnEnable = false;
-        effect.BurstCount = count;
-        effect.StartSpeed = speed;
-        effect.Spread = 180f;
-        effect.StartLifetime = lifetime;
-        effect.StartSize = startSize;
-        effect.EndSize = endSize;
-        effect.Gravity = new Vector2(0, -gravity);
-        effect.GameObject.SetActive(false);
-        return effect;
-    }
-
-    /// <summary>A member of the monkey family (monkeys, gorillas, the spear carriers) in the given skin, playing an animation.</summary>
-    private static SkeletonAnimation? AddFamilySkeleton(World world, GameObject go, string skin, string animation, int sortingLayer)
-    {
-        var data = GameArt.Skeletons(world).Get("monkey");
-        if (data == null) return null;
-        var spine = go.AddComponent<SkeletonAnimation>();
-        spine.SortingLayer = sortingLayer;
-        spine.SkeletonData = data;
-        spine.Skeleton.SetSkin(skin);
-        spine.State.SetAnimation(0, animation, true);
-        return spine;
-    }
-
-    private const string EnemySkin = "Enemy_Main";
 }

@@ -1,4 +1,5 @@
 using Canopy.Engine;
+using static Canopy.Game.SceneUi;
 
 namespace Canopy.Game;
 
@@ -20,19 +21,7 @@ public static partial class GameSceneBuilder
     private const float IconPunchScale = 1.2f;
     private const float IconPunchSeconds = 0.3f;
 
-    private static readonly Vector2 PanelSize = new(600, 720);
-    private static readonly Vector2 WideButton = new(240, 96);
 
-    // An award button reads as a line: what it does on the left, then a banana and the amount it pays.
-    private static readonly Vector2 AwardButton = new(400, 100);
-    private static readonly Vector2 AwardLabelAt = new(-85, 0);
-    private static readonly Vector2 AwardLabelSize = new(190, 60);
-    private static readonly Vector2 AwardBananaAt = new(60, 0);
-    private static readonly Vector2 AwardBananaSize = new(52, 52);
-    private static readonly Vector2 AwardAmountAt = new(138, 0);
-    private static readonly Vector2 AwardAmountSize = new(96, 60);
-    private const float AwardFontSize = 38f;
-    private static readonly Color DimmerColor = new(0, 0, 0, 1);
 
     /// <summary>
     /// The popups with their dimmers, the objects code reaches by name that no other part of the
@@ -182,64 +171,9 @@ public static partial class GameSceneBuilder
         table.Add(new ObjectInfo(handle.GameObject.Name, handle.GameObject));
     }
 
-    /// <summary>
-    /// A full-screen shade. One that takes no touches is a group over an image that ignores them:
-    /// the dimmer's animation then switches the group, which finds nothing to hit.
-    /// </summary>
-    private static RectTransform Dimmer(World world, Transform canvas, string name, bool takesTouches)
-    {
-        var rect = world.UI.CreateElement(name, canvas);
-        rect.StretchToParent();
-        if (!takesTouches) rect.GameObject.AddComponent<CanvasGroup>();
-        var shade = takesTouches ? rect.GameObject.AddComponent<Image>() : world.UI.Create<Image>("Shade", rect.Transform);
-        shade.SpriteName = "ui/white";
-        shade.Color = DimmerColor;
-        shade.RectTransform.StretchToParent();
-        shade.RaycastTarget = takesTouches;
-        AnimatorControllers.AddDimmer(rect.GameObject);
-        return rect;
-    }
-
     private static void Register(World world, List<ObjectInfo> table, string name)
     {
         if (world.Find(name) is { } obj) table.Add(new ObjectInfo(name, obj));
-    }
-
-    private static Button WideButtonAt(World world, string name, Transform parent, Vector2 at, string label)
-    {
-        var button = FlowUi.AddButton(world, name, parent, "ui/btn_green", FlowUi.Middle, at, WideButton);
-        button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
-        AddLabel(world, "Label", button.Transform, Vector2.Zero, label, 36);
-        return button;
-    }
-
-    /// <summary>A wide pill with its label on the left and a banana on the right, where <see cref="AwardAmount"/> puts the amount.</summary>
-    private static Button AwardButtonAt(World world, string name, Transform parent, string sprite, float y, string label)
-    {
-        var button = FlowUi.AddButton(world, name, parent, sprite, FlowUi.Middle, new Vector2(0, y), AwardButton);
-        button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
-        var text = AddLabel(world, "Label", button.Transform, AwardLabelAt, label, AwardFontSize);
-        text.RectTransform.SizeDelta = AwardLabelSize;
-        FlowUi.AddImage(world, "AwardBanana", button.Transform, "item/banana", FlowUi.Middle, AwardBananaAt, AwardBananaSize).RaycastTarget = false;
-        return button;
-    }
-
-    /// <summary>The amount an award button pays, just right of its banana, growing rightwards as the digits do.</summary>
-    private static Text AwardAmount(World world, string name, Transform button)
-    {
-        var text = HudText(world, name, button, FlowUi.Middle, AwardAmountAt, AwardAmountSize, AwardFontSize, Ink);
-        text.Alignment = TextAlignment.MiddleLeft;
-        return text;
-    }
-
-    private static Text AddLabel(World world, string name, Transform parent, Vector2 at, string value, float size)
-    {
-        var text = world.UI.Create<Text>(name, parent);
-        FlowUi.Place(text.RectTransform, FlowUi.Middle, at, new Vector2(PanelSize.X - 40, size * 1.5f));
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = Ink;
-        return text;
     }
 
     /// <summary>The iris and its manager, on a canvas of its own above the screens.</summary>

@@ -1,10 +1,10 @@
 using Canopy.Engine;
+using static Canopy.Game.SceneUi;
 
 namespace Canopy.Game;
 
 public static partial class GameSceneBuilder
 {
-    public const string MonkeySkeleton = "monkey";
     public const string SkinScrollName = "SkinScroll";
 
     private const float SkinCellSpacing = 180f;
