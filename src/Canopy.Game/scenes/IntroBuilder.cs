@@ -3,13 +3,9 @@ using static Canopy.Game.SceneUi;
 
 namespace Canopy.Game;
 
-public static partial class GameSceneBuilder
+/// <summary>The scripted sequences: their manager, the opening's pack, the bird, the stage's top, the best-score marker and the mode's displays.</summary>
+internal static class IntroBuilder
 {
-    public const string IntroEnemiesName = "IntroEnemies";
-    public const string BirdName = "Bird";
-    public const string TopName = "StageTop";
-    public const string BestScoreMarkerName = "BestScoreMarker";
-
     /// <summary>The opening's pack stands in a loose line, each a step behind and a little off the last.</summary>
     private static readonly Vector3[] IntroEnemyOffsets = { new(0, 0, 0), new(1.15f, 0.12f, 0), new(2.3f, -0.06f, 0) };
     /// <summary>The bird stands this far from its carrier so that its claws close on the hands of a monkey hung at the carrier's hold.</summary>
@@ -17,25 +13,24 @@ public static partial class GameSceneBuilder
     private static readonly Vector2 LogoSize = new(300, 150);
     private static readonly Vector2 ProgressEndSize = new(56, 56);
 
-    /// <summary>The scripted sequences: their manager, the opening's pack, the bird, the stage's top, the best-score marker and the mode's displays.</summary>
-    private static void BuildIntro(World world)
+    public static IntroManager Build(World world, MonkeyHandle monkey, ProgressHandle progress, Transform main)
     {
         var intro = world.CreateObject("IntroManager").AddComponent<IntroManager>();
-        var pivot = world.Find(ProgressManager.PlayerPivotName)?.Transform;
-        intro.Player_Parent = pivot;
-        intro.Player_Spine = pivot != null && pivot.ChildCount > 0 ? pivot.GetChild(0).GameObject.GetComponent<SkeletonAnimation>() : null;
-        intro.Enemy_Ingame_Parent = world.Find(EnemyPivotName)?.Transform;
+        intro.Player_Parent = monkey.Pivot;
+        intro.Player_Spine = monkey.Spine;
+        intro.Enemy_Ingame_Parent = progress.EnemyPivot;
 
         BuildIntroEnemies(world, intro);
         BuildBird(world, intro);
         BuildTop(world, intro);
         BuildBestScoreMarker(world, intro);
-        BuildModeDisplays(world, intro);
+        BuildModeDisplays(world, intro, main, progress.Bar.Transform);
+        return intro;
     }
 
     private static void BuildIntroEnemies(World world, IntroManager intro)
     {
-        var group = world.CreateObject(IntroEnemiesName);
+        var group = world.CreateObject(GameSceneBuilder.IntroEnemiesName);
         group.Transform.LocalPosition = intro.Enemy_First_Pos;
         var spines = new List<SkeletonAnimation?>();
         for (var i = 0; i < IntroEnemyOffsets.Length; i++)
@@ -56,7 +51,7 @@ public static partial class GameSceneBuilder
         intro.Bird_Parent = carrier.Transform;
         var data = GameArt.Skeletons(world).Get("bird");
         if (data == null) return;
-        var bird = world.CreateObject(BirdName, carrier.Transform);
+        var bird = world.CreateObject(GameSceneBuilder.BirdName, carrier.Transform);
         bird.Transform.LocalPosition = BirdHoldsAt;
         var spine = bird.AddComponent<SkeletonAnimation>();
         spine.SortingLayer = SortingLayers.Player;
@@ -68,7 +63,7 @@ public static partial class GameSceneBuilder
 
     private static void BuildTop(World world, IntroManager intro)
     {
-        var top = world.CreateObject(TopName);
+        var top = world.CreateObject(GameSceneBuilder.TopName);
         var art = top.AddComponent<SpriteRenderer>();
         art.SpriteName = "intro/top";
         art.SortingLayer = SortingLayers.Items;
@@ -78,7 +73,7 @@ public static partial class GameSceneBuilder
     /// <summary>The marker of the best endless score, with the burst that greets the monkey when it gets there.</summary>
     private static void BuildBestScoreMarker(World world, IntroManager intro)
     {
-        var marker = world.CreateObject(BestScoreMarkerName);
+        var marker = world.CreateObject(GameSceneBuilder.BestScoreMarkerName);
         var art = marker.AddComponent<SpriteRenderer>();
         art.SpriteName = "intro/best_marker";
         art.SortingLayer = SortingLayers.Items;
@@ -89,22 +84,16 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>Endless mode shows its logo on the main screen and a trophy at the end of the bar; stage mode a flag.</summary>
-    private static void BuildModeDisplays(World world, IntroManager intro)
+    private static void BuildModeDisplays(World world, IntroManager intro, Transform main, Transform bar)
     {
-        if (world.Find("MainGroup") is { } main)
-        {
-            var logo = FlowUi.AddImage(world, "Logo", main.Transform, "ui/logo_infinite", new Vector2(0.5f, 1), new Vector2(0, -260), LogoSize);
-            logo.RaycastTarget = false;
-            intro.Logo_Obj = logo.GameObject;
-        }
-        if (world.Find("ProgressBar") is { } bar)
-        {
-            var flag = FlowUi.AddImage(world, "ProgressDefalut", bar.Transform, "ui/progress_flag", new Vector2(1, 0.5f), new Vector2(10, 12), ProgressEndSize);
-            flag.RaycastTarget = false;
-            intro.Progress_Defalut_Obj = flag.GameObject;
-            var trophy = FlowUi.AddImage(world, "ProgressInfinite", bar.Transform, "ui/progress_trophy", new Vector2(1, 0.5f), new Vector2(10, 4), ProgressEndSize);
-            trophy.RaycastTarget = false;
-            intro.Progress_Infinite_Obj = trophy.GameObject;
-        }
+        var logo = FlowUi.AddImage(world, "Logo", main, "ui/logo_infinite", new Vector2(0.5f, 1), new Vector2(0, -260), LogoSize);
+        logo.RaycastTarget = false;
+        intro.Logo_Obj = logo.GameObject;
+        var flag = FlowUi.AddImage(world, "ProgressDefalut", bar, "ui/progress_flag", new Vector2(1, 0.5f), new Vector2(10, 12), ProgressEndSize);
+        flag.RaycastTarget = false;
+        intro.Progress_Defalut_Obj = flag.GameObject;
+        var trophy = FlowUi.AddImage(world, "ProgressInfinite", bar, "ui/progress_trophy", new Vector2(1, 0.5f), new Vector2(10, 4), ProgressEndSize);
+        trophy.RaycastTarget = false;
+        intro.Progress_Infinite_Obj = trophy.GameObject;
     }
 }
