@@ -10,7 +10,7 @@ internal sealed record AwardButtons(Button Normal, Button Double, Button Cancel)
 internal sealed record CheatParts(RectTransform Shade, Text StageText, Button OpenButton);
 
 /// <summary>What the popups built that later parts fill or wire: the interface's manager, the panels, the award buttons, the cheat panel's parts, the skin tooltip and the banana counter's icon.</summary>
-internal sealed record PopupsHandle(UIManager Ui, Transform Setting, Transform Result, Transform Evaluate, Transform Store, Transform Skin,
+internal sealed record PopupsHandle(UIManager Ui, Transform Result, Transform Evaluate, Transform Store, Transform Skin,
     Transform StageSelect, AwardButtons Award, CheatParts Cheat, GameObject SkinTooltip, RectTransform BananaIcon);
 
 /// <summary>
@@ -45,7 +45,7 @@ internal static class PopupsBuilder
         // its buttons resume through the pause control: closing the popup alone would leave the run paused.
         var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "暂停", shadeTakesTouches: false, close: flow.Game.GamePause);
         WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "继续").OnClick.AddListener(flow.Game.GamePause);
-        var setting = Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "设置");
+        Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "设置");
         ReviveBuilder.Build(world, Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, ReviveBuilder.Title, closeButton: false), monkey);
         var result = Popup(world, canvas.Transform, table, ui, UIManager.PopupResult, null, closeButton: false);
         var award = BuildResult(world, ui, result, table);
@@ -66,7 +66,7 @@ internal static class PopupsBuilder
         ui.UIPool = table.ToArray();
 
         BuildFade(world);
-        return new PopupsHandle(ui, setting, result, evaluate, store, skin, stageSelect, award, cheat, tooltip, bananaIcon);
+        return new PopupsHandle(ui, result, evaluate, store, skin, stageSelect, award, cheat, tooltip, bananaIcon);
     }
 
     /// <summary>

@@ -20,10 +20,6 @@ internal static class StartSceneryBuilder
     /// <summary>Where the start area's butterflies flutter, and how fast each beats its wings, so no two move alike.</summary>
     private static readonly (Vector3 At, float Pace)[] Butterflies = { (new(-2.05f, 0.6f, 0), 1f), (new(2.15f, -1.9f, 0), 0.8f) };
 
-    /// <summary>
-    /// The ground the start trees stand in, the scenery of each mode around it, the sign's
-    /// decorations, the butterflies, and the glow and tree tops that crown the stage's end.
-    /// </summary>
     public static void Build(World world, BackgroundManager manager, Tilemap startArea, Transform sign, Transform top)
     {
         manager.Start_Tile = startArea;
