@@ -198,4 +198,20 @@ public sealed class UIManager : Singleton<UIManager>
             World.Log.Warning(obj == null ? $"UIManager: no UI object named '{name}'" : $"UIManager: '{name}' has no animator");
         return animator;
     }
+
+    // ---- the handlers of the buttons that open a popup or a panel ------------------------------
+
+    /// <summary>The banana counter's "+": the banana store, the same one a purchase short of bananas opens.</summary>
+    public void OpenBananaStore() => OpenPopup(PopupStore);
+
+    /// <summary>The main screen's stage button.</summary>
+    public void OpenStageSelect() => OpenPopup(PopupLevelDesign);
+
+    /// <summary>The main screen's shirt.</summary>
+    public void OpenSkinShop() => OpenPopup(PopupSkin);
+
+    /// <summary>The main screen's bolt: the developer's panel on its shade.</summary>
+    public void OpenCheatPanel() => SetAnimationTrigger(Cheat.PopupCheatBgName, AnimatorControllers.Open);
+
+    public void CloseCheatPanel() => SetAnimationTrigger(Cheat.PopupCheatBgName, AnimatorControllers.Close);
 }

@@ -128,4 +128,20 @@ public sealed class M_Manager : Component
         if (EffectBanana.instance is { } effect) effect.RewardBanana(RatingBananaCopies, RatingBananas, IllegalEvaluateBanana);
         else if (DataManager.instance is { } data) data.nowBanana += RatingBananas;
     }
+
+    // ---- the result popup's buttons: each pays its award, closes the popup and goes back to the main screen
+
+    public void TakeNormalAward() => TakeAwardAndReset(NormalBtnName);
+
+    public void TakeDoubleAward() => TakeAwardAndReset(DoubleBtnName);
+
+    /// <summary>Closing the result pays the plain award too.</summary>
+    public void CloseResult() => TakeAwardAndReset(CancelBtnName);
+
+    private void TakeAwardAndReset(string button)
+    {
+        GetAward(button);
+        UIManager.instance?.ClosePopup(UIManager.PopupResult);
+        GameManager.instance?.GameReset();
+    }
 }

@@ -1,3 +1,5 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
 public static partial class GameSceneBuilder

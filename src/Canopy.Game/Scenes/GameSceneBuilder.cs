@@ -1,46 +1,131 @@
 namespace Canopy.Game.Scenes;
 
-/// <summary>Builds the game scene (build index 1): the sound and vibration, the camera, the forest's tile layers, the start area, the monkey, the run's flow with its screens, its progress, the camera's manager, the popups, the HUD, the scripted sequences and the background behind it all.</summary>
+/// <summary>
+/// Builds the game scene (build index 1) from one builder per part. Each builder returns a handle
+/// of what later parts need, so no part looks up another's objects by name. The objects come alive
+/// in the order they are built, which is the order below.
+/// </summary>
 public static partial class GameSceneBuilder
 {
     public const string Name = "Game";
 
     public static void Build(World world)
     {
-        BuildSound(world);
-        BuildTimers(world);
-        BuildCamera(world);
-        BuildForest(world);
-        BuildStartArea(world);
-        BuildMonkey(world);
-        BuildHazards(world);
-        var gm = BuildFlow(world);
+        SoundBuilder.Build(world);
+        TimersBuilder.Build(world);
+        var camera = CameraBuilder.Build(world);
+        var forest = ForestBuilder.Build(world);
+        var startArea = StartAreaBuilder.Build(world, forest.Grid);
+        var monkey = MonkeyBuilder.Build(world);
+        HazardsBuilder.Build(world, forest.Map, monkey, camera);
+        var flow = FlowBuilder.Build(world);
         // Progress puts its bar on the flow's canvas, so it comes after it.
-        BuildProgress(world);
-        // The camera follows what the monkey and the progress did in the same frame, so it comes last.
-        BuildMoveManager(world);
-        var ui = BuildPopups(world);
-        BuildHud(world);
-        BuildTutorial(world);
-        BuildStageSelect(world);
+        var progress = ProgressBuilder.Build(world, monkey.Pivot, flow);
+        // The camera follows what the monkey and the progress did in the same frame, so it comes after both.
+        MoveManagerBuilder.Build(world, camera, monkey.Pivot, progress.EnemyPivot);
+        var popups = PopupsBuilder.Build(world, flow, progress, monkey);
+        // The flow's buttons that open popups are answered by the popups' manager, built just now.
+        flow.ModeButton.OnClick.AddListener(popups.Ui.ClickInfinite);
+        flow.BananaBox.OnClick.AddListener(popups.Ui.OpenBananaStore);
+        HudBuilder.Build(world, flow, popups);
+        TutorialBuilder.Build(world, monkey.Move, flow.Hud);
+        StageSelectBuilder.Build(world, flow, popups);
         BuildSettings(world);
-        BuildCheatPanel(world);
-        BuildBananaStore(world);
-        BuildNativePopups(world);
-        BuildAds(world);
+        CheatBuilder.Build(world, popups.Cheat, popups.Ui, flow.Main);
+        BananaStoreBuilder.Build(world, popups.Store);
+        NativePopupsBuilder.Build(world, flow.Game);
+        AdsBuilder.Build(world);
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
-        BuildIntro(world);
+        var intro = IntroBuilder.Build(world, monkey, progress, flow.Main);
         // The skins dress the monkey and both packs, so they come once the sequences have built theirs.
-        BuildSkins(world);
+        SkinsBuilder.Build(world, monkey.Spine, intro, popups, flow.Main);
         // The background dresses the sequences' stage top, so it comes after them.
-        BuildBackground(world);
-        BuildPlatform(world);
+        BackgroundBuilder.Build(world, camera, monkey.Pivot, startArea, flow, intro.Top_Parent!);
+        var moreGames = PlatformBuilder.Build(world, flow, monkey.Pivot);
         // The rewards' buttons and texts belong to the flow and the popups, handed over as built:
         // no manager has woken while the scene is being built.
-        BuildRewards(world, gm, ui);
+        var rewards = RewardsBuilder.Build(world, flow.Game, popups);
+        moreGames.OnClick.AddListener(rewards.MorGame);
         world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
     }
 
+    // ---- the names code and tests find the scene's objects by ----------------------------------
+
     /// <summary>Starts a run of one map from the editor or the command line once the main screen is up.</summary>
     public const string MapTrialRunnerName = "MapTrialRunner";
+
+    public const string SoundManagerName = "SoundManager";
+    public const string VibrationPoolName = "VibrationPool";
+    public const string TimeControllerName = "TimeController";
+    public const string SaveKeeperName = "SaveKeeper";
+    public const string StartAreaName = "StartArea";
+    public const string NomalTileName = "NomalTile";
+    public const string MonkeySkeleton = "monkey";
+    public const string CounterGroupName = "CounterGroup";
+    public const string EnemyPivotName = "EnemyPivot";
+    public const string TextUIName = "TextUI";
+    public const string TutorialPromptName = "TutorialPrompt";
+    public const string ReviveVideoBtnName = "ReviveVideoBtn";
+    public const string ReviveBananaBtnName = "BananaBtn";
+    public const string ReviveCountName = "ReviveCount";
+    public const string LevelParentName = "LevelParent";
+    public const string LevelViewportName = "LevelViewport";
+    public const string VoidBtnName = "VoidBtn";
+    public const string VoidImageName = "VoidImage";
+    public const string CDTextName = "CDText";
+    public const string CountTextName = "CountText";
+    public const string NativePopupCanvasName = "NativePopupCanvas";
+    public const string ToastCanvasName = "ToastCanvas";
+    public const string EditorPositiveBtnName = "PositiveBtn";
+    public const string EditorNegativeBtnName = "NegativeBtn";
+    public const string EditorNeutralBtnName = "NeutralBtn";
+    public const string AdSdkName = "AdSDK";
+    public const string OppoSdkName = "OppoSDK";
+    public const string AdVideoCanvasName = "AdVideoCanvas";
+    public const string AdVideoName = "AdVideo";
+    public const string AdSkipBtnName = "AdSkipBtn";
+    public const string IntroEnemiesName = "IntroEnemies";
+    public const string BirdName = "Bird";
+    public const string TopName = "StageTop";
+    public const string BestScoreMarkerName = "BestScoreMarker";
+    public const string SkinScrollName = "SkinScroll";
+    public const string SkinShopBtnName = "SkinBtn";
+    public const string SkinBuyBtnName = "SkinBuyBtn";
+    public const string SkinDiceBtnName = "SkinDiceBtn";
+    public const string SkinPrevBtnName = "SkinPrevBtn";
+    public const string SkinNextBtnName = "SkinNextBtn";
+    public const string VoidSkinName = "VoidSkin";
+    public const string OrvoSDKName = "OrvoSDK";
+    public const string MoreGameBtnName = "MoreGameBtn";
+    public const string CursorName = "Cursor";
+    public const string RewardsName = "M_Manager";
+    public const string GoEvaluateBtnName = "GoEvaluateBtn";
+    public const string GoIllegalEvaluateBtnName = "GoIllegalEvaluateBtn";
+
+    // ---- the values other code shares with the scene --------------------------------------------
+
+    /// <summary>What the skin shop's tooltip says while a skin is tried on.</summary>
+    public const string TooltipText = "体验中";
+
+    /// <summary>Free banana videos a player may watch each day.</summary>
+    public const int FreeBananaVideosPerDay = 5;
+
+    /// <summary>Seconds between two free banana videos.</summary>
+    public const int FreeBananaCooldownSeconds = 300;
+
+    /// <summary>This game's identifier at the more-games service.</summary>
+    public const int MoreGamesId = 1017;
+
+    /// <summary>World size of one unit of the line sprite.</summary>
+    public static readonly Vector3 LineSize = new(0.5f, 0.5f, 1);
+
+    /// <summary>
+    /// The monkey waits on the start area, where the opening lands it on the first tree; from
+    /// here a run climbs twelve units of the start area before the first map begins.
+    /// </summary>
+    public const float MonkeyStartY = -1f;
+
+    /// <summary>Rows of the start area's trees: from well below the lowest view of the main screen up to the first map's bottom row.</summary>
+    public const int StartAreaBottomRow = -15;
+    public const int StartAreaTopRow = (int)WorldLayout.StartY - 1;
 }

@@ -35,7 +35,7 @@ public static partial class TestScenesBuilder
 
         var player = world.CreateObject("PlayerMark");
         player.Transform.LocalPosition = new Vector3(0, LinePlayerY, 0);
-        var creator = GameSceneBuilder.BuildLineCreator(world, player.Transform);
+        var creator = PlatformBuilder.BuildLineCreator(world, player.Transform);
         creator.GetMap(forest);
 
         var canvas = world.UI.CreateCanvas("TestCanvas");
@@ -46,7 +46,7 @@ public static partial class TestScenesBuilder
         readout.RectTransform.StretchToParent();
         world.CreateObject("TimeScaleReadout").AddComponent<TimeScaleReadout>().Text = readout;
 
-        GameSceneBuilder.BuildCursor(world);
+        PlatformBuilder.BuildCursor(world);
     }
 
     /// <summary>Shows the time scale while the tool slows the game and lets it climb back.</summary>

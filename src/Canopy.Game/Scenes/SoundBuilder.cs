@@ -1,10 +1,8 @@
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>The sound manager with its two pools and the synthesised catalogue, and the vibration entry point.</summary>
+internal static class SoundBuilder
 {
-    public const string SoundManagerName = "SoundManager";
-    public const string VibrationPoolName = "VibrationPool";
-
     private static readonly Template SoundPrefab = new("Sound", w =>
     {
         var go = w.CreateObject("Sound");
@@ -13,10 +11,9 @@ public static partial class GameSceneBuilder
         return go;
     });
 
-    /// <summary>The sound manager with its two pools and the synthesised catalogue, and the vibration entry point.</summary>
-    private static void BuildSound(World world)
+    public static void Build(World world)
     {
-        var root = world.CreateObject(SoundManagerName);
+        var root = world.CreateObject(GameSceneBuilder.SoundManagerName);
         var play = world.CreateObject("Play_Pool", root.Transform);
         var ready = world.CreateObject("Ready_Pool", root.Transform);
         var manager = root.AddComponent<SoundManager>();
@@ -24,6 +21,6 @@ public static partial class GameSceneBuilder
         manager.Play_Pool = play.Transform;
         manager.Ready_Pool = ready.Transform;
         manager.Clip_Pool = SoundCatalogue.Build(world);
-        world.CreateObject(VibrationPoolName).AddComponent<VibrationPool>();
+        world.CreateObject(GameSceneBuilder.VibrationPoolName).AddComponent<VibrationPool>();
     }
 }

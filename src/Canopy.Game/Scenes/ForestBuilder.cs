@@ -1,6 +1,14 @@
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>The map manager that lays the maps, and the grid its layers and the start area's trees lie on.</summary>
+internal sealed record ForestHandle(MapManager Map, Transform Grid);
+
+/// <summary>
+/// The forest's layers under one grid: the four tree columns, the needles and the broken branches
+/// (both with merged colliders for the hazards), the four measuring layers and the item parent;
+/// the roots of the side trees' start objects; and the map manager that lays the maps on them.
+/// </summary>
+internal static class ForestBuilder
 {
     private const string SideStartSprite = "tree/side_start";
 
@@ -14,12 +22,7 @@ public static partial class GameSceneBuilder
     private const int HazardSortingOrder = 1;
     private const int SideStartSortingOrder = 2;
 
-    /// <summary>
-    /// The forest's layers under one grid: the four tree columns, the needles and the broken branches
-    /// (both with merged colliders for the hazards), the four measuring layers and the item parent;
-    /// the roots of the side trees' start objects; and the map manager that lays the maps on them.
-    /// </summary>
-    private static void BuildForest(World world)
+    public static ForestHandle Build(World world)
     {
         var root = world.CreateObject("Map_Root");
         var grid = world.CreateObject("Grid", root.Transform);
@@ -70,6 +73,7 @@ public static partial class GameSceneBuilder
         manager.Line_Root = lineRoots;
         manager.Line_Prefab = lineStarts;
         manager.SpotTile = GameTiles.Spot(world);
+        return new ForestHandle(manager, grid.Transform);
     }
 
     /// <summary>

@@ -1,23 +1,18 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>The banana store's free-banana video in "PopupStore": its button with the ready picture and the cooldown clock, and the day's count under it.</summary>
+internal static class BananaStoreBuilder
 {
-    public const string VoidBtnName = "VoidBtn";
-    public const string VoidImageName = "VoidImage";
-    public const string CDTextName = "CDText";
-    public const string CountTextName = "CountText";
-
     private static readonly Vector2 VoidBtnSize = new(380, 140);
 
     /// <summary>Where the four bananas of the store's bunch lie around the free-banana button.</summary>
     private static readonly Vector2[] StoreBunch = { new(-150, 150), new(-50, 185), new(50, 185), new(150, 150) };
 
-    /// <summary>The banana store's free-banana video: its button with the ready picture and the cooldown clock, and the day's count under it.</summary>
-    private static void BuildBananaStore(World world)
+    public static SDKManager Build(World world, Transform panel)
     {
         var sdk = world.CreateObject("SDKManager").AddComponent<SDKManager>();
-        if (world.Find(UIManager.PopupStore) is not { } store) return;
-        var panel = store.Transform;
 
         var icons = new RectTransform?[SDKManager.RewardIconIndex + 1];
         for (var i = 0; i < StoreBunch.Length; i++)
@@ -27,12 +22,12 @@ public static partial class GameSceneBuilder
             icons[i] = bunch.RectTransform;
         }
 
-        var button = FlowUi.AddButton(world, VoidBtnName, panel, "ads/btn_green", FlowUi.Middle, new Vector2(0, 10), VoidBtnSize);
+        var button = FlowUi.AddButton(world, GameSceneBuilder.VoidBtnName, panel, "ads/btn_green", FlowUi.Middle, new Vector2(0, 10), VoidBtnSize);
         button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
-        button.OnClick.AddListener(() => SDKManager.instance?.VoidGetBanana());
-        var ready = FlowUi.AddImage(world, VoidImageName, button.Transform, "ui/video", FlowUi.Left, new Vector2(80, 0), new Vector2(84, 84));
+        button.OnClick.AddListener(sdk.VoidGetBanana);
+        var ready = FlowUi.AddImage(world, GameSceneBuilder.VoidImageName, button.Transform, "ui/video", FlowUi.Left, new Vector2(80, 0), new Vector2(84, 84));
         ready.RaycastTarget = false;
-        var clock = HudText(world, CDTextName, button.Transform, FlowUi.Left, new Vector2(90, 0), new Vector2(150, 60), 40, Ink);
+        var clock = HudText(world, GameSceneBuilder.CDTextName, button.Transform, FlowUi.Left, new Vector2(90, 0), new Vector2(150, 60), 40, Ink);
         clock.GameObject.SetActive(false);
         var reward = FlowUi.AddImage(world, "VoidBanana", button.Transform, "item/banana", FlowUi.Middle, new Vector2(40, 0), new Vector2(70, 70));
         reward.RaycastTarget = false;
@@ -44,6 +39,7 @@ public static partial class GameSceneBuilder
         sdk.VoidBtn = button;
         sdk.VoidImage = ready.GameObject;
         sdk.CDText = clock;
-        sdk.CountText = HudText(world, CountTextName, panel, FlowUi.Middle, new Vector2(0, -110), new Vector2(400, 50), 34, Ink);
+        sdk.CountText = HudText(world, GameSceneBuilder.CountTextName, panel, FlowUi.Middle, new Vector2(0, -110), new Vector2(400, 50), 34, Ink);
+        return sdk;
     }
 }

@@ -1,6 +1,22 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>The result popup's three ways to take the award.</summary>
+internal sealed record AwardButtons(Button Normal, Button Double, Button Cancel);
+
+/// <summary>The developer's cheat panel as the popups build it: its shade "PopupCheatBg", the stage label and the hidden button that opens it.</summary>
+internal sealed record CheatParts(RectTransform Shade, Text StageText, Button OpenButton);
+
+/// <summary>What the popups built that later parts fill or wire: the interface's manager, the panels, the award buttons, the cheat panel's parts, the skin tooltip and the banana counter's icon.</summary>
+internal sealed record PopupsHandle(UIManager Ui, Transform Result, Transform Evaluate, Transform Store, Transform Skin,
+    Transform StageSelect, AwardButtons Award, CheatParts Cheat, GameObject SkinTooltip, RectTransform BananaIcon);
+
+/// <summary>
+/// The popups with their dimmers, the objects code reaches by name that no other part of the
+/// scene builds, the interface's manager with its name table, and the iris.
+/// </summary>
+internal static class PopupsBuilder
 {
     /// <summary>The iris covers the screens and the world.</summary>
     private const int FadeCanvasOrder = 100;
@@ -18,25 +34,7 @@ public static partial class GameSceneBuilder
     private const float IconPunchScale = 1.2f;
     private const float IconPunchSeconds = 0.3f;
 
-    private static readonly Vector2 PanelSize = new(600, 720);
-    private static readonly Vector2 WideButton = new(240, 96);
-
-    // An award button reads as a line: what it does on the left, then a banana and the amount it pays.
-    private static readonly Vector2 AwardButton = new(400, 100);
-    private static readonly Vector2 AwardLabelAt = new(-85, 0);
-    private static readonly Vector2 AwardLabelSize = new(190, 60);
-    private static readonly Vector2 AwardBananaAt = new(60, 0);
-    private static readonly Vector2 AwardBananaSize = new(52, 52);
-    private static readonly Vector2 AwardAmountAt = new(138, 0);
-    private static readonly Vector2 AwardAmountSize = new(96, 60);
-    private const float AwardFontSize = 38f;
-    private static readonly Color DimmerColor = new(0, 0, 0, 1);
-
-    /// <summary>
-    /// The popups with their dimmers, the objects code reaches by name that no other part of the
-    /// scene builds, the interface's manager with its name table, and the iris; returns that manager.
-    /// </summary>
-    private static UIManager BuildPopups(World world)
+    public static PopupsHandle Build(World world, FlowHandle flow, ProgressHandle progress, MonkeyHandle monkey)
     {
         var ui = world.CreateObject("UIManager").AddComponent<UIManager>();
         var canvas = world.UI.CreateCanvas(PopupCanvasName, PopupCanvasOrder);
@@ -44,33 +42,31 @@ public static partial class GameSceneBuilder
 
         // The pause button also resumes, so the pause popup's shade must let touches reach it. Both
         // its buttons resume through the pause control: closing the popup alone would leave the run paused.
-        var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "暂停", shadeTakesTouches: false, close: ResumeRun);
-        WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "继续").OnClick.AddListener(ResumeRun);
+        var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "暂停", shadeTakesTouches: false, close: flow.Game.GamePause);
+        WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "继续").OnClick.AddListener(flow.Game.GamePause);
         Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "设置");
-        BuildRevive(world, Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, ReviveTitle, closeButton: false));
-        BuildResult(world, ui, Popup(world, canvas.Transform, table, ui, UIManager.PopupResult, null, closeButton: false), table);
-        Popup(world, canvas.Transform, table, ui, UIManager.PopupEvaluate, "评价");
+        ReviveBuilder.Build(world, Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, ReviveBuilder.Title, closeButton: false), monkey);
+        var result = Popup(world, canvas.Transform, table, ui, UIManager.PopupResult, null, closeButton: false);
+        var award = BuildResult(world, ui, result, table);
+        var evaluate = Popup(world, canvas.Transform, table, ui, UIManager.PopupEvaluate, "评价");
         Popup(world, canvas.Transform, table, ui, UIManager.PopuphintEvaluate, "谢谢");
-        Popup(world, canvas.Transform, table, ui, UIManager.PopupStore, "商店");
+        var store = Popup(world, canvas.Transform, table, ui, UIManager.PopupStore, "商店");
         var skin = Popup(world, canvas.Transform, table, ui, UIManager.PopupSkin, "皮肤");
-        BuildSkinTooltip(world, ui, skin);
-        Popup(world, canvas.Transform, table, ui, UIManager.PopupLevelDesign, "关卡");
-        BuildCheat(world, canvas.Transform, table);
+        var tooltip = BuildSkinTooltip(world, ui, skin);
+        var stageSelect = Popup(world, canvas.Transform, table, ui, UIManager.PopupLevelDesign, "关卡");
+        var cheat = BuildCheat(world, canvas.Transform, table);
 
-        Register(world, table, GameManager.UICanvasName);
-        Register(world, table, GameManager.InfiniteBtnName);
-        Register(world, table, ProgressManager.RatingTextName);
-        Register(world, table, ProgressManager.RatingAnimatorName);
-        BuildBananaIcon(world, table);
-        BuildProgressHanddle(world, table);
+        table.Add(new ObjectInfo(GameManager.UICanvasName, flow.Canvas.GameObject));
+        table.Add(new ObjectInfo(GameManager.InfiniteBtnName, flow.ModeButton.GameObject));
+        table.Add(new ObjectInfo(ProgressManager.RatingTextName, progress.CountdownText.GameObject));
+        table.Add(new ObjectInfo(ProgressManager.RatingAnimatorName, progress.Countdown.GameObject));
+        var bananaIcon = BuildBananaIcon(world, table, flow.BananaBox.Transform);
+        BuildProgressHanddle(world, table, progress.Bar.Transform);
         ui.UIPool = table.ToArray();
 
         BuildFade(world);
-        return ui;
+        return new PopupsHandle(ui, result, evaluate, store, skin, stageSelect, award, cheat, tooltip, bananaIcon);
     }
-
-    /// <summary>The pause popup's buttons: the pause control resumes a paused run through its countdown.</summary>
-    private static void ResumeRun() => GameManager.instance?.GamePause();
 
     /// <summary>
     /// A popup's dimmer and panel, with its title and, unless told otherwise, a button that closes
@@ -92,7 +88,7 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>The endless run's result: the heading, the row of counted runs, and the three ways to take the award.</summary>
-    private static void BuildResult(World world, UIManager ui, Transform panel, List<ObjectInfo> table)
+    private static AwardButtons BuildResult(World world, UIManager ui, Transform panel, List<ObjectInfo> table)
     {
         var best = AddLabel(world, "BestScoreText", panel, new Vector2(0, 250), "0", 56);
         best.GameObject.AddComponent<Animator>().Controller = AnimatorControllers.Pulse(IconPunchScale, IconPunchSeconds, "BestScore", "Score");
@@ -125,119 +121,51 @@ public static partial class GameSceneBuilder
         var cancel = WideButtonAt(world, M_Manager.CancelBtnName, panel, new Vector2(0, -240), "关闭");
         ui.DoubleBtn = dbl;
         ui.DoubleText = dbl.Transform.Find("Label")?.GameObject.GetComponent<Text>();
-        foreach (var button in new[] { normal, cancel, dbl })
-        {
-            var name = button.GameObject.Name;
-            button.OnClick.AddListener(() =>
-            {
-                world.Find(RewardsName)?.GetComponent<M_Manager>()?.GetAward(name);
-                ui.ClosePopup(UIManager.PopupResult);
-                GameManager.instance?.GameReset();
-            });
-        }
+        return new AwardButtons(normal, dbl, cancel);
     }
 
     /// <summary>The skin shop's tooltip shows over the shop only while a skin is explained.</summary>
-    private static void BuildSkinTooltip(World world, UIManager ui, Transform panel)
+    private static GameObject BuildSkinTooltip(World world, UIManager ui, Transform panel)
     {
         var tip = FlowUi.AddImage(world, "SkinTooltip", panel, "ui/panel", FlowUi.Middle, new Vector2(0, 120), new Vector2(420, 160));
         tip.PreserveAspect = false;
         tip.RaycastTarget = false;
         tip.GameObject.SetActive(false);
         ui.SkinTooltip = tip.GameObject;
+        return tip.GameObject;
     }
 
     /// <summary>The developer's cheat panel: its dimmer, the stage it would jump to, and the hidden button that opens it.</summary>
-    private static void BuildCheat(World world, Transform canvas, List<ObjectInfo> table)
+    private static CheatParts BuildCheat(World world, Transform canvas, List<ObjectInfo> table)
     {
-        var dimmer = Dimmer(world, canvas, "PopupCheatBg", takesTouches: true);
+        var dimmer = Dimmer(world, canvas, Cheat.PopupCheatBgName, takesTouches: true);
         // The panel's own texts sit on its dimmer, so the dimmer's fade must cover them too.
         dimmer.GameObject.AddComponent<CanvasGroup>();
-        var stage = AddLabel(world, "CheatStageText", dimmer.Transform, new Vector2(0, 120), "1", 56);
-        var button = FlowUi.AddButton(world, "CheatBtn", canvas, "ui/white", FlowUi.TopRight, new Vector2(-40, -200), new Vector2(60, 60));
+        var stage = AddLabel(world, Cheat.CheatStageTextName, dimmer.Transform, new Vector2(0, 120), "1", 56);
+        var button = FlowUi.AddButton(world, Cheat.CheatBtnName, canvas, "ui/white", FlowUi.TopRight, new Vector2(-40, -200), new Vector2(60, 60));
         // The panel is for development builds; players never see its button.
         button.GameObject.SetActive(false);
         table.Add(new ObjectInfo(dimmer.GameObject.Name, dimmer.GameObject));
         table.Add(new ObjectInfo(stage.GameObject.Name, stage.GameObject));
         table.Add(new ObjectInfo(button.GameObject.Name, button.GameObject));
+        return new CheatParts(dimmer, stage, button);
     }
 
     /// <summary>The banana counter's icon punches as a banana lands.</summary>
-    private static void BuildBananaIcon(World world, List<ObjectInfo> table)
+    private static RectTransform BuildBananaIcon(World world, List<ObjectInfo> table, Transform box)
     {
-        if (world.Find("BananaBox") is not { } box) return;
-        var icon = FlowUi.AddImage(world, "BananaIcon", box.Transform, "item/banana", FlowUi.Left, new Vector2(36, 0), new Vector2(64, 64));
+        var icon = FlowUi.AddImage(world, EffectBanana.IconName, box, "item/banana", FlowUi.Left, new Vector2(36, 0), new Vector2(64, 64));
         icon.RaycastTarget = false;
         icon.GameObject.AddComponent<Animator>().Controller = AnimatorControllers.Pulse(IconPunchScale, IconPunchSeconds, "Get");
         table.Add(new ObjectInfo(icon.GameObject.Name, icon.GameObject));
+        return icon.RectTransform;
     }
 
     /// <summary>The worn skin's monkey rides the start of the progress bar.</summary>
-    private static void BuildProgressHanddle(World world, List<ObjectInfo> table)
+    private static void BuildProgressHanddle(World world, List<ObjectInfo> table, Transform bar)
     {
-        if (world.Find("ProgressBar") is not { } bar) return;
-        var handle = BuildHandleIcon(world, bar.Transform);
+        var handle = SkinsBuilder.BuildHandleIcon(world, bar);
         table.Add(new ObjectInfo(handle.GameObject.Name, handle.GameObject));
-    }
-
-    /// <summary>
-    /// A full-screen shade. One that takes no touches is a group over an image that ignores them:
-    /// the dimmer's animation then switches the group, which finds nothing to hit.
-    /// </summary>
-    private static RectTransform Dimmer(World world, Transform canvas, string name, bool takesTouches)
-    {
-        var rect = world.UI.CreateElement(name, canvas);
-        rect.StretchToParent();
-        if (!takesTouches) rect.GameObject.AddComponent<CanvasGroup>();
-        var shade = takesTouches ? rect.GameObject.AddComponent<Image>() : world.UI.Create<Image>("Shade", rect.Transform);
-        shade.SpriteName = "ui/white";
-        shade.Color = DimmerColor;
-        shade.RectTransform.StretchToParent();
-        shade.RaycastTarget = takesTouches;
-        AnimatorControllers.AddDimmer(rect.GameObject);
-        return rect;
-    }
-
-    private static void Register(World world, List<ObjectInfo> table, string name)
-    {
-        if (world.Find(name) is { } obj) table.Add(new ObjectInfo(name, obj));
-    }
-
-    private static Button WideButtonAt(World world, string name, Transform parent, Vector2 at, string label)
-    {
-        var button = FlowUi.AddButton(world, name, parent, "ui/btn_green", FlowUi.Middle, at, WideButton);
-        button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
-        AddLabel(world, "Label", button.Transform, Vector2.Zero, label, 36);
-        return button;
-    }
-
-    /// <summary>A wide pill with its label on the left and a banana on the right, where <see cref="AwardAmount"/> puts the amount.</summary>
-    private static Button AwardButtonAt(World world, string name, Transform parent, string sprite, float y, string label)
-    {
-        var button = FlowUi.AddButton(world, name, parent, sprite, FlowUi.Middle, new Vector2(0, y), AwardButton);
-        button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
-        var text = AddLabel(world, "Label", button.Transform, AwardLabelAt, label, AwardFontSize);
-        text.RectTransform.SizeDelta = AwardLabelSize;
-        FlowUi.AddImage(world, "AwardBanana", button.Transform, "item/banana", FlowUi.Middle, AwardBananaAt, AwardBananaSize).RaycastTarget = false;
-        return button;
-    }
-
-    /// <summary>The amount an award button pays, just right of its banana, growing rightwards as the digits do.</summary>
-    private static Text AwardAmount(World world, string name, Transform button)
-    {
-        var text = HudText(world, name, button, FlowUi.Middle, AwardAmountAt, AwardAmountSize, AwardFontSize, Ink);
-        text.Alignment = TextAlignment.MiddleLeft;
-        return text;
-    }
-
-    private static Text AddLabel(World world, string name, Transform parent, Vector2 at, string value, float size)
-    {
-        var text = world.UI.Create<Text>(name, parent);
-        FlowUi.Place(text.RectTransform, FlowUi.Middle, at, new Vector2(PanelSize.X - 40, size * 1.5f));
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = Ink;
-        return text;
     }
 
     /// <summary>The iris and its manager, on a canvas of its own above the screens.</summary>

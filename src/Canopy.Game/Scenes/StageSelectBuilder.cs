@@ -1,10 +1,13 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>
+/// The stage select: its popup holds a carousel of pages, four by three stage buttons each, made
+/// from the stage button template when the popup opens; the main screen's stage button opens it.
+/// </summary>
+internal static class StageSelectBuilder
 {
-    public const string LevelParentName = "LevelParent";
-    public const string LevelViewportName = "LevelViewport";
-
     private static readonly Vector2 StagePanelSize = new(640, 840);
     private static readonly Vector2 LevelViewportSize = new(480, 440);
     private static readonly Vector2 StageTileSize = new(104, 116);
@@ -12,37 +15,29 @@ public static partial class GameSceneBuilder
     private static readonly Color StarSlot = new(0.8f, 0.74f, 0.64f);
     private static readonly Color LockedTile = new(0.66f, 0.63f, 0.6f);
 
-    /// <summary>
-    /// The stage select: its popup holds a carousel of pages, four by three stage buttons each, made
-    /// from the stage button template when the popup opens; the main screen's stage button opens it.
-    /// </summary>
-    private static void BuildStageSelect(World world)
+    public static LevelController Build(World world, FlowHandle flow, PopupsHandle popups)
     {
         var controller = world.CreateObject("LevelController").AddComponent<LevelController>();
         controller.LevelBtn = new Template("LevelBtn", StageButton);
         controller.WhiteMokey = world.Sprites.Get("ui/heart");
-        if (world.Find("MonkeyHP") is { } hearts)
-        {
-            var images = new List<Image>();
-            for (var i = 0; i < hearts.Transform.ChildCount; i++)
-                if (hearts.Transform.GetChild(i).GameObject.GetComponent<Image>() is { } heart) images.Add(heart);
-            controller.MonkeyHP = images.ToArray();
-        }
+        var hearts = flow.Hearts.Transform;
+        var images = new List<Image>();
+        for (var i = 0; i < hearts.ChildCount; i++)
+            if (hearts.GetChild(i).GameObject.GetComponent<Image>() is { } heart) images.Add(heart);
+        controller.MonkeyHP = images.ToArray();
 
-        if (world.Find("LevelButton")?.GetComponent<Button>() is { } open)
-            open.OnClick.AddListener(() => UIManager.instance?.OpenPopup(UIManager.PopupLevelDesign));
+        flow.LevelButton.OnClick.AddListener(popups.Ui.OpenStageSelect);
 
-        if (world.Find(UIManager.PopupLevelDesign) is not { } popup) return;
-        var panel = popup.Transform;
+        var panel = popups.StageSelect;
         Reshape(panel, StagePanelSize);
         Ribbon(world, panel, StagePanelSize.Y / 2 - 16, "关卡");
         CloseButton(panel, -StagePanelSize.Y / 2 + 86);
 
-        var viewport = FlowUi.AddImage(world, LevelViewportName, panel, "ui/white", FlowUi.Middle, new Vector2(0, 48), LevelViewportSize);
+        var viewport = FlowUi.AddImage(world, GameSceneBuilder.LevelViewportName, panel, "ui/white", FlowUi.Middle, new Vector2(0, 48), LevelViewportSize);
         // Invisible, but it takes the drags between the buttons.
         viewport.Color = new Color(1, 1, 1, 0);
         var scroll = viewport.GameObject.AddComponent<ScrollSnap>();
-        var content = world.UI.CreateElement(LevelParentName, viewport.Transform);
+        var content = world.UI.CreateElement(GameSceneBuilder.LevelParentName, viewport.Transform);
         FlowUi.Place(content, FlowUi.Middle, Vector2.Zero, Vector2.Zero);
         scroll.Content = content;
         controller.LevelParent = content.Transform;
@@ -64,6 +59,7 @@ public static partial class GameSceneBuilder
         previous.Transform.Find("LevelPrevIcon")!.LocalRotation = 180;
         previous.OnClick.AddListener(scroll.Previous);
         IconButton(world, "LevelNext", panel, FlowUi.Middle, new Vector2(280, 48), 64, "ui/icon_chevron").OnClick.AddListener(scroll.Next);
+        return controller;
     }
 
     /// <summary>One stage button: its number, the lock of a stage not yet open, and the row of three stars.</summary>

@@ -1,24 +1,22 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>
+/// The rewards' manager and its handlers on the flow's pineapple and start-fever buttons and the
+/// result popup's award buttons and reward row, and the rating prompt inside "PopupEvaluate".
+/// </summary>
+internal static class RewardsBuilder
 {
-    public const string RewardsName = "M_Manager";
-    public const string GoEvaluateBtnName = "GoEvaluateBtn";
-    public const string GoIllegalEvaluateBtnName = "GoIllegalEvaluateBtn";
-
     private static readonly string[] RatingWordings = { "喜欢这个游戏吗？给我们评个分吧！", "你的评价对我们很重要，去评个分吧！" };
     private const string RatingRewardWording = "去评价就送2000香蕉！";
     private const string RatingButton = "去评价";
 
-    /// <summary>
-    /// The rewards' handlers on the flow's pineapple and start-fever buttons and the result popup's
-    /// reward row, and the rating prompt inside "PopupEvaluate" (the result popup's buttons find the
-    /// handlers by name).
-    /// </summary>
-    private static void BuildRewards(World world, GameManager gm, UIManager ui)
+    public static M_Manager Build(World world, GameManager gm, PopupsHandle popups)
     {
-        var m = world.CreateObject(RewardsName).AddComponent<M_Manager>();
-        m.IllegalEvaluateBanana = ui.GetObj(EffectBanana.IconName)?.GetComponent<RectTransform>();
+        var ui = popups.Ui;
+        var m = world.CreateObject(GameSceneBuilder.RewardsName).AddComponent<M_Manager>();
+        m.IllegalEvaluateBanana = popups.BananaIcon;
         m.BuyPineappleBtn = gm.BuyPineappleBtn?.GameObject;
         gm.BuyPineappleBtn?.OnClick.AddListener(m.BuyPineapple);
         gm.PineappleBtn?.OnClick.AddListener(m.OnClickPineappleButton);
@@ -34,14 +32,16 @@ public static partial class GameSceneBuilder
             for (var i = 0; i < row.ChildCount; i++) m.DoubleRewardMonkey[i] = row.GetChild(i).GameObject;
             m.GrayMonkey = row.ChildCount > 0 ? row.GetChild(0).GameObject.GetComponent<Image>()?.Sprite : null;
         }
-        BuildRatingPrompt(world, m, gm, ui);
+        popups.Award.Normal.OnClick.AddListener(m.TakeNormalAward);
+        popups.Award.Cancel.OnClick.AddListener(m.CloseResult);
+        popups.Award.Double.OnClick.AddListener(m.TakeDoubleAward);
+        BuildRatingPrompt(world, m, gm, popups.Evaluate);
+        return m;
     }
 
     /// <summary>Inside "PopupEvaluate": the plain prompt with its two wordings, and the prompt that pays bananas.</summary>
-    private static void BuildRatingPrompt(World world, M_Manager m, GameManager gm, UIManager ui)
+    private static void BuildRatingPrompt(World world, M_Manager m, GameManager gm, Transform panel)
     {
-        var panel = ui.GetObj(UIManager.PopupEvaluate)?.Transform;
-        if (panel == null) return;
         var evaluate = world.UI.CreateElement("Evaluate", panel);
         evaluate.StretchToParent();
         gm.Evaluate = evaluate.GameObject;
@@ -56,13 +56,13 @@ public static partial class GameSceneBuilder
             var text = AddLabel(world, "Wording" + i, wordings.Transform, new Vector2(0, 60), RatingWordings[i], 34);
             text.GameObject.SetActive(i == 0);
         }
-        var rate = WideButtonAt(world, GoEvaluateBtnName, plain.Transform, new Vector2(0, -120), RatingButton);
+        var rate = WideButtonAt(world, GameSceneBuilder.GoEvaluateBtnName, plain.Transform, new Vector2(0, -120), RatingButton);
         rate.OnClick.AddListener(m.GoEvaluate);
 
         var rewarded = world.UI.CreateElement("RewardedPrompt", evaluate.Transform);
         rewarded.StretchToParent();
         AddLabel(world, "Wording", rewarded.Transform, new Vector2(0, 60), RatingRewardWording, 34);
-        var rateForBananas = WideButtonAt(world, GoIllegalEvaluateBtnName, rewarded.Transform, new Vector2(0, -120), RatingButton);
+        var rateForBananas = WideButtonAt(world, GameSceneBuilder.GoIllegalEvaluateBtnName, rewarded.Transform, new Vector2(0, -120), RatingButton);
         rateForBananas.OnClick.AddListener(m.GoIllegalEvaluate);
         m.EvaluateButtons = [rate.GameObject, rateForBananas.GameObject];
 

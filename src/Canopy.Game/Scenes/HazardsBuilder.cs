@@ -1,8 +1,12 @@
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>
+/// The hazards and the power-ups' effects: the behaviours of the needle and broken-branch layers
+/// and of the placed items, the needle bursts, the hedgehog warnings, the flying bananas, and
+/// the magnet, bubble and after-image round the monkey.
+/// </summary>
+internal static class HazardsBuilder
 {
-    public const string NomalTileName = "NomalTile";
     private const string NomalTileSprite = "hazard/needle_broken";
 
     /// <summary>The flying bananas cross the screens and the popups; only the iris covers them.</summary>
@@ -16,15 +20,8 @@ public static partial class GameSceneBuilder
     private const int HedgehogWarnings = 3;
     private const float BurstSize = 0.45f;
 
-    /// <summary>
-    /// The hazards and the power-ups' effects: the behaviours of the needle and broken-branch layers
-    /// and of the placed items, the needle bursts, the hedgehog warnings, the flying bananas, and
-    /// the magnet, bubble and after-image round the monkey.
-    /// </summary>
-    private static void BuildHazards(World world)
+    public static void Build(World world, MapManager map, MonkeyHandle monkey, Camera camera)
     {
-        var map = world.Find("MapManager")?.GetComponent<MapManager>();
-        if (map == null) return;
         map.Item_Pool = ItemTemplates.CreateForPlay();
         var layers = map.Tile_Pool;
         if (layers.Length < WorldLayout.TileLayers) return;
@@ -36,19 +33,18 @@ public static partial class GameSceneBuilder
         }
         layers[WorldLayout.BrokenLayer]?.GameObject.AddComponent<BrokenObstacle>();
 
-        var pivot = world.Find(ProgressManager.PlayerPivotName)?.Transform;
         BuildNeedleEffects(world);
-        BuildHedgehogWarnings(world);
+        BuildHedgehogWarnings(world, camera.Transform);
         BuildBananaEffects(world);
-        BuildPowerUpEffects(world, pivot);
+        BuildPowerUpEffects(world, monkey);
         world.CreateObject(nameof(EffectBrokenFever)).AddComponent<EffectBrokenFever>();
     }
 
     /// <summary>The harmless tile a broken needle leaves: drawn, but no part of the layer's collider.</summary>
     private static TileBase NomalTile(World world) =>
-        world.Tiles.Contains(NomalTileName)
-            ? world.Tiles.Get(NomalTileName)!
-            : world.Tiles.Add(new Tile(NomalTileName, NomalTileSprite) { ColliderType = TileColliderType.None });
+        world.Tiles.Contains(GameSceneBuilder.NomalTileName)
+            ? world.Tiles.Get(GameSceneBuilder.NomalTileName)!
+            : world.Tiles.Add(new Tile(GameSceneBuilder.NomalTileName, NomalTileSprite) { ColliderType = TileColliderType.None });
 
     private static void BuildNeedleEffects(World world)
     {
@@ -87,10 +83,9 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>The spare warnings ride at the top edge of the main screen's view.</summary>
-    private static void BuildHedgehogWarnings(World world)
+    private static void BuildHedgehogWarnings(World world, Transform camera)
     {
         var effect = world.CreateObject(nameof(EffectHedgehog)).AddComponent<EffectHedgehog>();
-        var camera = world.FindWithTag("MainCamera")?.Transform;
         var pool = world.CreateObject("Effect_Pool", camera);
         pool.Transform.LocalPosition = new Vector3(0, MoveManager.ResetHalfHeight, -MoveManager.CameraZ);
         effect.Effect_Pool = pool.Transform;
@@ -140,8 +135,9 @@ public static partial class GameSceneBuilder
         for (var i = 0; i < BananaBursts; i++) ParticlePool.Prewarm(world.Instantiate(bursts.Spine_Prefab, Vector3.Zero, bursts.Spine_Pool));
     }
 
-    private static void BuildPowerUpEffects(World world, Transform? pivot)
+    private static void BuildPowerUpEffects(World world, MonkeyHandle monkey)
     {
+        var pivot = monkey.Pivot;
         var magnet = world.CreateObject(nameof(EffectMagnet)).AddComponent<EffectMagnet>();
         magnet.Player_Pivot = pivot;
         magnet.Magnet_Spine = EffectSkeleton(world, "Magnet_Spine", "hazards_magnet", "idle");
@@ -153,10 +149,9 @@ public static partial class GameSceneBuilder
         var ghost = world.CreateObject(nameof(EffectSkeletonGhost)).AddComponent<EffectSkeletonGhost>();
         ghost.Personal_Color = SkinTrailColors;
         ghost.Fever_Color = Gradient.Spread(FeverColors);
-        var body = pivot != null && pivot.ChildCount > 0 ? pivot.GetChild(0).GameObject : null;
-        if (body?.GetComponent<SkeletonAnimation>() is not { } monkey) return;
-        var trail = body.AddComponent<SkeletonGhost>();
-        trail.Source = monkey;
+        if (monkey.Spine is not { } spine) return;
+        var trail = monkey.Body.AddComponent<SkeletonGhost>();
+        trail.Source = spine;
         trail.Enabled = false;
         ghost.PlayerGhost = trail;
     }

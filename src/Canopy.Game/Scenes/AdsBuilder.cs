@@ -1,13 +1,13 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>
+/// The ad bridges: the desktop's own ad side with its full-screen video, then the ad SDK (which
+/// starts its side at once, so the side must stand first) and the channel SDK.
+/// </summary>
+internal static class AdsBuilder
 {
-    public const string AdSdkName = "AdSDK";
-    public const string OppoSdkName = "OppoSDK";
-    public const string AdVideoCanvasName = "AdVideoCanvas";
-    public const string AdVideoName = "AdVideo";
-    public const string AdSkipBtnName = "AdSkipBtn";
-
     /// <summary>A video covers the game, its popups, the iris and the system dialogs.</summary>
     private const int AdVideoCanvasOrder = 120;
 
@@ -20,22 +20,18 @@ public static partial class GameSceneBuilder
     private static readonly Color AdInk = new(1f, 1f, 1f);
     private static readonly Color AdDim = new(1f, 1f, 1f, 0.25f);
 
-    /// <summary>
-    /// The ad bridges: the desktop's own ad side with its full-screen video, then the ad SDK (which
-    /// starts its side at once, so the side must stand first) and the channel SDK.
-    /// </summary>
-    private static void BuildAds(World world)
+    public static void Build(World world)
     {
-        var canvas = world.UI.CreateCanvas(AdVideoCanvasName, AdVideoCanvasOrder);
+        var canvas = world.UI.CreateCanvas(GameSceneBuilder.AdVideoCanvasName, AdVideoCanvasOrder);
         var standIn = world.CreateObject("AdSdkStandIn").AddComponent<AdSdkStandIn>();
         BuildAdVideo(world, standIn, canvas.Transform);
-        world.CreateObject(AdSdkName).AddComponent<AdSDK>();
-        world.CreateObject(OppoSdkName).AddComponent<OppoSDK>();
+        world.CreateObject(GameSceneBuilder.AdSdkName).AddComponent<AdSDK>();
+        world.CreateObject(GameSceneBuilder.OppoSdkName).AddComponent<OppoSDK>();
     }
 
     private static void BuildAdVideo(World world, AdSdkStandIn standIn, Transform canvas)
     {
-        var overlay = world.UI.Create<Image>(AdVideoName, canvas);
+        var overlay = world.UI.Create<Image>(GameSceneBuilder.AdVideoName, canvas);
         overlay.RectTransform.StretchToParent();
         overlay.SpriteName = "ui/white";
         overlay.Color = AdBackdrop;
@@ -61,7 +57,7 @@ public static partial class GameSceneBuilder
         standIn.Count_Text.Color = Ink;
 
         // Not the game's own button: the video's control makes none of the game's click sounds.
-        var skipImage = FlowUi.AddImage(world, AdSkipBtnName, overlay.Transform, "ads/skip", FlowUi.TopRight, new Vector2(-220, -80), new Vector2(150, 64));
+        var skipImage = FlowUi.AddImage(world, GameSceneBuilder.AdSkipBtnName, overlay.Transform, "ads/skip", FlowUi.TopRight, new Vector2(-220, -80), new Vector2(150, 64));
         skipImage.PreserveAspect = false;
         var skip = skipImage.GameObject.AddComponent<Button>();
         AdText(world, "Label", skip.Transform, FlowUi.Middle, Vector2.Zero, new Vector2(150, 64), AdSkip, 30);

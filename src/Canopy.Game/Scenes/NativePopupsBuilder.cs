@@ -1,13 +1,8 @@
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>The dialog manager with its template, the toast's place at the bottom of the screen, and the back key's toast on the game manager.</summary>
+internal static class NativePopupsBuilder
 {
-    public const string NativePopupCanvasName = "NativePopupCanvas";
-    public const string ToastCanvasName = "ToastCanvas";
-    public const string EditorPositiveBtnName = "PositiveBtn";
-    public const string EditorNegativeBtnName = "NegativeBtn";
-    public const string EditorNeutralBtnName = "NeutralBtn";
-
     /// <summary>System dialogs stand over the game, its popups and the iris.</summary>
     private const int NativePopupCanvasOrder = 110;
 
@@ -22,16 +17,15 @@ public static partial class GameSceneBuilder
     private static readonly Color DialogButtonInk = new(0.1f, 0.42f, 0.82f);
     private static readonly Color ToastInk = new(1f, 1f, 1f);
 
-    /// <summary>The dialog manager with its template, the toast's place at the bottom of the screen, and the back key's toast on the game manager.</summary>
-    private static void BuildNativePopups(World world)
+    public static void Build(World world, GameManager gm)
     {
-        var canvas = world.UI.CreateCanvas(NativePopupCanvasName, NativePopupCanvasOrder);
+        var canvas = world.UI.CreateCanvas(GameSceneBuilder.NativePopupCanvasName, NativePopupCanvasOrder);
         var holder = world.UI.CreateElement("NativePopupManager", canvas.Transform);
         holder.StretchToParent();
         holder.GameObject.AddComponent<NativePopupManager>().editorPopupPrefab = EditorPopupTemplate();
 
         var view = BuildToastView(world);
-        if (world.Find("GameManager") is { } gm) gm.AddComponent<ToastMessage>().Toast_View = view;
+        gm.GameObject.AddComponent<ToastMessage>().Toast_View = view;
     }
 
     /// <summary>A white dialog on a shade that takes every touch: a title, a message and three buttons in a row.</summary>
@@ -49,9 +43,9 @@ public static partial class GameSceneBuilder
         var popup = root.AddComponent<EditorPopup>();
         popup.titleText = DialogText(world, "TitleText", panel.Transform, new Vector2(0, 130), new Vector2(540, 60), 40, DialogTitleInk);
         popup.contentText = DialogText(world, "ContentText", panel.Transform, new Vector2(0, 30), new Vector2(540, 120), 30, DialogContentInk);
-        (popup.positiveBtn, popup.positiveText) = DialogButton(world, EditorPositiveBtnName, panel.Transform);
-        (popup.negativeBtn, popup.negativeText) = DialogButton(world, EditorNegativeBtnName, panel.Transform);
-        (popup.neutralBtn, popup.neutralText) = DialogButton(world, EditorNeutralBtnName, panel.Transform);
+        (popup.positiveBtn, popup.positiveText) = DialogButton(world, GameSceneBuilder.EditorPositiveBtnName, panel.Transform);
+        (popup.negativeBtn, popup.negativeText) = DialogButton(world, GameSceneBuilder.EditorNegativeBtnName, panel.Transform);
+        (popup.neutralBtn, popup.neutralText) = DialogButton(world, GameSceneBuilder.EditorNeutralBtnName, panel.Transform);
         return root;
     });
 
@@ -75,7 +69,7 @@ public static partial class GameSceneBuilder
 
     private static ToastView BuildToastView(World world)
     {
-        var canvas = world.UI.CreateCanvas(ToastCanvasName, ToastCanvasOrder);
+        var canvas = world.UI.CreateCanvas(GameSceneBuilder.ToastCanvasName, ToastCanvasOrder);
         var view = canvas.GameObject.AddComponent<ToastView>();
         var toast = FlowUi.AddImage(world, "Toast", canvas.Transform, "ads/toast", FlowUi.Bottom, new Vector2(0, 160), new Vector2(560, 90));
         toast.PreserveAspect = false;

@@ -1,6 +1,7 @@
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>The sky, stars, clouds, jungle layers, fever backdrop, start-area scenery and mode decorations, and the manager that runs them.</summary>
+internal static class BackgroundBuilder
 {
     // Back to front within the background layer.
     private const int SkyOrder = -100;
@@ -56,23 +57,22 @@ public static partial class GameSceneBuilder
 
     private sealed record JungleLayer(string Art, float BaseY, float Parallax, float JitterX, Color Stage, Color Endless, (string Sprite, float X, float Y, float Scale)[] Standing);
 
-    /// <summary>The sky, stars, clouds, jungle layers, fever backdrop, start-area scenery and mode decorations, and the manager that runs them.</summary>
-    private static void BuildBackground(World world)
+    public static BackgroundManager Build(World world, Camera camera, Transform playerPivot, Tilemap startArea, FlowHandle flow, Transform stageTop)
     {
         var manager = world.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
-        var camera = world.FindWithTag("MainCamera");
-        manager.Camera_Obj = camera;
-        manager.PlayerPivot = world.Find(ProgressManager.PlayerPivotName)?.Transform;
+        manager.Camera_Obj = camera.GameObject;
+        manager.PlayerPivot = playerPivot;
         manager.Infinite_Color = InfiniteTint;
         manager.Enemy_Color = new[] { Color.White, Hex("#E6D8CC") };
         manager.Enemy_Infinite_Color = new[] { InfiniteTint, Hex("#8C90D8") };
 
-        if (camera != null) BuildSky(world, manager, camera.Transform);
+        BuildSky(world, manager, camera.Transform);
         BuildSkyStars(world, manager);
         BuildClouds(world, manager);
         BuildJungle(world, manager);
-        BuildStartScenery(world, manager);
-        BuildModeDecorations(world, manager);
+        StartSceneryBuilder.Build(world, manager, startArea, flow.Woodensign, stageTop);
+        StartSceneryBuilder.BuildModeDecorations(world, manager, flow.Canvas.Transform, flow.Hud);
+        return manager;
     }
 
     private static void BuildSky(World world, BackgroundManager manager, Transform camera)
@@ -205,16 +205,6 @@ public static partial class GameSceneBuilder
         var sr = world.CreateObject(name, parent).AddComponent<SpriteRenderer>();
         sr.SpriteName = sprite;
         sr.SortingLayer = SortingLayers.Background;
-        sr.SortingOrder = order;
-        return sr;
-    }
-
-    private static SpriteRenderer WorldSprite(World world, string name, Transform parent, string sprite, int order, Vector3 at)
-    {
-        var sr = world.CreateObject(name, parent).AddComponent<SpriteRenderer>();
-        sr.Transform.LocalPosition = at;
-        sr.SpriteName = sprite;
-        sr.SortingLayer = SortingLayers.Trees;
         sr.SortingOrder = order;
         return sr;
     }

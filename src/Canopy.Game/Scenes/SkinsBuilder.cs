@@ -1,41 +1,39 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>
+/// The skin manager with the monkey and the packs it dresses, and the shop's carousel in
+/// "PopupSkin": a stand first (no cell), then one cell per wearable skin; the shop around it comes
+/// from <see cref="SkinShopBuilder"/>.
+/// </summary>
+internal static class SkinsBuilder
 {
-    public const string MonkeySkeleton = "monkey";
-    public const string SkinScrollName = "SkinScroll";
-
     private const float SkinCellSpacing = 180f;
     private static readonly Vector2 SkinCellSize = new(170, 230);
-    private static readonly Vector2 SkinScrollAt = new(0, 30);
+    /// <summary>Where the carousel stands in the panel; the shop lines its arrows and its burst up with it.</summary>
+    public static readonly Vector2 ScrollAt = new(0, 30);
 
     /// <summary>Skeleton units a shop cell or the bar's icon shows over its height.</summary>
     private const float CellUnitsHigh = 1.75f;
     private const float HandleUnitsHigh = 1.3f;
 
-    /// <summary>
-    /// The skin manager with the monkey it dresses, and the shop's carousel in "PopupSkin": a stand
-    /// first (no cell), then one cell per wearable skin.
-    /// </summary>
-    private static void BuildSkins(World world)
+    public static SkinScrollScript Build(World world, SkeletonAnimation? monkey, IntroManager intro, PopupsHandle popups, Transform main)
     {
         var skins = world.CreateObject("SkinScrollScript").AddComponent<SkinScrollScript>();
-        skins.Player = world.Find("Player")?.GetComponent<SkeletonAnimation>();
+        skins.Player = monkey;
         // Both packs keep their colours, so they stay readable against the bark; the white looks are
         // for packs seen as tinted shapes.
         var pack = new List<SkeletonAnimation>();
-        if (world.Find("IntroManager")?.GetComponent<IntroManager>() is { } intro)
-        {
-            foreach (var spine in intro.Enemy_Spine)
-                if (spine != null) pack.Add(spine);
-            intro.Enemy_Ingame_Parent?.GameObject.GetComponentsInChildren(pack, true);
-        }
+        foreach (var spine in intro.Enemy_Spine)
+            if (spine != null) pack.Add(spine);
+        intro.Enemy_Ingame_Parent?.GameObject.GetComponentsInChildren(pack, true);
         skins.Enemy = pack.ToArray();
-        if (world.Find(UIManager.PopupSkin) is not { } panel) return;
-        var data = GameArt.Skeletons(world).Get(MonkeySkeleton);
+        var panel = popups.Skin;
+        var data = GameArt.Skeletons(world).Get(GameSceneBuilder.MonkeySkeleton);
 
-        var scroll = world.UI.CreateElement(SkinScrollName, panel.Transform);
-        FlowUi.Place(scroll, FlowUi.Middle, SkinScrollAt, new Vector2(PanelSize.X - 40, SkinCellSize.Y + 20));
+        var scroll = world.UI.CreateElement(GameSceneBuilder.SkinScrollName, panel);
+        FlowUi.Place(scroll, FlowUi.Middle, ScrollAt, new Vector2(PanelSize.X - 40, SkinCellSize.Y + 20));
         // A clear surface under the row lets a drag start between the cells.
         scroll.GameObject.AddComponent<Image>().Color = Color.Clear;
         // The stand stays under the middle cell while the row slides over it.
@@ -80,17 +78,18 @@ public static partial class GameSceneBuilder
         var view = scroll.GameObject.AddComponent<SkinScrollView>();
         view.scrollPositionController = snap;
         scroll.GameObject.AddComponent<SkinScrollScene>().scrollView = view;
-        BuildSkinShop(world, skins, panel.Transform, stand);
+        SkinShopBuilder.Build(world, skins, stand, popups, main);
+        return skins;
     }
 
     /// <summary>The worn skin's monkey peeks over the start of the progress bar: head, hands and tail.</summary>
-    private static RectTransform BuildHandleIcon(World world, Transform bar)
+    public static RectTransform BuildHandleIcon(World world, Transform bar)
     {
         var handle = world.UI.CreateElement(ProgressHaddleSpine.ObjectName, bar);
         FlowUi.Place(handle, FlowUi.Left, Vector2.Zero, new Vector2(72, 72));
         var icon = handle.GameObject.AddComponent<ProgressHaddleSpine>();
         icon.isBody = icon.isLeftHand = icon.isRightHand = icon.isMouth = icon.isTail = true;
-        if (GameArt.Skeletons(world).Get(MonkeySkeleton) is not { } data) return handle;
+        if (GameArt.Skeletons(world).Get(GameSceneBuilder.MonkeySkeleton) is not { } data) return handle;
         var spine = world.UI.Create<SkeletonGraphic>("Monkey", handle.Transform);
         spine.RectTransform.StretchToParent();
         spine.UnitsPerHeight = HandleUnitsHigh;
@@ -98,5 +97,21 @@ public static partial class GameSceneBuilder
         spine.State.SetAnimation(0, "up", true);
         icon.Monkey = [spine];
         return handle;
+    }
+
+    /// <summary>
+    /// The cells' "scroll" look, scrubbed by the cell's place in the row (0.5 the middle, a quarter
+    /// per cell): the middle cell full size, its neighbours smaller, and faded out well before a
+    /// cell's edge could reach past the panel's.
+    /// </summary>
+    private static AnimatorController CellScrollController()
+    {
+        var clip = new AnimationClip(SkinScrollViewCell.ScrollState);
+        clip.Track(ClipProperty.LocalScale).Key(0, 0.5f).Key(0.25f, 0.72f).Key(0.5f, 1f).Key(0.75f, 0.72f).Key(1f, 0.5f);
+        clip.Track(ClipProperty.Alpha).Key(0, 0f).Key(0.19f, 0f).Key(0.25f, 0.9f).Key(0.5f, 1f).Key(0.75f, 0.9f).Key(0.81f, 0f).Key(1f, 0f);
+        clip.Track(ClipProperty.Raycasts).Key(0, false).Key(0.2f, true).Key(0.8f, false);
+        var c = new AnimatorController("SkinCell");
+        c.AddState(SkinScrollViewCell.ScrollState, clip);
+        return c;
     }
 }

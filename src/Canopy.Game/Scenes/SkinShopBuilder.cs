@@ -1,15 +1,14 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>
+/// The shop around the carousel: previous and next, the buy or wear button with the milestone
+/// counters in its place, the dice, the trial by video, the flash and burst of an unlock, and
+/// the main screen's button that opens it.
+/// </summary>
+internal static class SkinShopBuilder
 {
-    public const string SkinShopBtnName = "SkinBtn";
-    public const string SkinBuyBtnName = "SkinBuyBtn";
-    public const string SkinDiceBtnName = "SkinDiceBtn";
-    public const string SkinPrevBtnName = "SkinPrevBtn";
-    public const string SkinNextBtnName = "SkinNextBtn";
-    public const string VoidSkinName = "VoidSkin";
-    public const string TooltipText = "体验中";
-
     private const float ShopRowY = -150f;
     private const float ShopSideX = 184f;
     private static readonly Vector2 ShopSideButton = new(128, 96);
@@ -22,22 +21,18 @@ public static partial class GameSceneBuilder
         new(0.5f, 0.85f, 0.36f), new(1f, 0.86f, 0.45f),
     ];
 
-    /// <summary>
-    /// The shop around the carousel: previous and next, the buy or wear button with the milestone
-    /// counters in its place, the dice, the trial by video, the flash and burst of an unlock, and
-    /// the main screen's button that opens it.
-    /// </summary>
-    private static void BuildSkinShop(World world, SkinScrollScript skins, Transform panel, Image stand)
+    public static void Build(World world, SkinScrollScript skins, Image stand, PopupsHandle popups, Transform main)
     {
-        var cellsAt = SkinScrollAt.Y;
-        var prev = IconButton(world, SkinPrevBtnName, panel, FlowUi.Middle, new Vector2(-272, cellsAt), 60, "ui/icon_chevron");
-        prev.Transform.Find(SkinPrevBtnName + "Icon")!.LocalRotation = 180;
+        var panel = popups.Skin;
+        var cellsAt = SkinsBuilder.ScrollAt.Y;
+        var prev = IconButton(world, GameSceneBuilder.SkinPrevBtnName, panel, FlowUi.Middle, new Vector2(-272, cellsAt), 60, "ui/icon_chevron");
+        prev.Transform.Find(GameSceneBuilder.SkinPrevBtnName + "Icon")!.LocalRotation = 180;
         prev.OnClick.AddListener(skins.PrevButton);
-        var next = IconButton(world, SkinNextBtnName, panel, FlowUi.Middle, new Vector2(272, cellsAt), 60, "ui/icon_chevron");
+        var next = IconButton(world, GameSceneBuilder.SkinNextBtnName, panel, FlowUi.Middle, new Vector2(272, cellsAt), 60, "ui/icon_chevron");
         next.OnClick.AddListener(skins.NextButton);
         skins.SelectBtnTurn = [prev, next];
 
-        var buy = FlowUi.AddButton(world, SkinBuyBtnName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(0, ShopRowY), ShopBuyButton);
+        var buy = FlowUi.AddButton(world, GameSceneBuilder.SkinBuyBtnName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(0, ShopRowY), ShopBuyButton);
         var buyFace = buy.GameObject.GetComponent<Image>()!;
         buyFace.PreserveAspect = false;
         buy.OnClick.AddListener(skins.BuySkin);
@@ -53,7 +48,7 @@ public static partial class GameSceneBuilder
         skins.SelectBtn = [buyFace, stand];
         skins.SelectColor = ShopColors;
 
-        var dice = FlowUi.AddButton(world, SkinDiceBtnName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(-ShopSideX, ShopRowY), ShopSideButton);
+        var dice = FlowUi.AddButton(world, GameSceneBuilder.SkinDiceBtnName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(-ShopSideX, ShopRowY), ShopSideButton);
         var diceFace = dice.GameObject.GetComponent<Image>()!;
         diceFace.PreserveAspect = false;
         diceFace.Color = ShopColors[0];
@@ -63,7 +58,7 @@ public static partial class GameSceneBuilder
         skins.SelectBtnDiceText = HudText(world, "SelectBtnDiceText", dice.Transform, FlowUi.Middle, new Vector2(28, 0), new Vector2(74, 80), 26, Ink);
         skins.SelectDiceParent = dice.GameObject;
 
-        var trial = FlowUi.AddButton(world, VoidSkinName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(ShopSideX, ShopRowY), ShopSideButton);
+        var trial = FlowUi.AddButton(world, GameSceneBuilder.VoidSkinName, panel, "shop/btn_white", FlowUi.Middle, new Vector2(ShopSideX, ShopRowY), ShopSideButton);
         var trialFace = trial.GameObject.GetComponent<Image>()!;
         trialFace.PreserveAspect = false;
         trialFace.Color = ShopColors[2];
@@ -75,12 +70,10 @@ public static partial class GameSceneBuilder
         skins.VoidSkin = trial;
 
         if (panel.Find("CloseBtn")?.GameObject.GetComponent<Button>() is { } close) skins.SelectBtnExit = [close];
-        if (world.Find("UIManager")?.GetComponent<UIManager>()?.SkinTooltip is { } tip && tip.GetComponent<RectTransform>() is { } tipRect)
-        {
-            FlowUi.Place(tipRect, FlowUi.Middle, new Vector2(0, 186), new Vector2(260, 66));
-            HudText(world, "SkinTooltipText", tip.Transform, FlowUi.Middle, Vector2.Zero, new Vector2(240, 56), 36, Ink).Value = TooltipText;
-            skins.SkinTooltip = tip;
-        }
+        var tip = popups.SkinTooltip;
+        FlowUi.Place(RectTransform.Of(tip), FlowUi.Middle, new Vector2(0, 186), new Vector2(260, 66));
+        HudText(world, "SkinTooltipText", tip.Transform, FlowUi.Middle, Vector2.Zero, new Vector2(240, 56), 36, Ink).Value = GameSceneBuilder.TooltipText;
+        skins.SkinTooltip = tip;
 
         var burst = world.UI.Create<ParticleSystem>("DiceParticle", panel);
         FlowUi.Place(burst.GameObject.GetComponent<RectTransform>()!, FlowUi.Middle, new Vector2(0, cellsAt), Vector2.Zero);
@@ -103,9 +96,8 @@ public static partial class GameSceneBuilder
         flash.Color = Color.White.WithAlpha(0);
         skins.DiceFlash = flash;
 
-        if (world.Find("MainGroup") is { } main)
-            IconButton(world, SkinShopBtnName, main.Transform, FlowUi.TopLeft, new Vector2(70, -180), 100, "shop/shirt")
-                .OnClick.AddListener(() => UIManager.instance?.OpenPopup(UIManager.PopupSkin));
+        IconButton(world, GameSceneBuilder.SkinShopBtnName, main, FlowUi.TopLeft, new Vector2(70, -180), 100, "shop/shirt")
+            .OnClick.AddListener(popups.Ui.OpenSkinShop);
     }
 
     private static Image Icon(World world, string name, Transform parent, string sprite, Vector2 at, float size)
@@ -128,21 +120,5 @@ public static partial class GameSceneBuilder
         var text = HudText(world, name.Replace("Btn", "Text", StringComparison.Ordinal), group.Transform, FlowUi.Middle, new Vector2(22, 0), new Vector2(170, 60), 34, Ink);
         group.GameObject.SetActive(false);
         return (group.GameObject, text);
-    }
-
-    /// <summary>
-    /// The cells' "scroll" look, scrubbed by the cell's place in the row (0.5 the middle, a quarter
-    /// per cell): the middle cell full size, its neighbours smaller, and faded out well before a
-    /// cell's edge could reach past the panel's.
-    /// </summary>
-    private static AnimatorController CellScrollController()
-    {
-        var clip = new AnimationClip(SkinScrollViewCell.ScrollState);
-        clip.Track(ClipProperty.LocalScale).Key(0, 0.5f).Key(0.25f, 0.72f).Key(0.5f, 1f).Key(0.75f, 0.72f).Key(1f, 0.5f);
-        clip.Track(ClipProperty.Alpha).Key(0, 0f).Key(0.19f, 0f).Key(0.25f, 0.9f).Key(0.5f, 1f).Key(0.75f, 0.9f).Key(0.81f, 0f).Key(1f, 0f);
-        clip.Track(ClipProperty.Raycasts).Key(0, false).Key(0.2f, true).Key(0.8f, false);
-        var c = new AnimatorController("SkinCell");
-        c.AddState(SkinScrollViewCell.ScrollState, clip);
-        return c;
     }
 }

@@ -1,10 +1,16 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
-{
-    public const string ProgressCanvasName = "ProgressCanvas";
-    public const string EnemyPivotName = "EnemyPivot";
+/// <summary>The run's progress: its manager, the bar, the enemy pack's pivot, and the resume countdown "RatingAnimator" with its number "RatingText".</summary>
+internal sealed record ProgressHandle(ProgressManager Manager, Slider Bar, Transform EnemyPivot, RectTransform Countdown, Text CountdownText);
 
+/// <summary>
+/// The run's progress: its manager, the progress bar, the enemy pack and its tile checkers. The bar
+/// and the resume countdown go on the game's interface canvas.
+/// </summary>
+internal static class ProgressBuilder
+{
     /// <summary>Where the pack waits between runs, far below anything in view, until the camera places it.</summary>
     private static readonly Vector3 EnemyPivotParked = new(0, -50, 0);
 
@@ -18,27 +24,18 @@ public static partial class GameSceneBuilder
     private const float CountdownSeconds = 0.95f;
     private const float CountdownPunch = 1.6f;
 
-    /// <summary>The run's progress: its manager, the progress bar, the enemy pack and its tile checkers.</summary>
-    private static void BuildProgress(World world)
+    public static ProgressHandle Build(World world, Transform player, FlowHandle flow)
     {
         var manager = world.CreateObject("ProgressManager").AddComponent<ProgressManager>();
-        manager.Player = world.Find(ProgressManager.PlayerPivotName)?.Transform;
-        BuildProgressHud(world, manager);
-        BuildEnemyPack(world, manager);
-    }
-
-    /// <summary>
-    /// The bar and the resume countdown go on the game's interface canvas; while the scene has
-    /// none, on a canvas of their own, so a run can be played and resumed without it.
-    /// </summary>
-    private static void BuildProgressHud(World world, ProgressManager manager)
-    {
-        var hud = world.Find("UICanvas") ?? world.UI.CreateCanvas(ProgressCanvasName).GameObject;
+        manager.Player = player;
+        var hud = flow.Canvas.GameObject;
         manager.UICanvas = hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>();
-        BuildCountdown(world, hud.Transform);
+        var (countdown, countdownText) = BuildCountdown(world, hud.Transform);
         // The bar belongs to the in-run interface, which shows only while a run is played.
-        var runHud = world.Find("HudGroup")?.Transform ?? hud.Transform;
-        manager.ProgressBar = BuildProgressBar(world, runHud);
+        var bar = BuildProgressBar(world, flow.Hud);
+        manager.ProgressBar = bar;
+        var enemies = BuildEnemyPack(world, manager);
+        return new ProgressHandle(manager, bar, enemies, countdown, countdownText);
     }
 
     private static Slider BuildProgressBar(World world, Transform parent)
@@ -71,7 +68,7 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>"RatingAnimator" pops each number of "RatingText" in and fades it out within its second.</summary>
-    private static void BuildCountdown(World world, Transform parent)
+    private static (RectTransform, Text) BuildCountdown(World world, Transform parent)
     {
         var pop = world.UI.CreateElement(ProgressManager.RatingAnimatorName, parent);
         pop.SizeDelta = new Vector2(CountdownSize, CountdownSize);
@@ -87,6 +84,7 @@ public static partial class GameSceneBuilder
         text.FontSize = CountdownFontSize;
         text.Color = Color.White;
         text.RectTransform.StretchToParent();
+        return (pop, text);
     }
 
     private static AnimatorController CountdownController()
@@ -109,9 +107,9 @@ public static partial class GameSceneBuilder
     /// Four groups, one per tree column, each with its climbing enemy, under one pivot; beside them
     /// the four checkers, in column order, at the height where a climbing enemy holds on.
     /// </summary>
-    private static void BuildEnemyPack(World world, ProgressManager manager)
+    private static Transform BuildEnemyPack(World world, ProgressManager manager)
     {
-        var pivot = world.CreateObject(EnemyPivotName);
+        var pivot = world.CreateObject(GameSceneBuilder.EnemyPivotName);
         pivot.Transform.LocalPosition = EnemyPivotParked;
         for (var c = 0; c < WorldLayout.TreeColumns; c++)
         {
@@ -127,5 +125,6 @@ public static partial class GameSceneBuilder
             checker.Transform.LocalPosition = new Vector3(WorldLayout.ColumnX[c], ProgressManager.EnemyRestY, 0);
             manager.EnemyChekerPool[c] = checker.AddComponent<MapChecker>();
         }
+        return pivot.Transform;
     }
 }

@@ -1,11 +1,10 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>The revive offer in "PopupRevive": its manager, the countdown in its ring and the two ways back, a video or 2000 bananas.</summary>
+internal static class ReviveBuilder
 {
-    public const string ReviveVideoBtnName = "ReviveVideoBtn";
-    public const string ReviveBananaBtnName = "BananaBtn";
-    public const string ReviveCountName = "ReviveCount";
-
     private const float ReviveCountFontSize = 130f;
     private const float ReviveBeatScale = 1.25f;
     private static readonly Vector2 ReviveCountAt = new(0, 100);
@@ -20,18 +19,15 @@ public static partial class GameSceneBuilder
     private static readonly Vector2 ReviveLabelAt = new(32, 0);
     private static readonly Vector2 ReviveLabelSize = new(116, 60);
     private const float ReviveLabelFontSize = 42f;
-    private const string ReviveTitle = "复活";
+    public const string Title = "复活";
 
-    /// <summary>The revive offer: the countdown in its ring and the two ways back, a video or 2000 bananas.</summary>
-    private static void BuildRevive(World world, Transform panel)
+    public static ReviveManager Build(World world, Transform panel, MonkeyHandle monkey)
     {
         var manager = world.CreateObject("ReviveManager").AddComponent<ReviveManager>();
-        var pivot = world.Find(ProgressManager.PlayerPivotName)?.Transform;
-        var body = pivot != null && pivot.ChildCount > 0 ? pivot.GetChild(0).GameObject : null;
-        manager.Player = body?.GetComponent<PlayerState>();
-        manager.Player_Spine = body?.GetComponent<SkeletonAnimation>();
+        manager.Player = monkey.State;
+        manager.Player_Spine = monkey.Spine;
 
-        var ring = FlowUi.AddImage(world, ReviveCountName, panel, "ui/countdown_ring", FlowUi.Middle, ReviveCountAt, ReviveRingSize);
+        var ring = FlowUi.AddImage(world, GameSceneBuilder.ReviveCountName, panel, "ui/countdown_ring", FlowUi.Middle, ReviveCountAt, ReviveRingSize);
         ring.RaycastTarget = false;
         var beat = new AnimatorController("ReviveBeat").AddTrigger(ReviveManager.CountDownTrigger);
         var still = new AnimationClip("ReviveStill");
@@ -50,15 +46,16 @@ public static partial class GameSceneBuilder
         count.Value = ReviveManager.CountFrom.ToString(System.Globalization.CultureInfo.InvariantCulture);
         manager.Count_Text = count;
 
-        var video = ReviveButton(world, ReviveVideoBtnName, panel, "ui/btn_green", ReviveVideoY, "ui/video", "免费");
-        video.OnClick.AddListener(() => ReviveManager.instance?.StartReviveVideo());
-        var bananas = ReviveButton(world, ReviveBananaBtnName, panel, "ui/btn_yellow", ReviveBananaY, "item/banana", ReviveManager.Price.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        bananas.OnClick.AddListener(() => ReviveManager.instance?.StartReviveBanana());
+        var video = ReviveButton(world, GameSceneBuilder.ReviveVideoBtnName, panel, "ui/btn_green", ReviveVideoY, "ui/video", "免费");
+        video.OnClick.AddListener(manager.StartReviveVideo);
+        var bananas = ReviveButton(world, GameSceneBuilder.ReviveBananaBtnName, panel, "ui/btn_yellow", ReviveBananaY, "item/banana", ReviveManager.Price.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        bananas.OnClick.AddListener(manager.StartReviveBanana);
         manager.BananaBtn = bananas.GameObject;
 
         var effect = WorldBurst(world, "ReviveBananaEffect", null, "item/banana", 20, 7f, 1.1f, 0.9f, 0.4f, 12f);
         effect.RotationSpeed = 360f;
         manager.Banana_Effect = effect;
+        return manager;
     }
 
     /// <summary>A plain pill with its icon and label side by side, the pair centred on it.</summary>

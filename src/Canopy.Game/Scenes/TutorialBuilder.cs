@@ -1,9 +1,10 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>The tutorial and its prompt: a hand stroking the way the arrow points, over the run's controls.</summary>
+internal static class TutorialBuilder
 {
-    public const string TutorialPromptName = "TutorialPrompt";
-
     private const float PromptFadeSeconds = 0.25f;
 
     /// <summary>One stroke of the hand across the screen, the pause after it included.</summary>
@@ -13,14 +14,12 @@ public static partial class GameSceneBuilder
 
     private static readonly Vector2 PromptAt = new(0, 170);
 
-    /// <summary>The tutorial and its prompt: a hand stroking the way the arrow points, over the run's controls.</summary>
-    private static void BuildTutorial(World world)
+    public static TutorialManager Build(World world, PlayerMove move, Transform hud)
     {
         var tutorial = world.CreateObject("TutorialManager").AddComponent<TutorialManager>();
-        tutorial.playerMove = world.Find(ProgressManager.PlayerPivotName)?.GetComponent<PlayerMove>();
-        if (world.Find("HudGroup") is not { } hud) return;
+        tutorial.playerMove = move;
 
-        var prompt = world.UI.CreateElement(TutorialPromptName, hud.Transform);
+        var prompt = world.UI.CreateElement(GameSceneBuilder.TutorialPromptName, hud);
         FlowUi.Place(prompt, FlowUi.Middle, PromptAt, new Vector2(460, 330));
         var group = prompt.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0;
@@ -41,6 +40,7 @@ public static partial class GameSceneBuilder
         var animator = prompt.GameObject.AddComponent<Animator>();
         animator.Controller = TutorialController();
         tutorial.tutorialAnimator = animator;
+        return tutorial;
     }
 
     private static void KeyRow(World world, Transform prompt)

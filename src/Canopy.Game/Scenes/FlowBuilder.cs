@@ -1,6 +1,13 @@
+using static Canopy.Game.Scenes.SceneUi;
+
 namespace Canopy.Game.Scenes;
 
-public static partial class GameSceneBuilder
+/// <summary>What the run's flow built that later parts use: the game manager, its canvas "UICanvas" with the main screen and in-run groups, and the buttons and hearts others wire.</summary>
+internal sealed record FlowHandle(GameManager Game, Canvas Canvas, Transform Main, Transform Hud, RectTransform Counter,
+    Button BananaBox, Button LevelButton, Button ModeButton, GameObject Hearts, Transform Woodensign);
+
+/// <summary>The run's managers and the main screen, the in-run controls and the clear screen's stars.</summary>
+internal static class FlowBuilder
 {
     private const float ScreenFadeSeconds = 0.3f;
     private const float ModePunchSeconds = 0.25f;
@@ -14,18 +21,15 @@ public static partial class GameSceneBuilder
     private const int HeartCount = 5;
     // The banana counter stays on screen through a run, smaller, under the top row (the hearts, the
     // score and its bar), so the bananas the monkey collects have somewhere to fly to.
-    public const string CounterGroupName = "CounterGroup";
-    private const string BananaBoxPath = CounterGroupName + "/BananaBox";
+    private const string BananaBoxPath = GameSceneBuilder.CounterGroupName + "/BananaBox";
     private const float BananaBoxRunScale = 0.8f;
     private static readonly Vector2 BananaBoxAt = new(150, -70);
     private static readonly Vector2 BananaBoxRunAt = new(118, -230);
     private const int StarCount = 3;
 
-    private static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
     private static readonly Vector3 WoodensignAt = new(WorldLayout.ColumnX[1], 2.2f, 0);
 
-    /// <summary>The run's managers and the main screen, the in-run controls and the clear screen's stars; returns the game manager.</summary>
-    private static GameManager BuildFlow(World world)
+    public static FlowHandle Build(World world)
     {
         world.CreateObject("DataManager").AddComponent<DataManager>();
         world.CreateObject("SwipeManager").AddComponent<SwipeManager>();
@@ -43,31 +47,33 @@ public static partial class GameSceneBuilder
 
         var canvas = world.UI.CreateCanvas(GameManager.UICanvasName);
         canvas.GameObject.AddComponent<Animator>().Controller = ScreensController();
-        BuildMainScreen(world, gm, FlowUi.Group(world, "MainGroup", canvas.Transform));
-        BuildBananaBox(world, gm, canvas.Transform);
-        BuildHud(world, gm, FlowUi.Group(world, "HudGroup", canvas.Transform));
+        var main = FlowUi.Group(world, "MainGroup", canvas.Transform);
+        var (level, mode) = BuildMainScreen(world, gm, main);
+        var (counter, bananaBox) = BuildBananaBox(world, gm, canvas.Transform);
+        var hud = FlowUi.Group(world, "HudGroup", canvas.Transform);
+        var hearts = BuildRunControls(world, gm, hud);
         BuildStars(world, gm, canvas.Transform);
-        return gm;
+        return new FlowHandle(gm, canvas, main, hud, counter, bananaBox, level, mode, hearts, sign.Transform);
     }
 
     /// <summary>The banana counter, outside the main screen's group: it shows in a run too.</summary>
-    private static void BuildBananaBox(World world, GameManager gm, Transform canvas)
+    private static (RectTransform, Button) BuildBananaBox(World world, GameManager gm, Transform canvas)
     {
         // A group of its own across the canvas, so the counter comes down with the other top controls below a camera cut-out.
-        var counter = world.UI.CreateElement(CounterGroupName, canvas);
+        var counter = world.UI.CreateElement(GameSceneBuilder.CounterGroupName, canvas);
         counter.StretchToParent();
         gm.BananaBox = FlowUi.AddButton(world, "BananaBox", counter.Transform, "ui/banana_box", FlowUi.TopLeft, BananaBoxAt, new Vector2(220, 82));
         gm.PlusImage = FlowUi.AddImage(world, "PlusImage", gm.BananaBox.Transform, "ui/plus", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(56, 56)).GameObject;
-        // The "+" says it: the counter leads to the banana store, the same one a purchase short of bananas opens.
-        gm.BananaBox.OnClick.AddListener(static () => UIManager.instance?.OpenPopup(UIManager.PopupStore));
         // Its own group lets it fade in with the main screen at a reset and stay hidden, untouchable, until then.
         var group = gm.BananaBox.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.BlocksRaycasts = false;
         group.Interactable = false;
+        return (counter, gm.BananaBox);
     }
 
-    private static void BuildMainScreen(World world, GameManager gm, Transform main)
+    /// <summary>The main screen's start, stage and mode buttons, the mode hint and the pineapple offers; returns the stage and mode buttons.</summary>
+    private static (Button, Button) BuildMainScreen(World world, GameManager gm, Transform main)
     {
         var start = FlowUi.AddButton(world, "StartBtn", main, "ui/btn_start", FlowUi.Bottom, new Vector2(0, 170), new Vector2(260, 130));
         start.OnClick.AddListener(gm.GameIntroStart);
@@ -81,7 +87,6 @@ public static partial class GameSceneBuilder
         FlowUi.AddImage(world, "ModeInfinite", mode.Transform, "ui/icon_infinite", FlowUi.Middle, Vector2.Zero, new Vector2(92, 92)).GameObject.SetActive(false);
         var modeAnimator = mode.GameObject.AddComponent<Animator>();
         modeAnimator.Controller = ModeButtonController();
-        mode.OnClick.AddListener(() => UIManager.instance?.ClickInfinite());
 
         var hint = FlowUi.AddImage(world, "TutorialModel", main, "ui/hint", FlowUi.Bottom, new Vector2(230, 318), new Vector2(128, 104));
         hint.RaycastTarget = false;
@@ -91,9 +96,11 @@ public static partial class GameSceneBuilder
 
         gm.StartPineappleButton = PineappleButton(world, "StartPineappleButton", main, FlowUi.Bottom, new Vector2(-230, 170), 128);
         gm.BuyPineappleBtn = PineappleButton(world, "BuyPineappleBtn", main, FlowUi.Bottom, new Vector2(-230, 316), 112);
+        return (level, mode);
     }
 
-    private static void BuildHud(World world, GameManager gm, Transform hud)
+    /// <summary>The in-run controls: pause, the hearts and the pineapple with its count; returns the hearts.</summary>
+    private static GameObject BuildRunControls(World world, GameManager gm, Transform hud)
     {
         var pause = FlowUi.AddButton(world, "PauseBtn", hud, "ui/btn_wood", FlowUi.TopRight, new Vector2(-70, -70), new Vector2(100, 100));
         FlowUi.AddImage(world, "PauseIcon", pause.Transform, "ui/icon_pause", FlowUi.Middle, Vector2.Zero, new Vector2(64, 64));
@@ -113,6 +120,7 @@ public static partial class GameSceneBuilder
         count.Color = Ink;
         gm.InfiniteBananaText = count;
         gm.PineappleBtn.GameObject.SetActive(false);
+        return hearts.GameObject;
     }
 
     /// <summary>The clear screen's star row, and the flying stars that land on it.</summary>
@@ -249,54 +257,5 @@ public static partial class GameSceneBuilder
         var c = new AnimatorController("FlyStar");
         c.AddState("FlyStar", clip);
         return c;
-    }
-
-    /// <summary>The widgets of the run's screens, placed by anchor and offset in reference pixels.</summary>
-    private static class FlowUi
-    {
-        // Anchors in the canvas, as fractions of the screen.
-        public static readonly Vector2 TopLeft = new(0, 1);
-        public static readonly Vector2 TopRight = new(1, 1);
-        public static readonly Vector2 Bottom = new(0.5f, 0);
-        public static readonly Vector2 BottomRight = new(1, 0);
-        public static readonly Vector2 Middle = new(0.5f, 0.5f);
-        public static readonly Vector2 Left = new(0, 0.5f);
-
-        /// <summary>A screen-wide group that the screens' animator fades and locks as a whole.</summary>
-        public static Transform Group(World world, string name, Transform canvas)
-        {
-            var rect = world.UI.CreateElement(name, canvas);
-            rect.StretchToParent();
-            var group = rect.GameObject.AddComponent<CanvasGroup>();
-            group.Alpha = 0;
-            group.BlocksRaycasts = false;
-            group.Interactable = false;
-            return rect.Transform;
-        }
-
-        public static Button AddButton(World world, string name, Transform parent, string sprite, Vector2 anchor, Vector2 at, Vector2 size)
-        {
-            var image = AddImage(world, name, parent, sprite, anchor, at, size);
-            var button = image.GameObject.AddComponent<Button>();
-            // Every press answers with the common click and vibration.
-            button.OnClick.AddListener(static () => UIManager.instance?.BtnSound());
-            return button;
-        }
-
-        public static Image AddImage(World world, string name, Transform parent, string sprite, Vector2 anchor, Vector2 at, Vector2 size)
-        {
-            var image = world.UI.Create<Image>(name, parent);
-            image.SpriteName = sprite;
-            image.PreserveAspect = true;
-            Place(image.RectTransform, anchor, at, size);
-            return image;
-        }
-
-        public static void Place(RectTransform rect, Vector2 anchor, Vector2 at, Vector2 size)
-        {
-            rect.SetAnchors(anchor, anchor);
-            rect.AnchoredPosition = at;
-            rect.SizeDelta = size;
-        }
     }
 }
