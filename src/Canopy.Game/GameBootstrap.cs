@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>Makes a world into Canopy: registers the scenes by build index and name, and loads the art.</summary>
+/// <summary>Makes a world into Canopy: registers the scenes by build index and name, loads the art and sets the language.</summary>
 public static class GameBootstrap
 {
     public const int SplashScene = 0;
@@ -32,5 +32,6 @@ public static class GameBootstrap
     {
         for (var i = 0; i < Scenes.Length; i++) world.Scenes.Register(i, Scenes[i].Name, Scenes[i].Build);
         GameArt.Load(world);
+        Language.Start(world);
     }
 }
