@@ -27,10 +27,10 @@ public static class English
         ["皮肤"] = "Skins",
         ["关卡"] = "Stages",
         ["确定"] = "OK",
-        ["领取"] = "Claim",
+        ["领取"] = "Get",
         ["关闭"] = "Close",
-        ["5倍领取"] = "Claim ×5",
-        ["2倍领取"] = "Claim ×2",
+        ["5倍领取"] = "Get ×5",
+        ["2倍领取"] = "Get ×2",
 
         // Settings.
         ["音乐"] = "Music",
@@ -50,26 +50,26 @@ public static class English
         ["体验中"] = "On trial",
         ["广告"] = "Ad",
         ["跳过"] = "Skip",
-        ["看完视频即可获得奖励"] = "Watch to the end for a reward",
+        ["看完视频即可获得奖励"] = "Watch it all for a reward",
 
         // Rating.
-        ["喜欢这个游戏吗？给我们评个分吧！"] = "Enjoying the game? Give us a rating!",
-        ["你的评价对我们很重要，去评个分吧！"] = "Your rating means a lot to us!",
-        ["去评价就送2000香蕉！"] = "Rate us and get 2000 bananas!",
+        ["喜欢这个游戏吗？给我们评个分吧！"] = "Having fun? Rate us!",
+        ["你的评价对我们很重要，去评个分吧！"] = "Your rating helps us!",
+        ["去评价就送2000香蕉！"] = "Rate for 2000 bananas!",
         ["去评价"] = "Rate",
 
         // More games.
         ["开始游戏"] = "Play",
-        ["更多游戏"] = "More games",
-        ["更多游戏已在浏览器中打开"] = "More games opened in your browser",
-        ["更多游戏暂时无法打开"] = "More games can't be opened now",
+        ["更多游戏"] = "More",
+        ["更多游戏已在浏览器中打开"] = "Opened in your browser",
+        ["更多游戏暂时无法打开"] = "Can't be opened right now",
 
         // System dialogs and toasts.
         ["没有网络"] = "No network",
-        ["视频还没准备好，请检查网络。"] = "The video isn't ready yet. Please check your network.",
-        ["无法保存进度"] = "Progress can't be saved",
-        ["游戏设置文件缺失或已损坏，本次游戏的进度不会被保存。"] = "The game's settings file is missing or damaged, so progress in this session won't be saved.",
-        ["存储空间不足或无法写入，进度暂未保存"] = "Disk full or not writable: progress not saved yet",
+        ["视频还没准备好，请检查网络。"] = "The video isn't ready yet.\nPlease check your network.",
+        ["无法保存进度"] = "Can't save progress",
+        ["游戏设置文件缺失或已损坏，本次游戏的进度不会被保存。"] = "Settings file missing or\ndamaged: this session's\nprogress won't be saved.",
+        ["存储空间不足或无法写入，进度暂未保存"] = "Progress not saved yet:\nthe disk is full or locked",
         ["再按一次退出游戏"] = "Press again to quit",
 
         // The sound check scene.

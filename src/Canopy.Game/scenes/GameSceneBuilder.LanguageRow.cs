@@ -26,7 +26,7 @@ public static partial class GameSceneBuilder
         SwitchPart(world, t, "TileRim", "ui/switch_tile_rim", tileAt, tileSize).Color = SwitchOnShade;
         SwitchPart(world, t, "Icon", "ui/icon_language", tileAt, new Vector2(64, 64));
 
-        var caption = AddLabel(world, "Label", t, new Vector2(-10, 0), "语言", 40);
+        var caption = AddLabel(world, "Label", t, new Vector2(-10, 0), "语言", 36);
         caption.RectTransform.SizeDelta = new Vector2(200, 60);
         caption.Alignment = TextAlignment.MiddleLeft;
 
@@ -36,7 +36,7 @@ public static partial class GameSceneBuilder
         var pill = SwitchPart(world, t, "PillBox", "ui/switch_pill", pillAt, pillSize);
         pill.Color = SwitchOn;
         SwitchPart(world, t, "PillRim", "ui/switch_pill_rim", pillAt, pillSize).Color = SwitchOnShade;
-        var name = AddLabel(world, "LanguageName", t, pillAt + new Vector2(0, 2), "", 32);
+        var name = AddLabel(world, "LanguageName", t, pillAt + new Vector2(0, 2), "", 28);
         name.RectTransform.SizeDelta = new Vector2(pillSize.X - 16, 50);
         name.Color = LabelLight;
         button.TargetGraphic = pill;
