@@ -48,6 +48,12 @@ public static class Language
         Apply(world, language);
     }
 
+    /// <summary>
+    /// <paramref name="text"/> as the player reads it now, for the texts a phone's own widgets show
+    /// (system dialogs, toasts), which do not pass through the game's texts.
+    /// </summary>
+    public static string Shown(World world, string text) => Current(world) == eLanguage.English ? English.Translate(text) : text;
+
     /// <summary>"en", "english", "zh", "cn", "chinese" or the names on the switch, in any case.</summary>
     public static bool TryParse(string text, out eLanguage language)
     {

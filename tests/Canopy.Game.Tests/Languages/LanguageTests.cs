@@ -166,3 +166,36 @@ public class LanguageAllocationTests
         Assert.Equal(0, Allocations.Measure(() => Frames(Climb - 30)));
     }
 }
+
+/// <summary>On a phone the system draws dialogs and toasts itself: they are handed over in the player's language.</summary>
+public class PhoneTextLanguageTests
+{
+    private static RecordingJavaBridge Bridge(out RecordingJavaObject activity)
+    {
+        var bridge = new RecordingJavaBridge();
+        activity = bridge.MakeObject("activity");
+        bridge.SetStaticReturn(Vibration.PlayerClassName, "currentActivity", activity)
+            .SetStaticReturn(AndroidNativePopup.VersionClass, "SDK_INT", 30)
+            .SetStaticReturn(AndroidNativePopup.VersionCodesClass, "LOLLIPOP", 21);
+        return bridge;
+    }
+
+    [Theory]
+    [InlineData(eLanguage.Chinese, "没有网络", "视频还没准备好，请检查网络。", "再按一次退出游戏")]
+    [InlineData(eLanguage.English, "No network", "The video isn't ready yet.\nPlease check your network.", "Press again to quit")]
+    public void The_Android_dialog_and_toast_get_their_texts_in_the_language_spoken(eLanguage language, string title, string content, string toast)
+    {
+        var bridge = Bridge(out _);
+        using var game = Ads.AdGame.StartAndroid(bridge);
+        Language.Set(game.World, language);
+        bridge.ClearCalls();
+
+        NativePopupManager.Popup(AdShow.NoVideoTitle, AdShow.NoVideoContent, AdShow.NoVideoButton, "", "", null, null, null);
+        game.World.Find("GameManager")!.GetComponent<ToastMessage>()!.SendToastMessage();
+
+        var calls = bridge.Calls.Select(c => c.ToString()).ToList();
+        Assert.Contains(calls, c => c.EndsWith($".setTitle({title})", StringComparison.Ordinal));
+        Assert.Contains(calls, c => c.EndsWith($".setMessage({content})", StringComparison.Ordinal));
+        Assert.Contains(calls, c => c.Contains($".makeText(", StringComparison.Ordinal) && c.Contains($", {toast}, 0)", StringComparison.Ordinal));
+    }
+}
