@@ -13,6 +13,28 @@ public class EnglishWalkTests
         Assert.True(faults.Count == 0, "In English:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(GameBootstrap.SplashScene)]
+    [InlineData(GameBootstrap.SoundCheckScene)]
+    [InlineData(GameBootstrap.MapEditorScene)]
+    [InlineData(GameBootstrap.TestRandomMapScene)]
+    [InlineData(GameBootstrap.TileTestScene)]
+    [InlineData(GameBootstrap.TestScrollScene)]
+    [InlineData(GameBootstrap.LinesScene)]
+    [InlineData(GameBootstrap.ArtGalleryScene)]
+    public void The_other_scenes_in_English_show_no_Chinese_and_nothing_the_font_cannot_draw(int scene)
+    {
+        using var game = Harness.GameHarness.StartScene(scene, new Dictionary<string, string> { [SettingKeys.Language] = Language.EnglishCode });
+        game.RunFrames(60);
+        var glyphs = FontGlyphs.Bundled();
+        var texts = new List<Text>();
+        game.World.FindObjectsOfType(texts, includeInactive: true);
+
+        var faults = texts.Select(t => t.Shown).Where(s => English.HasChinese(s) || glyphs.Missing(s).Any()).Distinct().ToList();
+
+        Assert.True(faults.Count == 0, "In English: " + string.Join(", ", faults));
+    }
+
     /// <summary>Every screen of the census, and the notices that come only when something goes wrong.</summary>
     internal static List<string> Walk(eLanguage language)
     {
