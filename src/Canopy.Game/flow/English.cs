@@ -62,7 +62,7 @@ public static class English
         ["开始游戏"] = "Play",
         ["更多游戏"] = "More",
         ["更多游戏已在浏览器中打开"] = "Opened in your browser",
-        ["更多游戏暂时无法打开"] = "Can't be opened right now",
+        ["更多游戏暂时无法打开"] = "More games unavailable",
 
         // System dialogs and toasts.
         ["没有网络"] = "No network",
