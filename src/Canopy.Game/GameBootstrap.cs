@@ -1,6 +1,6 @@
 namespace Canopy.Game;
 
-/// <summary>Makes a world into Canopy: registers the scenes by build index and name, and loads the art.</summary>
+/// <summary>Makes a world into Canopy: registers the scenes by build index and name, loads the art and sets the language.</summary>
 public static class GameBootstrap
 {
     public const int SplashScene = 0;
@@ -30,5 +30,6 @@ public static class GameBootstrap
     {
         for (var i = 0; i < SceneTable.Length; i++) world.Scenes.Register(i, SceneTable[i].Name, SceneTable[i].Build);
         GameArt.Load(world);
+        Language.Start(world);
     }
 }

@@ -30,6 +30,8 @@ public sealed class HostSettings
         ["--cheat"] = "Cheat",
         ["--trace-input"] = "TraceInput",
         ["--map"] = "Map",
+        // The game's own setting, beside the deployment settings: "Settings:Language" in appsettings.json works the same.
+        ["--language"] = "Settings:" + Canopy.Game.Core.SettingKeys.Language,
     };
 
     private static readonly string[] Flags = { "--editor", "--cheat", "--trace-input" };

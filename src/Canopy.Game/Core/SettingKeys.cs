@@ -42,6 +42,9 @@ public static class SettingKeys
     /// <summary>A map to play as a stage run of its own at start (the data folder's maps first, then the shipped ones); empty for none.</summary>
     public const string PlayMap = "PlayMap";
 
+    /// <summary>"en" starts the game in English, "zh" in Chinese, whatever the player chose last; empty: the player's choice.</summary>
+    public const string Language = "Language";
+
     /// <summary>The Oppo channel's application identifier, 8 decimal digits.</summary>
     public const string OppoAppId = "Oppo:AppId";
 

@@ -28,6 +28,15 @@ public sealed class NativePopupManager : Component
         Func? positive, Func? negative, Func? neutral)
     {
         if (World.Current is not { } world) return;
+        if (world.Platform.IsIPhone || world.Platform.IsAndroid)
+        {
+            // The system draws these itself: they are worded here, as the game's own dialog is where it shows its texts.
+            title = Language.Shown(world, title);
+            content = Language.Shown(world, content);
+            positiveStr = Language.Shown(world, positiveStr);
+            negativeStr = Language.Shown(world, negativeStr);
+            neutralStr = Language.Shown(world, neutralStr);
+        }
         if (world.Platform.IsIPhone)
         {
             var name = IOSPopupName + world.Random.Value.ToString(CultureInfo.InvariantCulture);

@@ -67,6 +67,8 @@ public sealed class ToastMessage : Component
         var bridge = World.Platform.JavaBridge;
         var log = World.Log;
         var owner = activity;
+        // The system's toast shows the text as it is given.
+        var shown = Language.Shown(World, str);
         try
         {
             bridge.RunOnUiThread(() =>
@@ -74,7 +76,7 @@ public sealed class ToastMessage : Component
                 try
                 {
                     bridge.New(ToastClassName, owner);
-                    bridge.CallStatic<IJavaObject>(ToastClassName, "makeText", owner, str, LengthShort)?.Call("show");
+                    bridge.CallStatic<IJavaObject>(ToastClassName, "makeText", owner, shown, LengthShort)?.Call("show");
                 }
                 catch (Exception e)
                 {

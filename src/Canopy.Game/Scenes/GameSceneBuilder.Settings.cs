@@ -8,8 +8,8 @@ public static partial class GameSceneBuilder
 
     private static readonly Vector2 SettingPanelSize = new(600, 780);
     private static readonly Vector2 SwitchRowSize = new(520, 112);
-    private const float SwitchRowsTop = 170f;
-    private const float SwitchRowStep = 130f;
+    private const float SwitchRowsTop = 230f;
+    private const float SwitchRowStep = 115f;
 
     // The switches' colours: a leafy green when on, a stone grey when off, each with a darker shade.
     private static readonly Color SwitchOn = new(0.49f, 0.85f, 0.34f);
@@ -19,7 +19,7 @@ public static partial class GameSceneBuilder
 
     /// <summary>
     /// The settings popup: a row each for music, sound effects and vibration, every row one switch
-    /// drawn by <see cref="OptionManager"/>, and the version; a gear on the main screen opens it.
+    /// drawn by <see cref="OptionManager"/>, the language row, and the version; a gear on the main screen opens it.
     /// </summary>
     private static void BuildSettings(World world)
     {
@@ -46,7 +46,9 @@ public static partial class GameSceneBuilder
         options.soundObj = SwitchRow(world, panel, "Sound", "音效", "ui/icon_sound", 1, () => OptionManager.instance?.SetSound());
         options.vibrationObj = SwitchRow(world, panel, "Vibration", "振动", "ui/icon_vibrate", 2, () => OptionManager.instance?.SetViberation());
 
-        var version = AddLabel(world, "VersionText", panel, new Vector2(0, SwitchRowsTop - 3 * SwitchRowStep + 20), "", 26);
+        LanguageRow(world, panel, 3);
+
+        var version = AddLabel(world, "VersionText", panel, new Vector2(0, SwitchRowsTop - 4 * SwitchRowStep + 20), "", 26);
         version.Color = Ink.WithAlpha(0.6f);
         options.versionObj = new[] { version };
     }

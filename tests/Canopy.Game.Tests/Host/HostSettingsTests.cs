@@ -71,6 +71,17 @@ public class HostSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_language_comes_from_the_command_line_or_beside_the_other_settings_in_appsettings()
+    {
+        WriteAppSettings("{\"Settings\": {\"Language\": \"zh\"}}");
+
+        Assert.Equal("zh", Load().Deployment[Canopy.Game.Core.SettingKeys.Language]);
+        Assert.Equal("en", Load("--language", "en").Deployment[Canopy.Game.Core.SettingKeys.Language]);
+        WriteAppSettings("{}");
+        Assert.False(Load().Deployment.ContainsKey(Canopy.Game.Core.SettingKeys.Language));
+    }
+
+    [Fact]
     public void A_device_model_and_the_config_server_can_be_given_on_the_command_line()
     {
         Assert.Null(Load().DeviceModel);

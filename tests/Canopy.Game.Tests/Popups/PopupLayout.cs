@@ -59,7 +59,7 @@ internal static class PopupLayout
     {
         if (!t.GameObject.ActiveInHierarchy) return;
         if (t.GameObject.GetComponent<Text>() is { } text && Box(text) is { } box && box.Width > text.RectTransform.Rect.Width + Slack)
-            faults.Add($"\"{text.Value}\" ({t.Name}) is wider than its box: {box.Width:0} px in {text.RectTransform.Rect.Width:0}");
+            faults.Add($"\"{text.Shown}\" ({t.Name}) is wider than its box: {box.Width:0} px in {text.RectTransform.Rect.Width:0}");
         for (var i = 0; i < t.ChildCount; i++) TextsFit(t.GetChild(i), faults);
     }
 
@@ -77,10 +77,9 @@ internal static class PopupLayout
         if (g is not { Enabled: true } || g.Color.A <= 0) return null;
         var rect = g.RectTransform.Rect;
         if (g is not Text text) return rect;
-        if (string.IsNullOrEmpty(text.Value)) return null;
+        if (text.Shown.Length == 0) return null;
         var em = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y);
-        var width = 0f;
-        foreach (var c in text.Value) width += (c >= '\u2E80' ? 1f : NarrowGlyph) * em;
+        var width = Width(text);
         var left = text.Alignment switch
         {
             TextAlignment.MiddleLeft or TextAlignment.UpperLeft or TextAlignment.LowerLeft => rect.XMin,
@@ -88,6 +87,24 @@ internal static class PopupLayout
             _ => rect.Center.X - width / 2,
         };
         return new Rect(left, rect.Center.Y - em / 2, width, em);
+    }
+
+    /// <summary>How wide the widest line of a text is drawn at most, in screen pixels.</summary>
+    public static float Width(Text text)
+    {
+        var em = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y);
+        float widest = 0f, line = 0f;
+        foreach (var c in text.Shown)
+        {
+            if (c == '\n')
+            {
+                line = 0f;
+                continue;
+            }
+            line += (c >= '\u2E80' ? 1f : NarrowGlyph) * em;
+            widest = MathF.Max(widest, line);
+        }
+        return widest;
     }
 
     private static void Apart(List<(string Name, Rect Box)> items, string where, List<string> faults)

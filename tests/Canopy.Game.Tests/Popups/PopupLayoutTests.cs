@@ -12,11 +12,13 @@ public class PopupLayoutTests
     private static readonly string[] Pills = { "ui/btn_green", "ui/btn_yellow", "ui/btn_green_wide", "ui/btn_yellow_wide", "ui/btn_orange_wide" };
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(ReviveManager.Price + 500, 4)]
-    public void The_revive_and_result_popups_keep_every_label_button_and_icon_apart_and_on_its_button(int bananas, int countedRuns)
+    [InlineData(0, 0, Language.ChineseCode)]
+    [InlineData(ReviveManager.Price + 500, 4, Language.ChineseCode)]
+    [InlineData(0, 0, Language.EnglishCode)]
+    [InlineData(ReviveManager.Price + 500, 4, Language.EnglishCode)]
+    public void The_revive_and_result_popups_keep_every_label_button_and_icon_apart_and_on_its_button(int bananas, int countedRuns, string language)
     {
-        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene, new Dictionary<string, string> { [SettingKeys.Language] = language });
         var gm = Runs.ToMain(game);
         DataManager.instance!.nowBanana = bananas;
         game.World.Prefs.SetInt(UIManager.RewardAccumulativeKey, countedRuns);
