@@ -9,6 +9,7 @@ public static partial class GameSceneBuilder
 
     public static void Build(World world)
     {
+        FrameOrder.Install(world);
         BuildSound(world);
         BuildTimers(world);
         BuildCamera(world);
