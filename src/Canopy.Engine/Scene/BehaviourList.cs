@@ -39,13 +39,15 @@ internal sealed class BehaviourList(HookList kind)
         return b;
     }
 
-    public void Add(Component c) => BucketFor(c.UpdateOrder).Add(c);
+    public void Add(Component c) => BucketFor(OrderOf(c)).Add(c);
 
     public void Remove(Component c)
     {
-        var b = IndexOf(c.UpdateOrder);
+        var b = IndexOf(OrderOf(c));
         if (b >= 0) _buckets[b].Remove(c);
     }
+
+    private int OrderOf(Component c) => kind == HookList.LateUpdate ? c.LateUpdateOrder : c.UpdateOrder;
 
     public void Compact()
     {

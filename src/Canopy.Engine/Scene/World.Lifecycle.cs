@@ -46,6 +46,7 @@ public sealed partial class World
         if (!c.IsLive) return;
         var h = c.Hooks;
         c.UpdateOrder = UpdateOrderOf(c.GetType());
+        c.LateUpdateOrder = LateUpdateOrderOf(c.GetType());
         if (h.Update) _updates.Add(c);
         if (h.LateUpdate) _lateUpdates.Add(c);
         if (h.FixedUpdate) _fixedUpdates.Add(c);

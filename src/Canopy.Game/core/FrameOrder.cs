@@ -5,7 +5,8 @@ namespace Canopy.Game;
 /// <summary>
 /// The order in which the game scene's parts take their turn in each frame, written in one place
 /// rather than left to the order the scene happens to create them in:
-/// input → player → items and hazards → progress → camera and background → UI.
+/// input → player → items and hazards → progress → camera and background → UI. The late step runs
+/// camera and background → marks kept on the view → UI.
 /// </summary>
 /// <remarks>
 /// Each phase runs in every pass (FixedUpdate, Update, LateUpdate) at its place; within a phase the
@@ -28,6 +29,8 @@ public static class FrameOrder
     public const int Progress = 400;
     /// <summary>The view follows the monkey and the background fits the view (their work is all in the late step).</summary>
     public const int CameraAndBackground = 500;
+    /// <summary>In the late step only: marks kept on the view, placed once the view has moved (a rolling hedgehog's warning).</summary>
+    public const int ViewMarks = 550;
     /// <summary>Screens, texts, the tutorial's prompts, the fades and the cursor show the frame's outcome.</summary>
     public const int Interface = 600;
 
@@ -56,5 +59,7 @@ public static class FrameOrder
         foreach (var (order, parts) in Phases)
             foreach (var part in parts)
                 world.SetUpdateOrder(part, order);
+        // A hedgehog rolls with the hazards, and keeps its warning on the view after the camera.
+        world.SetLateUpdateOrder<Hedgehog>(ViewMarks);
     }
 }

@@ -58,6 +58,27 @@ public class UpdateOrderTests
     }
 
     [Fact]
+    public void A_late_order_moves_a_class_in_the_late_pass_alone_and_a_subclass_inherits_it()
+    {
+        var (world, log) = NewWorld();
+        world.SetUpdateOrder<Follower>(20);
+        world.SetLateUpdateOrder<Reader>(30);
+        Add<Reader>(world, log, "marker");
+        Add<Follower>(world, log, "camera");
+        Add<LateFollower>(world, log, "inherits");
+        world.SetLateUpdateOrder<Follower>(-1);
+
+        world.Frame(0.02f);
+        log.Clear();
+        world.Frame(0.02f);
+
+        Assert.Equal(["marker", "camera", "inherits"], Pass(log, "F"));
+        Assert.Equal(["marker", "camera", "inherits"], Pass(log, "U"));
+        Assert.Equal(["camera", "inherits", "marker"], Pass(log, "L"));
+        Assert.Equal((20, -1), (world.UpdateOrderOf(typeof(LateFollower)), world.LateUpdateOrderOf(typeof(LateFollower))));
+    }
+
+    [Fact]
     public void An_order_given_to_live_components_moves_them_at_once_and_keeps_equals_in_their_order()
     {
         var (world, log) = NewWorld();
