@@ -154,6 +154,7 @@ public sealed partial class World
         var cam = MainCamera;
         if (cam == null || _watchers.Count == 0) return;
         var view = cam.ViewRect;
+        _inPass = true;
         for (var b = 0; b < _watchers.BucketCount; b++)
         {
             var bucket = _watchers.BucketAt(b);
@@ -166,7 +167,9 @@ public sealed partial class World
                 c.WasVisible = visible;
             }
         }
+        _inPass = false;
         _watchers.Compact();
+        ApplyUpdateOrders();
     }
 
     private void FlushDestroys()
