@@ -118,6 +118,7 @@ public sealed class Hedgehog : Component, IPooledItem
     {
         isReady = false;
         isGodown = false;
+        _warningX = null;
         if (collider != null) collider.Enabled = true;
     }
 }
