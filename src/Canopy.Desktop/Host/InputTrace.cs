@@ -34,9 +34,9 @@ public sealed class InputTrace
             _prompting = prompt;
             if (prompt) world.Log.Info($"Trace: prompt {TutorialManager.instance!.tutorialTrigger[TutorialManager.instance.tutorialNum]}");
         }
-        if (SwipeManager.instance is { } swipes && swipes.swipeDirection != _swipe)
+        if (SwipeManager.instance is { } swipes && swipes.detectedSwipe != _swipe)
         {
-            _swipe = swipes.swipeDirection;
+            _swipe = swipes.detectedSwipe;
             if (_swipe != Swipe.None) world.Log.Info($"Trace: swipe {_swipe}");
         }
         if (_move == null || _move.IsDestroyed) _move = world.Find(ProgressManager.PlayerPivotName)?.GetComponent<PlayerMove>();

@@ -32,6 +32,9 @@ public abstract class Component
     internal int LateUpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
     internal int WatchSlot = -1;
+    /// <summary>The order this component was placed at when it went live; see <see cref="World.SetUpdateOrder(Type, int)"/>.</summary>
+    internal int UpdateOrder;
+    internal int LateUpdateOrder;
     internal bool WasVisible;
 
     /// <summary>Mirrors the object's destroyed flag, so a per-frame check of a component reads the component alone.</summary>

@@ -45,6 +45,7 @@ public sealed class SceneManager(World world)
         foreach (var r in doomed) world.DestroyNow(r.GameObject);
 
         ActiveIndex = index;
+        world.ClearUpdateOrders();
         world.BeginDeferActivation();
         IsBuilding = true;
         try

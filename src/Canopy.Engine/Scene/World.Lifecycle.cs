@@ -45,6 +45,8 @@ public sealed partial class World
         Guard(c, static x => x.OnEnable());
         if (!c.IsLive) return;
         var h = c.Hooks;
+        c.UpdateOrder = UpdateOrderOf(c.GetType());
+        c.LateUpdateOrder = LateUpdateOrderOf(c.GetType());
         if (h.Update) _updates.Add(c);
         if (h.LateUpdate) _lateUpdates.Add(c);
         if (h.FixedUpdate) _fixedUpdates.Add(c);
@@ -85,6 +87,23 @@ public sealed partial class World
 
     private void RunPass(BehaviourList list, HookList kind)
     {
+        // Buckets by order: the next one is found by order, since a component going live in a new
+        // order during the pass inserts a bucket and shifts the indices of those after it.
+        _inPass = true;
+        var b = 0;
+        while (b < list.BucketCount)
+        {
+            var bucket = list.BucketAt(b);
+            RunBucket(bucket, kind);
+            b = list.IndexAfter(bucket.Order);
+        }
+        _inPass = false;
+        list.Compact();
+        ApplyUpdateOrders();
+    }
+
+    private void RunBucket(BehaviourList.Bucket bucket, HookList kind)
+    {
         // One loop per hook, with the guard around the loop: a hook that throws is logged and the pass
         // resumes with the next component, and no component pays for choosing the hook.
         var i = 0;
@@ -96,31 +115,31 @@ public sealed partial class World
                 switch (kind)
                 {
                     case HookList.Update:
-                        for (; i < list.RawCount; i++)
+                        for (; i < bucket.RawCount; i++)
                         {
-                            list.Prefetch(i);
-                            c = list[i];
+                            bucket.Prefetch(i);
+                            c = bucket[i];
                             if (c != null && c.Started) c.Update();
                         }
                         break;
                     case HookList.LateUpdate:
-                        for (; i < list.RawCount; i++)
+                        for (; i < bucket.RawCount; i++)
                         {
-                            list.Prefetch(i);
-                            c = list[i];
+                            bucket.Prefetch(i);
+                            c = bucket[i];
                             if (c != null && c.Started) c.LateUpdate();
                         }
                         break;
                     default:
-                        for (; i < list.RawCount; i++)
+                        for (; i < bucket.RawCount; i++)
                         {
-                            list.Prefetch(i);
-                            c = list[i];
+                            bucket.Prefetch(i);
+                            c = bucket[i];
                             if (c != null && c.Started) c.FixedUpdate();
                         }
                         break;
                 }
-                break;
+                return;
             }
             catch (Exception e)
             {
@@ -128,7 +147,6 @@ public sealed partial class World
                 i++;
             }
         }
-        list.Compact();
     }
 
     private void CheckVisibility()
@@ -136,15 +154,22 @@ public sealed partial class World
         var cam = MainCamera;
         if (cam == null || _watchers.Count == 0) return;
         var view = cam.ViewRect;
-        for (var i = 0; i < _watchers.RawCount; i++)
+        _inPass = true;
+        for (var b = 0; b < _watchers.BucketCount; b++)
         {
-            var c = _watchers[i];
-            if (c?.VisibilityBounds is not { } bounds) continue;
-            var visible = bounds.Overlaps(view);
-            if (c.WasVisible && !visible) Guard(c, static x => x.OnBecameInvisible());
-            c.WasVisible = visible;
+            var bucket = _watchers.BucketAt(b);
+            for (var i = 0; i < bucket.RawCount; i++)
+            {
+                var c = bucket[i];
+                if (c?.VisibilityBounds is not { } bounds) continue;
+                var visible = bounds.Overlaps(view);
+                if (c.WasVisible && !visible) Guard(c, static x => x.OnBecameInvisible());
+                c.WasVisible = visible;
+            }
         }
+        _inPass = false;
         _watchers.Compact();
+        ApplyUpdateOrders();
     }
 
     private void FlushDestroys()

@@ -11,7 +11,9 @@ namespace Canopy.Engine.Scene;
 /// step) → Start for newly live components → UI pointer routing (clicks) → Update → routines
 /// waiting a frame or seconds, delayed calls, second ticks, tweens → UI animators → LateUpdate →
 /// UI layout → visibility → (the host draws) → routines waiting for the end of the frame →
-/// pending destroys → scene load.
+/// pending destroys → scene load. Within each of the FixedUpdate, Update and LateUpdate passes the
+/// components run by their class's update order (<see cref="SetUpdateOrder(Type, int)"/>), then in
+/// the order they went live.
 /// </remarks>
 public sealed partial class World
 {

@@ -83,7 +83,8 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
         SetBackgroundColor(0);
     }
 
-    protected override void Update()
+    // After the camera's late step, so the sky and the stars fit the view of this frame.
+    protected override void LateUpdate()
     {
         ProgressBackground();
         ProgressCloud();

@@ -73,7 +73,8 @@ public sealed partial class MoveManager : Singleton<MoveManager>
         ResetValues();
     }
 
-    protected override void Update()
+    // In the late step: the monkey, its jump and the shake have all moved for the frame by then.
+    protected override void LateUpdate()
     {
         var game = GameManager.instance;
         if (game == null) return;

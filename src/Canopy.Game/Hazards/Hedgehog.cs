@@ -28,6 +28,9 @@ public sealed class Hedgehog : Component, IPooledItem
     public bool isGodown;
     public Animator? effectAnimator;
 
+    /// <summary>Where the warning goes across, set by this frame's roll and used once the camera has moved.</summary>
+    private float? _warningX;
+
     protected override void Start()
     {
         collider = GetComponent<CircleCollider2D>();
@@ -42,6 +45,16 @@ public sealed class Hedgehog : Component, IPooledItem
         if (GameManager.instance?.gameState != eGameState.Start) return;
         if (isGodown) Down();
         if (!isReady) Ready();
+    }
+
+    // The warning keeps to the top of the view this frame shows, so it waits for the camera's late step.
+    protected override void LateUpdate()
+    {
+        if (_warningX is not { } x) return;
+        _warningX = null;
+        var view = MoveManager.instance?.Camera;
+        var half = World.MainCamera?.OrthographicSize ?? 0;
+        if (view != null && effectAnimator != null) effectAnimator.Transform.Position = new Vector3(x, view.Position.Y + half, 0);
     }
 
     public void Ready()
@@ -67,9 +80,7 @@ public sealed class Hedgehog : Component, IPooledItem
         if (effectAnimator != null)
         {
             effectAnimator.Speed = share;
-            var view = MoveManager.instance?.Camera;
-            var half = World.MainCamera?.OrthographicSize ?? 0;
-            if (view != null) effectAnimator.Transform.Position = new Vector3(p.X, view.Position.Y + half, 0);
+            _warningX = p.X;
         }
         if (p.Y < player.Transform.Position.Y - StopBelow) isGodown = false;
     }
@@ -105,6 +116,7 @@ public sealed class Hedgehog : Component, IPooledItem
     {
         isReady = false;
         isGodown = false;
+        _warningX = null;
         if (collider != null) collider.Enabled = true;
     }
 }

@@ -21,7 +21,17 @@ public sealed class SwipeManager : Singleton<SwipeManager>
     public Vector2 secondPressPos;
     public Vector2 currentSwipe;
 
-    protected override void Update() => DetectSwipe();
+    /// <summary>
+    /// What this frame's input made of <see cref="swipeDirection"/>, kept after the monkey takes the
+    /// swipe in the same frame: for whoever looks back at the frame once it is over.
+    /// </summary>
+    public Swipe detectedSwipe = Swipe.None;
+
+    protected override void Update()
+    {
+        DetectSwipe();
+        detectedSwipe = swipeDirection;
+    }
 
     public void DetectSwipe()
     {

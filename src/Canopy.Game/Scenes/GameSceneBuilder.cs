@@ -3,7 +3,8 @@ namespace Canopy.Game.Scenes;
 /// <summary>
 /// Builds the game scene (build index 1) from one builder per part. Each builder returns a handle
 /// of what later parts need, so no part looks up another's objects by name. The objects come alive
-/// in the order they are built, which is the order below.
+/// in the order they are built, which is the order below; the order they run in each frame is
+/// written in <see cref="FrameOrder"/>.
 /// </summary>
 public static partial class GameSceneBuilder
 {
@@ -11,6 +12,7 @@ public static partial class GameSceneBuilder
 
     public static void Build(World world)
     {
+        FrameOrder.Install(world);
         SoundBuilder.Build(world);
         TimersBuilder.Build(world);
         var camera = CameraBuilder.Build(world);
@@ -21,7 +23,6 @@ public static partial class GameSceneBuilder
         var flow = FlowBuilder.Build(world);
         // Progress puts its bar on the flow's canvas, so it comes after it.
         var progress = ProgressBuilder.Build(world, monkey.Pivot, flow);
-        // The camera follows what the monkey and the progress did in the same frame, so it comes after both.
         MoveManagerBuilder.Build(world, camera, monkey.Pivot, progress.EnemyPivot);
         var popups = PopupsBuilder.Build(world, flow, progress, monkey);
         // The flow's buttons that open popups are answered by the popups' manager, built just now.
