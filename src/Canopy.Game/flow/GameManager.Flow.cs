@@ -44,13 +44,13 @@ public sealed partial class GameManager
     public void GameSceneReset()
     {
         World.Log.Info("GameSceneReset");
+        if (!EnterMain()) return;
         ResetProgress();
         ResetMove();
         ResetIntro();
         ResetBackground();
         ScoreValue = 0;
         CoinValue = 0;
-        gameState = eGameState.Main;
         ProgressValue = 0;
         EnemyProgressValue = 0;
         Gap = 1;
@@ -91,7 +91,7 @@ public sealed partial class GameManager
             World.Prefs.SetInt(TutorialModelKey, 1);
             TutorialModel?.SetActive(false);
         }
-        gameState = eGameState.Intro;
+        if (!EnterIntro()) return;
         SetAnimationTrigger(UICanvasName, GameIntroStartTrigger);
         StartProgress();
         StartIntro();
@@ -100,7 +100,7 @@ public sealed partial class GameManager
     /// <summary>The opening sequence has ended: the run is played.</summary>
     public void GameStart()
     {
-        gameState = eGameState.Start;
+        if (!EnterRun()) return;
         StartPineappleButton?.GameObject.SetActive(false);
         SetAnimationTrigger(UICanvasName, GameStartTrigger);
         ResetRevive();
@@ -128,7 +128,7 @@ public sealed partial class GameManager
                 ClosePopup(PopupSetting);
                 break;
             case eGameState.Start:
-                gameState = eGameState.Pause;
+                EnterPause();
                 OpenPopup(PopupPause);
                 break;
             case eGameState.Pause:
@@ -153,8 +153,8 @@ public sealed partial class GameManager
 
     public void GameOver()
     {
+        if (!EnterOver()) return;
         if (FlyBtn != null && FlyBtn.GameObject.ActiveSelf) FlyBtn.GameObject.SetActive(false);
-        gameState = eGameState.Over;
         SetAnimationTrigger(UICanvasName, GameClearTrigger);
         StartOver();
         ItemReset();
@@ -168,9 +168,9 @@ public sealed partial class GameManager
     /// <summary>The top of the stage is reached: stars, the next stage unlocked, and the clear sequence.</summary>
     public void GameClear()
     {
+        if (!EnterClear()) return;
         _clearedStage = DataManager.instance?.nowStage ?? 0;
         FinishStar(true);
-        gameState = eGameState.Clear;
         SetAnimationTrigger(UICanvasName, GameClearTrigger);
         StartOutro();
         ItemReset();

@@ -61,7 +61,7 @@ public sealed partial class GameManager
     private void StartResumeCountdown()
     {
         if (ProgressManager.instance is { } progress) progress.StartResumeCountdown();
-        else gameState = eGameState.Start;
+        else ResumeRun();
     }
 
     // ---- camera and background --------------------------------------------------------------

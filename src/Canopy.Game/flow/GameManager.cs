@@ -8,7 +8,6 @@ namespace Canopy.Game;
 /// </summary>
 public sealed partial class GameManager : Singleton<GameManager>
 {
-    public eGameState gameState = eGameState.Activate;
     public float ProgressValue;
     public float EnemyProgressValue;
     public float Gap = 1;
@@ -41,10 +40,4 @@ public sealed partial class GameManager : Singleton<GameManager>
     public Sprite? NoFont;
     public Sprite? Font;
     public int earnedStars;
-
-    public eGameState GameState
-    {
-        get => gameState;
-        set => gameState = value;
-    }
 }

@@ -56,7 +56,7 @@ public sealed class ReviveManager : Singleton<ReviveManager>
             game.GameOver();
             return;
         }
-        game.GameState = eGameState.Revive;
+        if (!game.EnterRevive()) return;
         ReviveTime = CountFrom;
         isRevive = true;
         Player_Spine?.State.SetAnimation(Track, "die", false);
@@ -82,7 +82,7 @@ public sealed class ReviveManager : Singleton<ReviveManager>
         World.Prefs.SetInt(StartReviveKey, 1);
         var data = DataManager.instance;
         if (ReviveTime < 0 || data == null || data.nowBanana < Price) return;
-        if (GameManager.instance?.GameState != eGameState.Revive || AdShow.IsShowing) return;
+        if (GameManager.instance?.gameState != eGameState.Revive || AdShow.IsShowing) return;
         data.nowBanana -= Price;
         Complete_Revive();
         if (Banana_Effect != null)
@@ -98,9 +98,9 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     public void Complete_Revive()
     {
         // A video's end can come after the offer ran out, or come twice: only an open offer revives.
-        if (GameManager.instance?.GameState != eGameState.Revive) return;
+        if (GameManager.instance?.gameState != eGameState.Revive) return;
         ProgressManager.instance?.TakeAwayGap(true);
-        if (GameManager.instance is { } game) game.GameState = eGameState.Start;
+        GameManager.instance?.ReturnFromRevive();
         ItemManager.instance?.Fever(FeverSeconds);
         Player_Spine?.State.SetAnimation(Track, "up", true);
         UIManager.instance?.ClosePopup(UIManager.PopupRevive);
@@ -120,7 +120,7 @@ public sealed class ReviveManager : Singleton<ReviveManager>
             if (Count_Text != null && ReviveTime >= 0 && ReviveTime <= CountFrom) Count_Text.Value = _numbers[ReviveTime];
             ReviveTime -= 1;
             yield return _step;
-            if (GameManager.instance?.GameState != eGameState.Revive) yield break;
+            if (GameManager.instance?.gameState != eGameState.Revive) yield break;
             if (ReviveTime < 0) break;
         }
         Fail_Revive();

@@ -54,7 +54,7 @@ public sealed class PlayerMove : Component
     /// <summary>One climbing step; the climb holds while the run is paused, the revive offer shows or a tutorial prompt waits.</summary>
     public void Move()
     {
-        var state = GameManager.instance?.GameState;
+        var state = GameManager.instance?.gameState;
         if (state is eGameState.Revive or eGameState.Pause) return;
         if (TutorialManager.instance is { isPopup: true }) return;
         Transform.Translate(new Vector3(0, playerMoveSpeed * World.Clock.DeltaTime, 0));

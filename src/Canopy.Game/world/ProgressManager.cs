@@ -134,8 +134,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>
             StartCoroutine(CountRating(n - 1));
             yield break;
         }
-        var game = GameManager.instance;
-        if (game != null) game.gameState = eGameState.Start;
+        GameManager.instance?.ResumeRun();
         isResumeCountingDown = false;
     }
 

@@ -15,10 +15,10 @@ public class GameFlowTests
         Assert.Equal(60, game.World.Screen.TargetFrameRate);
 
         game.RunSeconds(0.45f);
-        Assert.Equal(eGameState.Activate, gm.GameState);
+        Assert.Equal(eGameState.Activate, gm.gameState);
         Assert.False(game.Log.Contains("GameSceneReset"));
 
-        var frames = game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        var frames = game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
         Assert.True(frames >= 2, "the main screen opened before the maps could be laid");
         Assert.Equal(1, game.Log.Count("GameSceneReset"));
         Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
@@ -48,8 +48,8 @@ public class GameFlowTests
         gm.PineappleBtn!.GameObject.SetActive(true);
 
         gm.GameReset();
-        Assert.Equal(eGameState.Start, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
+        Assert.Equal(eGameState.Start, gm.gameState);
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
 
         Assert.Equal((0f, 0, 0f, 0f, 1f), (gm.ScoreValue, gm.CoinValue, gm.ProgressValue, gm.EnemyProgressValue, gm.Gap));
         foreach (var key in new[] { GameManager.OnHitKey, GameManager.StartReviveKey, GameManager.BuyPineappleKey, GameManager.InfiniteBananaKey, GameManager.StartPineappleKey })
@@ -76,8 +76,8 @@ public class GameFlowTests
         Assert.Equal(y0, pivot.Transform.Position.Y);
 
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Intro, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
+        Assert.Equal(eGameState.Intro, gm.gameState);
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the run");
         Assert.Equal(pivot.minSpeed, pivot.playerMoveSpeed);
         // The screens change one step a frame: the opening's, then the run's.
         game.RunFrames(1);
@@ -97,7 +97,7 @@ public class GameFlowTests
     public void The_banana_counter_stays_in_sight_through_a_run_clear_of_the_top_row_and_takes_touches_only_on_the_main_screen(bool infinite)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Activate, Runs.StartUpFrames, "the game scene");
+        game.RunUntil(() => GameManager.instance?.gameState == eGameState.Activate, Runs.StartUpFrames, "the game scene");
         game.RunFrames(2);
         Assert.Empty(Drawn(game, "ui/banana_box"));
         // Where it shows on the main screen of the harness's 540 × 960 window.
@@ -117,7 +117,7 @@ public class GameFlowTests
         Assert.NotEqual("BananaBox", game.World.UI.Raycast(inRun.Center)?.Name);
 
         gm.GameReset();
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
         game.RunSeconds(0.5f);
         Assert.Equal(corner, Drawn(game, "ui/banana_box").Single());
         Assert.Equal("BananaBox", game.World.UI.Raycast(corner.Center)?.Name);
@@ -157,14 +157,15 @@ public class GameFlowTests
     public void A_run_starts_only_from_the_main_screen(eGameState state)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        var gm = Runs.ToMain(game);
+        var gm = InState(game, state);
         var pivot = game.World.Find("PlayerPivot")!.GetComponent<PlayerMove>()!;
-        gm.GameState = state;
+        var screen = Runs.Animator(game, GameManager.UICanvasName).CurrentStateName;
         gm.GameIntroStart();
         game.RunFrames(1);
-        Assert.Equal(state, gm.GameState);
+        Assert.Equal(state, gm.gameState);
         Assert.Equal(0, pivot.playerMoveSpeed);
-        Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
+        Assert.Equal(screen, Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
+        Assert.NotEqual("Intro", screen);
     }
 
     [Fact]
@@ -175,7 +176,7 @@ public class GameFlowTests
         var gm = GameManager.instance!;
         gm.ChangeInfinite();
         Assert.False(gm.isInfinite);
-        Assert.Equal(eGameState.Activate, gm.GameState);
+        Assert.Equal(eGameState.Activate, gm.gameState);
 
         Runs.ToMain(game);
         game.Tap(GameManager.InfiniteBtnName);
@@ -183,7 +184,7 @@ public class GameFlowTests
         Assert.False(gm.isInfinite);
         game.RunSeconds(0.55f);
         Assert.True(gm.isInfinite);
-        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal(eGameState.Main, gm.gameState);
         Assert.Equal(1, game.World.Prefs.GetInt(GameManager.TutorialModelKey));
         Assert.Equal("Infinite", Runs.Animator(game, GameManager.InfiniteBtnName).CurrentStateName);
 
@@ -215,18 +216,18 @@ public class GameFlowTests
         game.Tap(GameManager.InfiniteBtnName);
         game.RunFrames(framesBetween);
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal(eGameState.Main, gm.gameState);
 
         game.RunSeconds(0.55f);
         Assert.True(gm.isInfinite);
-        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal(eGameState.Main, gm.gameState);
         game.RunUntil(() => FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the iris on the mode button");
         game.RunFrames(1);
         var maps = gm.MapNamePool.ToArray();
 
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Intro, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
+        Assert.Equal(eGameState.Intro, gm.gameState);
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
         Assert.True(gm.isInfinite);
         Assert.Equal(maps, gm.MapNamePool.Take(maps.Length));
     }
@@ -245,7 +246,7 @@ public class GameFlowTests
         game.RunFrames(1);
 
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Intro, gm.GameState);
+        Assert.Equal(eGameState.Intro, gm.gameState);
         Assert.True(gm.isInfinite);
     }
 
@@ -258,18 +259,18 @@ public class GameFlowTests
         game.RunFrames(5);
 
         game.Tap("PauseBtn");
-        Assert.Equal(eGameState.Pause, gm.GameState);
+        Assert.Equal(eGameState.Pause, gm.gameState);
         var y = pivot.Position.Y;
         game.RunFrames(30);
         Assert.Equal(y, pivot.Position.Y);
 
         // Resuming counts 3-2-1 first; a second press during the count is ignored.
         game.Tap("PauseBtn");
-        Assert.Equal(eGameState.Pause, gm.GameState);
+        Assert.Equal(eGameState.Pause, gm.gameState);
         game.RunFrames(20);
         game.Tap("PauseBtn");
-        Assert.Equal(eGameState.Pause, gm.GameState);
-        var frames = game.RunUntil(() => gm.GameState == eGameState.Start, 240, "the run to resume");
+        Assert.Equal(eGameState.Pause, gm.gameState);
+        var frames = game.RunUntil(() => gm.gameState == eGameState.Start, 240, "the run to resume");
         Assert.InRange(frames + 22, 178, 184);
         Assert.Equal(y, pivot.Position.Y);
         game.RunFrames(30);
@@ -286,10 +287,9 @@ public class GameFlowTests
     public void The_pause_control_changes_no_state_outside_a_run(eGameState state)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        var gm = Runs.ToMain(game);
-        gm.GameState = state;
+        var gm = InState(game, state);
         gm.GamePause();
-        Assert.Equal(state, gm.GameState);
+        Assert.Equal(state, gm.gameState);
     }
 
     [Fact]
@@ -302,14 +302,14 @@ public class GameFlowTests
         game.RunFrames(5);
 
         gm.GameOverChecker();
-        Assert.Equal(eGameState.Over, gm.GameState);
+        Assert.Equal(eGameState.Over, gm.gameState);
         game.RunFrames(1);
         Assert.Equal("End", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
         Assert.Equal(1, game.World.Prefs.GetInt(GameManager.FinishCountKey));
 
         game.RunSeconds(1.8f);
-        Assert.Equal(eGameState.Over, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the fall");
+        Assert.Equal(eGameState.Over, gm.gameState);
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the fall");
         Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
     }
 
@@ -405,5 +405,19 @@ public class GameFlowTests
         game.RunFrames(1);
         Assert.Equal(text, gm.InfiniteBananaText!.Value);
         Assert.Equal(usable, gm.PineappleBtn!.Interactable);
+    }
+
+    /// <summary>The game in <paramref name="state"/>: Activate in the first frames, before the maps stand; any other from the main screen on.</summary>
+    private static GameManager InState(GameHarness game, eGameState state)
+    {
+        if (state != eGameState.Activate)
+        {
+            var gm = Runs.ToMain(game);
+            GameStates.Put(gm, state);
+            return gm;
+        }
+        game.RunFrames(1);
+        Assert.Equal(eGameState.Activate, GameManager.instance!.gameState);
+        return GameManager.instance;
     }
 }

@@ -15,7 +15,7 @@ internal static class Runs
     /// <summary>The main screen, once the iris has opened on it and its buttons take presses.</summary>
     public static GameManager ToMain(GameHarness game)
     {
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main && FadeManager.instance!.CheckFade(), StartUpFrames, "the main screen");
+        game.RunUntil(() => GameManager.instance?.gameState == eGameState.Main && FadeManager.instance!.CheckFade(), StartUpFrames, "the main screen");
         // The interface takes touches from the frame after the iris is open.
         game.RunFrames(1);
         return GameManager.instance!;
@@ -30,8 +30,8 @@ internal static class Runs
         var gm = ToMain(game);
         gm.isInfinite = infinite;
         gm.GameIntroStart();
-        Assert.Equal(eGameState.Intro, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Start, OpeningFrames, "the end of the opening");
+        Assert.Equal(eGameState.Intro, gm.gameState);
+        game.RunUntil(() => gm.gameState == eGameState.Start, OpeningFrames, "the end of the opening");
         return gm;
     }
 

@@ -89,13 +89,13 @@ public class BananaTests
         var banana = PlaceFromTarget(run, 5.5f);
         run.Game.RunFrames(3);
         run.Items.isMagnet = false;
-        run.Manager.gameState = eGameState.Pause;
+        GameStates.Put(run.Manager, eGameState.Pause);
         var at = banana.Transform.Position;
 
         run.Game.RunFrames(10);
         Assert.Equal(at, banana.Transform.Position);
 
-        run.Manager.gameState = eGameState.Start;
+        GameStates.Put(run.Manager, eGameState.Start);
         run.Game.RunUntil(() => !banana.GameObject.ActiveSelf, 120, "the banana to arrive after the magnet");
     }
 
@@ -104,13 +104,13 @@ public class BananaTests
     {
         using var run = HazardRun.Start();
         run.Hold();
-        run.Manager.gameState = eGameState.Revive;
+        GameStates.Put(run.Manager, eGameState.Revive);
         var banana = PlaceBanana(run, run.Body.Position);
         run.Game.RunFrames(3);
         Assert.True(banana.GameObject.ActiveSelf);
         Assert.Equal(0, Flight.InFlight);
 
-        run.Manager.gameState = eGameState.Start;
+        GameStates.Put(run.Manager, eGameState.Start);
         var second = PlaceBanana(run, run.Body.Position + new Vector3(0, 0.2f, 0));
         run.Game.RunFrames(3);
         Assert.False(second.GameObject.ActiveSelf);
@@ -242,7 +242,7 @@ public class BananaTests
     public void A_reward_streams_copy_by_copy_in_the_store_or_skin_shop_and_comes_as_one_elsewhere_always_paying_in_full(string? popup, int num, int coin, int copies)
     {
         using var run = HazardRun.Start();
-        run.Manager.gameState = eGameState.Main;
+        GameStates.Put(run.Manager, eGameState.Main);
         if (popup != null)
         {
             UIManager.instance!.OpenPopup(popup);
@@ -268,7 +268,7 @@ public class BananaTests
     public void Streamed_reward_copies_leave_every_three_quarters_of_a_tenth_of_a_second_and_land_rising_in_pitch()
     {
         using var run = HazardRun.Start();
-        run.Manager.gameState = eGameState.Main;
+        GameStates.Put(run.Manager, eGameState.Main);
         UIManager.instance!.OpenPopup(UIManager.PopupStore);
         run.Game.RunFrames(20);
         var before = DataManager.instance!.nowBanana;

@@ -93,7 +93,7 @@ public class HedgehogTests
         using var run = HazardRun.Start();
         var hog = Rolling(run, OtherTreeX);
         var waiting = Place(run, OtherTreeX, 3);
-        run.Manager.gameState = state;
+        GameStates.Put(run.Manager, state);
         var y = hog.Transform.Position.Y;
 
         run.Game.RunSeconds(1);
@@ -172,9 +172,9 @@ public class HedgehogTests
         using var run = HazardRun.Start();
         var hog = Rolling(run, OtherTreeX);
         var gm = GameManager.instance!;
-        gm.GameState = eGameState.Over;
+        GameStates.Put(gm, eGameState.Over);
         gm.GameReset();
-        run.Game.RunUntil(() => gm.GameState == eGameState.Main, Flow.Runs.StartUpFrames, "the main screen");
+        run.Game.RunUntil(() => gm.gameState == eGameState.Main, Flow.Runs.StartUpFrames, "the main screen");
 
         Assert.False(hog.isReady);
         Assert.False(hog.isGodown);

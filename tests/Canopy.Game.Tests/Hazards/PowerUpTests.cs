@@ -109,7 +109,7 @@ public class PowerUpTests
     public void A_power_up_touched_outside_play_does_nothing_and_stays_where_it_is(PrefabType type, eGameState state)
     {
         using var run = HazardRun.Start();
-        run.Manager.gameState = state;
+        GameStates.Put(run.Manager, state);
         var item = run.Place(type, run.Body.Position);
 
         run.Game.RunFrames(3);

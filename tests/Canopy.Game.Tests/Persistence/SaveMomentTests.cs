@@ -123,7 +123,7 @@ public class SaveMomentTests
 
         Data.nowBanana += 7;
         game.RunSeconds(SaveKeeper.MaxUnsavedSeconds - 1);
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Start, gm.gameState);
         Assert.Equal(start, Saved(game).Bananas);
         game.RunSeconds(1.5f);
         Assert.Equal(start + 7, Saved(game).Bananas);
@@ -134,7 +134,7 @@ public class SaveMomentTests
         ReviveManager.instance!.isRevive = true;
         gm.GameOverChecker();
         game.RunFrames(1);
-        Assert.NotEqual(eGameState.Start, gm.GameState);
+        Assert.NotEqual(eGameState.Start, gm.gameState);
         Assert.Equal(start + 10, Saved(game).Bananas);
     }
 

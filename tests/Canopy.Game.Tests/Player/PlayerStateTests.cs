@@ -34,9 +34,9 @@ public class PlayerStateTests
             {
                 if (played == pauseAtFrame)
                 {
-                    Gm.GameState = eGameState.Pause;
+                    GameStates.Put(Gm, eGameState.Pause);
                     Game.RunFrames(pauseFrames);
-                    Gm.GameState = eGameState.Start;
+                    GameStates.Put(Gm, eGameState.Start);
                 }
                 Game.RunFrames(1);
                 played++;
@@ -108,7 +108,7 @@ public class PlayerStateTests
         Assert.Equal(3, body.Progress.GapPool.Length);
         body.Progress.nowGap = step;
         body.State.OnPlayerHit();
-        Assert.Equal(fatal ? eGameState.Revive : eGameState.Start, body.Gm.GameState);
+        Assert.Equal(fatal ? eGameState.Revive : eGameState.Start, body.Gm.gameState);
         Assert.Equal(!fatal, body.State.IsInvincibility);
         Assert.Equal(!fatal, body.State.isKnockedBack);
         Assert.Equal(fatal ? step : step + 1, body.Progress.nowGap);
@@ -163,11 +163,11 @@ public class PlayerStateTests
         swipes.isJumping = true;
         body.State.Invincibility(0.05f);
         body.Game.RunSeconds(0.5f);
-        Assert.Equal(eGameState.Start, body.Gm.GameState);
+        Assert.Equal(eGameState.Start, body.Gm.gameState);
 
         swipes.isJumping = false;
         body.Game.RunFrames(3);
-        Assert.Equal(eGameState.Revive, body.Gm.GameState);
+        Assert.Equal(eGameState.Revive, body.Gm.gameState);
         Assert.True(ReviveManager.instance!.isRevive);
     }
 
@@ -180,7 +180,7 @@ public class PlayerStateTests
         pivot.Position = new Vector3(WorldLayout.ColumnX[1], 30, 0);
         body.State.Invincibility(0.05f);
         body.Game.RunSeconds(0.5f);
-        Assert.Equal(eGameState.Start, body.Gm.GameState);
+        Assert.Equal(eGameState.Start, body.Gm.gameState);
         Assert.False(body.State.IsInvincibility);
     }
 
@@ -198,7 +198,7 @@ public class PlayerStateTests
         Assert.Equal(-5, spine.SortingOrder);
         Assert.True(body.State.playerCollider.Enabled);
         Assert.False(UIManager.instance!.GetIsPopup(UIManager.PopupResult));
-        body.Game.RunUntil(() => body.Gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        body.Game.RunUntil(() => body.Gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Canopy.Game.Tests.Harness;
 using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Progress;
@@ -12,7 +13,7 @@ internal static class MergedOperations
     public static bool GameClearEntersClear() => Try(world =>
     {
         var game = world.CreateObject("GameManager").AddComponent<GameManager>();
-        game.gameState = eGameState.Start;
+        GameStates.Put(game, eGameState.Start);
         game.GameClear();
         return game.gameState == eGameState.Clear;
     });

@@ -1,3 +1,4 @@
+using Canopy.Game.Tests.Harness;
 using Canopy.Engine;
 
 namespace Canopy.Game.Tests.Progress;
@@ -90,7 +91,7 @@ public class RunProgressTests
     {
         using var run = RunScene.Open();
         run.StartRun(infinite: true, RunScene.ThreeMaps);
-        run.Manager.gameState = eGameState.Pause;
+        GameStates.Put(run.Manager, eGameState.Pause);
 
         run.ClimbTo(208);
 

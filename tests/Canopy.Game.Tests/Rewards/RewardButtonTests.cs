@@ -22,7 +22,7 @@ public class RewardButtonTests
     private static void StartRun(GameHarness game, GameManager gm)
     {
         game.Tap("StartBtn");
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
     }
 
     [Fact]

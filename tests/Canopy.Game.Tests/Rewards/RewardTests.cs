@@ -66,7 +66,7 @@ public class RewardTests
         Assert.False(UIManager.instance!.GetIsPopup(UIManager.PopupResult), "the tap missed the button");
         Assert.Equal(before + 25, DataManager.instance.nowBanana);
         Assert.False(UIManager.instance!.GetIsPopup(UIManager.PopupResult));
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
     }
 
     [Fact]

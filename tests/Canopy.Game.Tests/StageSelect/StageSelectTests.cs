@@ -97,7 +97,7 @@ public class StageSelectTests
         s.Game.RunFrames(1);
         Assert.True(UIManager.instance!.GetIsPopup(UIManager.PopupLevelDesign));
         Assert.Equal(stageBefore, s.Data.nowStage);
-        Assert.Equal(eGameState.Main, s.Gm.GameState);
+        Assert.Equal(eGameState.Main, s.Gm.gameState);
     }
 
     [Fact]
