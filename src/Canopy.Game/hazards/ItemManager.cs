@@ -3,8 +3,8 @@ using Canopy.Engine;
 namespace Canopy.Game;
 
 /// <summary>
-/// The power-ups a run can hold (magnet, shield, speed-up, fever), their timers, and the base climb
-/// speed every boost returns to. Timers run only while the run is played.
+/// The power-ups a run can hold (magnet, shield, speed-up, fever) and their timers; the climb speed
+/// they change is the monkey's own. Timers run only while the run is played.
 /// </summary>
 public sealed class ItemManager : Singleton<ItemManager>
 {
@@ -29,7 +29,6 @@ public sealed class ItemManager : Singleton<ItemManager>
     public bool isFever;
     public float FeverTime;
     public Transform? Player;
-    public float playerPrevSpeed;
     public PlayerMove? pm;
 
     protected override void Start()
@@ -49,7 +48,7 @@ public sealed class ItemManager : Singleton<ItemManager>
             {
                 isFever = false;
                 isMagnet = false;
-                if (pm != null) pm.playerMoveSpeed = playerPrevSpeed;
+                pm?.EndBoost();
                 PlayerState.playerSkeleton?.State.SetAnimation(Track, ClimbAnimation, true);
                 BackgroundManager.instance?.Fever(false);
             }
@@ -65,7 +64,7 @@ public sealed class ItemManager : Singleton<ItemManager>
             if (speedUpTime <= TimerDone)
             {
                 isSpeedUp = false;
-                if (pm != null) pm.playerMoveSpeed = playerPrevSpeed;
+                pm?.EndBoost();
             }
         }
     }
@@ -95,7 +94,7 @@ public sealed class ItemManager : Singleton<ItemManager>
     public void SpeedUp()
     {
         Pickup();
-        Boost(pm?.boostSpeed ?? 0);
+        if (pm != null) pm.Boost(pm.boostSpeed);
         isSpeedUp = true;
         speedUpTime = speedUpMaxTime;
         ProgressManager.instance?.TakeAwayGap(false);
@@ -105,7 +104,7 @@ public sealed class ItemManager : Singleton<ItemManager>
     {
         Pickup();
         if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay(FeverSound, data.nowPlayerSkin);
-        Boost(pm?.feverSpeed ?? 0);
+        if (pm != null) pm.Boost(pm.feverSpeed);
         var state = PlayerBody();
         if (state != null) state.Invincibility(FeverMaxTime + InvincibleAfter);
         isMagnet = true;
@@ -138,12 +137,6 @@ public sealed class ItemManager : Singleton<ItemManager>
     {
         VibrationPool.instance?.Vibrate(PickupVibration);
         SoundManager.instance?.Play(GetItemSound);
-    }
-
-    /// <summary>A boost adds its bonus to the base speed, which stays as it is so the boost's end restores it.</summary>
-    private void Boost(float bonus)
-    {
-        if (pm != null) pm.playerMoveSpeed = bonus + MathF.Min(playerPrevSpeed, pm.maxSpeed);
     }
 
     private PlayerState? PlayerBody() =>

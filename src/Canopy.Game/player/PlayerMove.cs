@@ -8,7 +8,17 @@ namespace Canopy.Game;
 /// </summary>
 public sealed class PlayerMove : Component
 {
-    public float playerMoveSpeed;
+    /// <summary>The climb speed in units a second; only the operations below change it.</summary>
+    public float playerMoveSpeed { get; private set; }
+
+    /// <summary>
+    /// The speed before a boost or a knock-back: where both return to. Set when the climb starts and
+    /// raised by the endless ramp; a boost or a knock-back leaves it as it is.
+    /// </summary>
+    public float baseSpeed { get; private set; }
+
+    /// <summary>What the knock-back under way takes off the base speed when it ends (an endless hit).</summary>
+    private float _knockBackSlowdown;
 
     /// <summary>How long a jump takes, in seconds; the landing point lies as far ahead as the climb goes meanwhile.</summary>
     public float playerJumpSpeed;
@@ -45,10 +55,58 @@ public sealed class PlayerMove : Component
     }
 
     /// <summary>The intro hands the monkey over: it climbs from now on at its lowest speed.</summary>
-    public void MoveStart()
+    public void MoveStart() => ClimbAt(minSpeed);
+
+    /// <summary>The climb goes on at <paramref name="speed"/>, which is also the speed every boost and knock-back returns to.</summary>
+    public void ClimbAt(float speed)
     {
-        playerMoveSpeed = minSpeed;
-        if (ItemManager.instance is { } items) items.playerPrevSpeed = minSpeed;
+        playerMoveSpeed = speed;
+        baseSpeed = speed;
+        _knockBackSlowdown = 0;
+    }
+
+    /// <summary>The monkey stands: it died, or the run is put back.</summary>
+    public void Halt() => playerMoveSpeed = 0;
+
+    /// <summary>A speed-up or a fever: its bonus on top of the base speed, counted at most from the top speed.</summary>
+    public void Boost(float bonus) => playerMoveSpeed = bonus + MathF.Min(baseSpeed, maxSpeed);
+
+    /// <summary>A speed-up or a fever has ended: back to the base speed, whatever else still runs.</summary>
+    public void EndBoost() => playerMoveSpeed = baseSpeed;
+
+    /// <summary>A hit halts the climb; the lowered speed is what jumps and falling hedgehogs see meanwhile.</summary>
+    public void KnockBack(float haltSpeed)
+    {
+        playerMoveSpeed = haltSpeed;
+        _knockBackSlowdown = 0;
+    }
+
+    /// <summary>An endless hit: the knock-back under way ends this much below the base speed, never below the lowest.</summary>
+    public void SlowAfterKnockBack(float slowdown) => _knockBackSlowdown = slowdown;
+
+    /// <summary>The knock-back is over: back to the base speed, less an endless hit's slowdown.</summary>
+    public void EndKnockBack()
+    {
+        var speed = baseSpeed;
+        if (_knockBackSlowdown > 0)
+        {
+            speed -= _knockBackSlowdown;
+            if (speed <= minSpeed) speed = minSpeed;
+        }
+        playerMoveSpeed = speed;
+        _knockBackSlowdown = 0;
+    }
+
+    /// <summary>
+    /// The endless ramp: the climb and the base speed rise together, the climb clamped to the top
+    /// speed; the base keeps the step that crossed it, so a boost's end returns just above the top.
+    /// </summary>
+    public void Ramp(float step)
+    {
+        if (playerMoveSpeed >= maxSpeed) return;
+        playerMoveSpeed += step;
+        baseSpeed = playerMoveSpeed;
+        if (playerMoveSpeed > maxSpeed) playerMoveSpeed = maxSpeed;
     }
 
     /// <summary>One climbing step; the climb holds while the run is paused, the revive offer shows or a tutorial prompt waits.</summary>

@@ -54,7 +54,6 @@ public sealed class PlayerState : Component
     public float invincibilityTime;
     public PlayerMove? pm;
     public CapsuleCollider2D? playerCollider;
-    public float prevSpeed;
     public bool isKnockedBack;
     public float knockBackTime;
 
@@ -116,8 +115,7 @@ public sealed class PlayerState : Component
         progress?.GiveGap();
 
         if (GameManager.instance is not { isInfinite: true } || pm == null) return;
-        prevSpeed -= HitSlowdown;
-        if (prevSpeed <= pm.minSpeed) prevSpeed = pm.minSpeed;
+        pm.SlowAfterKnockBack(HitSlowdown);
         if (ItemManager.instance is { } items)
         {
             items.isSpeedUp = false;
@@ -129,8 +127,7 @@ public sealed class PlayerState : Component
     {
         knockBackTime = KnockBackSeconds;
         isKnockedBack = true;
-        prevSpeed = ItemManager.instance?.playerPrevSpeed ?? pm?.playerMoveSpeed ?? 0;
-        if (pm != null) pm.playerMoveSpeed = KnockBackSpeed;
+        pm?.KnockBack(KnockBackSpeed);
     }
 
     public void Invincibility(float time)
@@ -147,7 +144,7 @@ public sealed class PlayerState : Component
         knockBackTime -= World.Clock.DeltaTime;
         if (knockBackTime > 0) return;
         isKnockedBack = false;
-        if (pm != null) pm.playerMoveSpeed = prevSpeed;
+        pm?.EndKnockBack();
     }
 
     public void ProgressInvincibility()
@@ -167,10 +164,7 @@ public sealed class PlayerState : Component
         if (!Playing() || pm == null || IsInvincibility || isKnockedBack) return;
         var items = ItemManager.instance;
         if (items is { isFever: true } or { isSpeedUp: true }) return;
-        if (pm.playerMoveSpeed >= pm.maxSpeed) return;
-        pm.playerMoveSpeed += RampPerSecond * World.Clock.DeltaTime;
-        if (items != null) items.playerPrevSpeed = pm.playerMoveSpeed;
-        if (pm.playerMoveSpeed > pm.maxSpeed) pm.playerMoveSpeed = pm.maxSpeed;
+        pm.Ramp(RampPerSecond * World.Clock.DeltaTime);
     }
 
     /// <summary>
@@ -206,7 +200,7 @@ public sealed class PlayerState : Component
             _skeleton.State.SetAnimation(Track, "die", false);
         }
         if (playerCollider != null) playerCollider.Enabled = false;
-        if (pm != null) pm.playerMoveSpeed = 0;
+        pm?.Halt();
         var r = World.Random.Range(DeathFallFrom, DeathFallTo);
         var side = World.Random.Range(0, 2) == 1 ? 1f : -1f;
         if (pm != null) pm.Transform.Rotation = 0;
@@ -223,7 +217,7 @@ public sealed class PlayerState : Component
     public void PlayerReset()
     {
         IsInvincibility = false;
-        if (pm != null) pm.playerMoveSpeed = 0;
+        pm?.Halt();
         if (_skeleton != null)
         {
             _skeleton.State.TimeScale = 1;

@@ -71,8 +71,7 @@ internal sealed class HazardRun : IDisposable
     /// <summary>The monkey stops climbing where it is, so distances to it hold from frame to frame.</summary>
     public void Hold()
     {
-        Move.playerMoveSpeed = 0;
-        Items.playerPrevSpeed = 0;
+        Move.ClimbAt(0);
     }
 
     /// <summary>A map item of that kind, taken from the scene's pool as a map would place it.</summary>

@@ -72,12 +72,12 @@ public class HedgehogTests
     {
         using var run = HazardRun.Start();
         var hog = Rolling(run, OtherTreeX);
-        run.Move.playerMoveSpeed = 0.2f;
+        run.Move.KnockBack(0.2f);
         var y = hog.Transform.Position.Y;
         run.Game.RunFrames(1);
         Assert.Equal(y - 0.25f * GameHarness.FrameStep, hog.Transform.Position.Y, 0.001f);
 
-        run.Items.playerPrevSpeed = 8;
+        run.Move.ClimbAt(8);
         run.Items.SpeedUp();
         y = hog.Transform.Position.Y;
         run.Game.RunFrames(1);

@@ -117,8 +117,7 @@ public class SaveMomentTests
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToStart(game);
         var player = ItemManager.instance!.Player!;
-        player.GameObject.GetComponent<PlayerMove>()!.playerMoveSpeed = 0;
-        ItemManager.instance.playerPrevSpeed = 0;
+        player.GameObject.GetComponent<PlayerMove>()!.ClimbAt(0);
         var start = Saved(game).Bananas;
 
         Data.nowBanana += 7;

@@ -122,8 +122,7 @@ public class PlayerStateTests
     public void An_endless_hit_costs_1_5_of_the_base_speed_but_never_below_the_lowest(bool infinite, float baseSpeed, float after)
     {
         using var body = new Body(infinite);
-        body.Items.playerPrevSpeed = baseSpeed;
-        body.Move.playerMoveSpeed = baseSpeed;
+        body.Move.ClimbAt(baseSpeed);
         body.Items.SpeedUp();
         body.State.OnPlayerHit();
         // Endless mode ends a running speed-up at once; stage mode leaves its timer alone.
@@ -139,14 +138,14 @@ public class PlayerStateTests
         using var body = new Body(infinite: true);
         body.Game.RunSeconds(10);
         Assert.Equal(8.6f, body.Move.playerMoveSpeed, 2);
-        Assert.Equal(body.Move.playerMoveSpeed, body.Items.playerPrevSpeed);
+        Assert.Equal(body.Move.playerMoveSpeed, body.Move.baseSpeed);
 
-        body.Move.playerMoveSpeed = 15.999f;
+        body.Move.ClimbAt(15.999f);
         body.Game.RunSeconds(1);
         Assert.Equal(16f, body.Move.playerMoveSpeed);
 
         // Invincibility holds the ramp.
-        body.Move.playerMoveSpeed = 10;
+        body.Move.ClimbAt(10);
         body.State.Invincibility(1);
         body.Game.RunSeconds(0.5f);
         Assert.Equal(10f, body.Move.playerMoveSpeed);
