@@ -20,6 +20,7 @@ public sealed partial class GameManager
     protected override void Start()
     {
         World.Screen.TargetFrameRate = FrameRate;
+        ForgetStaleRunKeys();
         Invoke(nameof(GameActivate), ActivateDelay);
     }
 
@@ -57,14 +58,9 @@ public sealed partial class GameManager
         MonkeyHP?.SetActive(false);
         FinishStar(false);
 
-        var prefs = World.Prefs;
-        prefs.SetInt(OnHitKey, 0);
-        SetSkin((eSkin)prefs.GetInt(NowPlayerSkinKey));
-        prefs.SetInt(StartReviveKey, 0);
-        prefs.SetInt(BuyPineappleKey, 0);
+        Run.Reset();
+        SetSkin((eSkin)World.Prefs.GetInt(NowPlayerSkinKey));
         PineappleBtn?.GameObject.SetActive(false);
-        prefs.SetInt(InfiniteBananaKey, 0);
-        prefs.SetInt(StartPineappleKey, 0);
         PlusImage?.SetActive(true);
         if (MonkeyHP != null)
         {
@@ -110,9 +106,8 @@ public sealed partial class GameManager
         PlusImage?.SetActive(false);
         if (BananaBox != null) BananaBox.Enabled = false;
 
-        var prefs = World.Prefs;
-        PineappleBtn?.GameObject.SetActive(isInfinite && prefs.GetInt(BuyPineappleKey) == 1);
-        if (isInfinite && prefs.GetInt(StartPineappleKey) == 1) Fever(StartFeverSeconds);
+        PineappleBtn?.GameObject.SetActive(isInfinite && Run.PineappleUnlocked);
+        if (isInfinite && Run.StartFeverBought) Fever(StartFeverSeconds);
     }
 
     /// <summary>
@@ -177,5 +172,13 @@ public sealed partial class GameManager
         if (!MapTrial.Of(World).IsRunning) AdvanceStage();
         SetFadeVolume(BgmIngame, IngameMusicFadeOutAtClear, false);
         OfferRating();
+    }
+
+    /// <summary>Older versions kept the run's flags in the store; a save that still has them drops them once.</summary>
+    private void ForgetStaleRunKeys()
+    {
+        var prefs = World.Prefs;
+        foreach (var key in StaleRunKeys)
+            if (prefs.HasKey(key)) prefs.DeleteKey(key);
     }
 }

@@ -16,6 +16,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     public int CoinValue;
     public List<string> MapNamePool = new();
 
+    /// <summary>What this run has gathered; in memory only, put back at every scene reset.</summary>
+    public RunState Run { get; } = new();
+
     // Scene references.
     public GameObject? MonkeyHP;
     public GameObject? StarParent;

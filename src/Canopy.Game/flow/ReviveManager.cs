@@ -18,7 +18,6 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     private const float StepSeconds = 1f;
     private const int Track = 0;
 
-    public const string StartReviveKey = "StartRevive";
     public const string CountDownTrigger = "CountDown";
 
     public int ReviveTime;
@@ -69,7 +68,7 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     /// <summary>The video button: a watched video revives, as long as the countdown has not shown 0.</summary>
     public void StartReviveVideo()
     {
-        World.Prefs.SetInt(StartReviveKey, 1);
+        GameManager.instance?.Run.PressRevive();
         if (ReviveTime >= 0) AdShow.ShowAds(Complete_Revive);
     }
 
@@ -79,7 +78,7 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     /// </summary>
     public void StartReviveBanana()
     {
-        World.Prefs.SetInt(StartReviveKey, 1);
+        GameManager.instance?.Run.PressRevive();
         var data = DataManager.instance;
         if (ReviveTime < 0 || data == null || data.nowBanana < Price) return;
         if (GameManager.instance?.gameState != eGameState.Revive || AdShow.IsShowing) return;

@@ -42,7 +42,6 @@ public sealed class PlayerState : Component
     private const float DeathIrisDelay = 0.5f;
     private const float BestParticleDelay = 0.4f;
 
-    public const string OnHitKey = "OnHit";
     public const string BestScoreTextName = "BestScoreText";
     public const string ResultParticleName = "ResultParticle";
     public const string BestScoreHeading = "最高分!!";
@@ -95,8 +94,7 @@ public sealed class PlayerState : Component
     /// <summary>A needle or hedgehog got through: the run may end here, otherwise the monkey halts, blinks and the pack closes in.</summary>
     public void OnPlayerHit()
     {
-        var prefs = World.Prefs;
-        prefs.SetInt(OnHitKey, prefs.GetInt(OnHitKey) + 1);
+        GameManager.instance?.Run.Hit();
         _skeleton?.State.SetAnimation(Track, "hit", false);
         if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay("Hit", data.nowPlayerSkin);
         MoveManager.instance?.ShakeCamera(ShakeSeconds, ShakeStrength);

@@ -41,7 +41,7 @@ public sealed class M_Manager : Component
     public M_Manager()
     {
         _pineappleBought = PineappleBought;
-        _startFeverBought = () => World.Prefs.SetInt(GameManager.StartPineappleKey, 1);
+        _startFeverBought = static () => GameManager.instance?.Run.BuyStartFever();
         _fiveTimesWatched = FiveTimesWatched;
         _rated = Rated;
         _ratedForBananas = RatedForBananas;
@@ -62,7 +62,7 @@ public sealed class M_Manager : Component
     public void OnClickPineappleButton()
     {
         ItemManager.instance?.Fever(PineappleFeverSeconds);
-        World.Prefs.SetInt(GameManager.InfiniteBananaKey, 0);
+        GameManager.instance?.Run.UsePineapple();
     }
 
     /// <summary>The start-fever button: a video makes the next endless run start with a fever.</summary>
@@ -103,7 +103,7 @@ public sealed class M_Manager : Component
 
     private void PineappleBought()
     {
-        World.Prefs.SetInt(GameManager.BuyPineappleKey, 1);
+        GameManager.instance?.Run.UnlockPineapple();
         BuyPineappleBtn?.SetActive(false);
     }
 

@@ -1,3 +1,4 @@
+using Canopy.Game.Tests.Harness;
 using Canopy.Engine;
 using Canopy.Game.Tests.Flow;
 using Canopy.Game.Tests.Platform;
@@ -223,7 +224,7 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
         g.Until(() => !standIn.IsPlaying, VideoFrames, "the end of the video");
         g.Tap("MainGroup/StartBtn");
         g.Until(() => g.Manager.gameState == eGameState.Start, RunFrames, "the run");
-        g.World.Prefs.SetInt(GameManager.InfiniteBananaKey, FullPineapple);
+        GameStates.LandPineappleBananas(g.Manager, FullPineapple);
     }
 
     private static void ToLoss(CensusGame g)

@@ -36,11 +36,12 @@ public class GameFlowTests
         gm.ProgressValue = 0.6f;
         gm.EnemyProgressValue = 0.4f;
         gm.Gap = 0.5f;
-        prefs.SetInt(GameManager.OnHitKey, 2);
-        prefs.SetInt(GameManager.StartReviveKey, 1);
-        prefs.SetInt(GameManager.BuyPineappleKey, 1);
-        prefs.SetInt(GameManager.InfiniteBananaKey, 120);
-        prefs.SetInt(GameManager.StartPineappleKey, 1);
+        gm.Run.Hit();
+        gm.Run.Hit();
+        gm.Run.PressRevive();
+        gm.Run.UnlockPineapple();
+        GameStates.LandPineappleBananas(gm, 120);
+        gm.Run.BuyStartFever();
         prefs.SetInt(GameManager.NowPlayerSkinKey, (int)eSkin.Gorilla_Main);
         gm.MonkeyHP!.Transform.GetChild(1).GameObject.SetActive(false);
         gm.StarParent!.SetActive(true);
@@ -52,8 +53,7 @@ public class GameFlowTests
         game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
 
         Assert.Equal((0f, 0, 0f, 0f, 1f), (gm.ScoreValue, gm.CoinValue, gm.ProgressValue, gm.EnemyProgressValue, gm.Gap));
-        foreach (var key in new[] { GameManager.OnHitKey, GameManager.StartReviveKey, GameManager.BuyPineappleKey, GameManager.InfiniteBananaKey, GameManager.StartPineappleKey })
-            Assert.Equal(0, prefs.GetInt(key));
+        Assert.Equal((0, false, false, 0, false), (gm.Run.Hits, gm.Run.RevivePressed, gm.Run.PineappleUnlocked, gm.Run.PineappleBananas, gm.Run.StartFeverBought));
         Assert.Equal(eSkin.Gorilla_Main, DataManager.instance!.nowPlayerSkin);
         Assert.False(gm.MonkeyHP.ActiveSelf);
         for (var i = 0; i < gm.MonkeyHP.Transform.ChildCount; i++) Assert.True(gm.MonkeyHP.Transform.GetChild(i).GameObject.ActiveSelf);
@@ -138,8 +138,7 @@ public class GameFlowTests
     public void A_run_start_shows_the_hearts_in_stage_mode_and_a_bought_pineapple_in_endless_mode(bool infinite, bool bought, bool hearts, bool pineapple)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        Runs.ToMain(game);
-        game.World.Prefs.SetInt(GameManager.BuyPineappleKey, bought ? 1 : 0);
+        if (bought) Runs.ToMain(game).Run.UnlockPineapple();
         var gm = Runs.ToStart(game, infinite);
         Assert.Equal(hearts, gm.MonkeyHP!.ActiveSelf);
         Assert.Equal(pineapple, gm.PineappleBtn!.GameObject.ActiveSelf);
@@ -347,8 +346,8 @@ public class GameFlowTests
         Assert.Equal(infinite, gm.BuyPineappleBtn!.GameObject.ActiveSelf);
         Assert.Equal(infinite, gm.StartPineappleButton!.GameObject.ActiveSelf);
 
-        game.World.Prefs.SetInt(GameManager.BuyPineappleKey, 1);
-        game.World.Prefs.SetInt(GameManager.StartPineappleKey, 1);
+        gm.Run.UnlockPineapple();
+        gm.Run.BuyStartFever();
         game.RunFrames(1);
         Assert.False(gm.BuyPineappleBtn.GameObject.ActiveSelf);
         Assert.False(gm.StartPineappleButton.GameObject.ActiveSelf);
@@ -401,7 +400,7 @@ public class GameFlowTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToStart(game, infinite: true);
-        game.World.Prefs.SetInt(GameManager.InfiniteBananaKey, bananas);
+        GameStates.LandPineappleBananas(gm, bananas);
         game.RunFrames(1);
         Assert.Equal(text, gm.InfiniteBananaText!.Value);
         Assert.Equal(usable, gm.PineappleBtn!.Interactable);

@@ -41,7 +41,7 @@ public class RunScreensTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToStart(game);
-        game.World.Prefs.SetInt(GameManager.InfiniteBananaKey, 7);
+        GameStates.LandPineappleBananas(gm, 7);
         // A first climb over the same stage runs every path once: code a process runs for the first
         // time sets up its statics, which is not a per-frame cost. The second climb is measured.
         game.RunFrames(Climb);

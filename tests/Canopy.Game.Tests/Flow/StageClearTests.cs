@@ -15,8 +15,8 @@ public class StageClearTests
         var data = DataManager.instance!;
         data.nowStage = stage;
         data.MaxStage = maxStage;
-        game.World.Prefs.SetInt(GameManager.OnHitKey, hits);
-        game.World.Prefs.SetInt(GameManager.StartReviveKey, revived ? 1 : 0);
+        for (var i = 0; i < hits; i++) gm.Run.Hit();
+        if (revived) gm.Run.PressRevive();
         gm.GameClear();
         return gm;
     }
@@ -48,7 +48,7 @@ public class StageClearTests
         Assert.Equal(eGameState.Clear, gm.gameState);
         Assert.True(gm.StarParent!.ActiveSelf);
         // Hits taken after the clear began do not count.
-        game.World.Prefs.SetInt(GameManager.OnHitKey, 0);
+        gm.Run.Hit();
 
         game.RunSeconds(0.9f);
         Assert.Equal([false, false, false], Flying(gm));

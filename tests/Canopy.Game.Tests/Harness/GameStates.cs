@@ -22,6 +22,12 @@ public static class GameStates
         (eGameState.Start, eGameState.Clear, static g => g.EnterClear()),
     ];
 
+    /// <summary>Bananas landed in an endless run, one at a time as the banana effect counts them towards the pineapple.</summary>
+    public static void LandPineappleBananas(GameManager game, int bananas)
+    {
+        for (var i = 0; i < bananas; i++) game.Run.LandPineappleBanana(EffectBanana.InfiniteBananaCap);
+    }
+
     public static void Put(GameManager game, eGameState state)
     {
         foreach (var step in PathTo(game.gameState, state))

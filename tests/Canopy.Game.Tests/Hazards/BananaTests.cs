@@ -126,7 +126,7 @@ public class BananaTests
     {
         using var run = HazardRun.Start(infinite);
         run.Hold();
-        run.World.Prefs.SetInt(EffectBanana.InfiniteBananaKey, 7);
+        GameStates.LandPineappleBananas(run.Manager, 7);
         var before = DataManager.instance!.nowBanana;
         var shown = before.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -135,12 +135,12 @@ public class BananaTests
         Assert.Equal(infinite ? 1 : 0, run.Manager.CoinValue);
         Assert.Equal(before + 1, DataManager.instance!.nowBanana);
         Assert.Equal(shown, Counter(run));
-        Assert.Equal(7, run.World.Prefs.GetInt(EffectBanana.InfiniteBananaKey));
+        Assert.Equal(7, run.Manager.Run.PineappleBananas);
 
         run.Game.RunSeconds(1.05f);
         Assert.Equal(before + 1, DataManager.instance!.nowBanana);
         Assert.Equal((before + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Counter(run));
-        Assert.Equal(infinite ? 8 : 7, run.World.Prefs.GetInt(EffectBanana.InfiniteBananaKey));
+        Assert.Equal(infinite ? 8 : 7, run.Manager.Run.PineappleBananas);
         Assert.Equal(infinite ? 1 : 0, run.Manager.CoinValue);
     }
 
@@ -174,12 +174,12 @@ public class BananaTests
     {
         using var run = HazardRun.Start(infinite: true);
         run.Hold();
-        run.World.Prefs.SetInt(EffectBanana.InfiniteBananaKey, 499);
+        GameStates.LandPineappleBananas(run.Manager, 499);
         for (var i = 0; i < 3; i++) Flight.GetBanana(run.Body.Position, true);
 
         run.Game.RunSeconds(1.05f);
 
-        Assert.Equal(500, run.World.Prefs.GetInt(EffectBanana.InfiniteBananaKey));
+        Assert.Equal(500, run.Manager.Run.PineappleBananas);
     }
 
     [Fact]

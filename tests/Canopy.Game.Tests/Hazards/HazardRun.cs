@@ -37,7 +37,7 @@ internal sealed class HazardRun : IDisposable
     public NiddleObstacle Obstacle => Needles.GameObject.GetComponent<NiddleObstacle>()!;
     public TileBase NomalTile => Obstacle.NomalTile!;
     public TileBase Needle => Map.Base_Pool[(int)TileType.Niddle]!;
-    public int Hits => World.Prefs.GetInt(PlayerState.OnHitKey);
+    public int Hits => Manager.Run.Hits;
 
     public static HazardRun Start(bool infinite = false)
     {

@@ -54,11 +54,11 @@ public class PlayerStateTests
     {
         using var body = new Body();
         body.Progress.readyTime = 1;
-        var before = body.Game.World.Prefs.GetInt(Game.PlayerState.OnHitKey);
+        var before = body.Gm.Run.Hits;
         var gap = body.Progress.nowGap;
 
         body.State.OnPlayerHit();
-        Assert.Equal(before + 1, body.Game.World.Prefs.GetInt(Game.PlayerState.OnHitKey));
+        Assert.Equal(before + 1, body.Gm.Run.Hits);
         Assert.Equal("hit", body.State.GetComponent<SkeletonAnimation>()!.AnimationName);
         var playing = SoundManager.instance!.Play_Pool!;
         Assert.Contains(Enumerable.Range(0, playing.ChildCount), i => playing.GetChild(i).Name == "Monkey_Hit");
@@ -112,7 +112,7 @@ public class PlayerStateTests
         Assert.Equal(!fatal, body.State.IsInvincibility);
         Assert.Equal(!fatal, body.State.isKnockedBack);
         Assert.Equal(fatal ? step : step + 1, body.Progress.nowGap);
-        Assert.Equal(1, body.Game.World.Prefs.GetInt(Game.PlayerState.OnHitKey));
+        Assert.Equal(1, body.Gm.Run.Hits);
     }
 
     [Theory]

@@ -55,7 +55,7 @@ public class ReviveTests
         game.RunFrames(20);
 
         Revive.StartReviveBanana();
-        Assert.Equal(1, game.World.Prefs.GetInt(ReviveManager.StartReviveKey));
+        Assert.True(gm.Run.RevivePressed);
         Assert.Equal(left, data.nowBanana);
         if (!revives)
         {
@@ -86,7 +86,7 @@ public class ReviveTests
         // The popup has opened when the player presses.
         game.RunSeconds(0.5f);
         game.Tap(GameSceneBuilder.ReviveVideoBtnName);
-        Assert.Equal(1, game.World.Prefs.GetInt(ReviveManager.StartReviveKey));
+        Assert.True(gm.Run.RevivePressed);
         Assert.Single(Ads.AdGame.Dialogs(game));
         game.Tap(GameSceneBuilder.EditorPositiveBtnName);
         game.RunSeconds(4.5f);
