@@ -20,6 +20,7 @@ public sealed partial class GameManager
     protected override void Start()
     {
         World.Screen.TargetFrameRate = FrameRate;
+        FindCollaborators();
         ForgetStaleRunKeys();
         Invoke(nameof(GameActivate), ActivateDelay);
     }

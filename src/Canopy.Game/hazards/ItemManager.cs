@@ -31,15 +31,22 @@ public sealed class ItemManager : Singleton<ItemManager>
     public Transform? Player;
     public PlayerMove? pm;
 
+    private GameManager? _game;
+    private ProgressManager? _progress;
+    private BackgroundManager? _background;
+
     protected override void Start()
     {
+        _game = Collaborators.Find<GameManager>(this);
+        _progress = Collaborators.Find<ProgressManager>(this);
+        _background = Collaborators.Find<BackgroundManager>(this);
         if (Player == null) Player = World.Find(ProgressManager.PlayerPivotName)?.Transform;
         pm = Player?.GameObject.GetComponent<PlayerMove>();
     }
 
     protected override void Update()
     {
-        if (GameManager.instance?.gameState != eGameState.Start) return;
+        if (_game?.gameState != eGameState.Start) return;
         var dt = World.Clock.DeltaTime;
         if (isFever)
         {
@@ -50,7 +57,7 @@ public sealed class ItemManager : Singleton<ItemManager>
                 isMagnet = false;
                 pm?.EndBoost();
                 PlayerState.playerSkeleton?.State.SetAnimation(Track, ClimbAnimation, true);
-                BackgroundManager.instance?.Fever(false);
+                _background?.Fever(false);
             }
         }
         if (isMagnet && !isFever)
@@ -97,7 +104,7 @@ public sealed class ItemManager : Singleton<ItemManager>
         if (pm != null) pm.Boost(pm.boostSpeed);
         isSpeedUp = true;
         speedUpTime = speedUpMaxTime;
-        ProgressManager.instance?.TakeAwayGap(false);
+        _progress?.TakeAwayGap(false);
     }
 
     public void Fever(float FeverMaxTime)
@@ -110,14 +117,14 @@ public sealed class ItemManager : Singleton<ItemManager>
         isMagnet = true;
         FeverTime = FeverMaxTime;
         isFever = true;
-        BackgroundManager.instance?.Fever(true);
+        _background?.Fever(true);
         var spine = PlayerState.playerSkeleton;
         if (spine != null)
         {
             spine.Skeleton.Color = WithAlpha(spine.Skeleton.Color, 1f);
             spine.State.SetAnimation(Track, FlyAnimation, true);
         }
-        ProgressManager.instance?.TakeAwayGap(true);
+        _progress?.TakeAwayGap(true);
     }
 
     /// <summary>The run is over: every power-up ends; the climb speed and the animations are left as they are.</summary>
@@ -130,7 +137,7 @@ public sealed class ItemManager : Singleton<ItemManager>
         isShield = false;
         isFever = false;
         FeverTime = 0;
-        BackgroundManager.instance?.Fever(false);
+        _background?.Fever(false);
     }
 
     private void Pickup()

@@ -72,8 +72,17 @@ public sealed class PlayerState : Component
     /// <summary>The monkey's skeleton, shared with the power-ups that change its animation.</summary>
     public static SkeletonAnimation? playerSkeleton => World.Current?.Statics.Get<PlayerState>()?._skeleton;
 
+    private GameManager? _game;
+    private ItemManager? _items;
+    private ProgressManager? _progress;
+    private UIManager? _ui;
+
     protected override void Start()
     {
+        _game = Collaborators.Find<GameManager>(this);
+        _items = Collaborators.Find<ItemManager>(this);
+        _progress = Collaborators.Find<ProgressManager>(this);
+        _ui = Collaborators.Find<UIManager>(this);
         _skeleton = GetComponent<SkeletonAnimation>();
         World.Statics.Set(this);
         pm = GameObject.GetComponentInParent<PlayerMove>();
@@ -86,7 +95,7 @@ public sealed class PlayerState : Component
         ProgressInvincibility();
         if (isKnockedBack || pm == null) return;
         pm.Move();
-        if (GameManager.instance is { isInfinite: true }) ProgressInfinite();
+        if (_game is { isInfinite: true }) ProgressInfinite();
     }
 
     // ---- hits -----------------------------------------------------------------------------------
@@ -94,16 +103,16 @@ public sealed class PlayerState : Component
     /// <summary>A needle or hedgehog got through: the run may end here, otherwise the monkey halts, blinks and the pack closes in.</summary>
     public void OnPlayerHit()
     {
-        GameManager.instance?.Run.Hit();
+        _game?.Run.Hit();
         _skeleton?.State.SetAnimation(Track, "hit", false);
         if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay("Hit", data.nowPlayerSkin);
         MoveManager.instance?.ShakeCamera(ShakeSeconds, ShakeStrength);
         VibrationPool.instance?.Vibrate(HitVibration);
 
-        var progress = ProgressManager.instance;
+        var progress = _progress;
         if (progress != null && progress.nowGap >= progress.GapPool.Length - FatalStepsFromEnd)
         {
-            GameManager.instance?.GameOverChecker();
+            _game?.GameOverChecker();
             return;
         }
 
@@ -112,9 +121,9 @@ public sealed class PlayerState : Component
         Invincibility(HitInvincibleSeconds);
         progress?.GiveGap();
 
-        if (GameManager.instance is not { isInfinite: true } || pm == null) return;
+        if (_game is not { isInfinite: true } || pm == null) return;
         pm.SlowAfterKnockBack(HitSlowdown);
-        if (ItemManager.instance is { } items)
+        if (_items is { } items)
         {
             items.isSpeedUp = false;
             items.speedUpTime = 0;
@@ -148,7 +157,7 @@ public sealed class PlayerState : Component
     public void ProgressInvincibility()
     {
         if (!IsInvincibility || !Playing()) return;
-        if (ItemManager.instance is not { isFever: true })
+        if (_items is not { isFever: true })
             SetAlpha((int)(invincibilityTime * BlinkPhasesPerSecond) % 2 == 1 ? DimAlpha : 1f);
         invincibilityTime -= World.Clock.DeltaTime;
         if (invincibilityTime > 0) return;
@@ -160,7 +169,7 @@ public sealed class PlayerState : Component
     public void ProgressInfinite()
     {
         if (!Playing() || pm == null || IsInvincibility || isKnockedBack) return;
-        var items = ItemManager.instance;
+        var items = _items;
         if (items is { isFever: true } or { isSpeedUp: true }) return;
         pm.Ramp(RampPerSecond * World.Clock.DeltaTime);
     }
@@ -184,7 +193,7 @@ public sealed class PlayerState : Component
             if (!isCheck) break;
             yield return _fixedStep;
         }
-        if (isTileFly) GameManager.instance?.GameOverChecker();
+        if (isTileFly) _game?.GameOverChecker();
     }
 
     // ---- death and reset --------------------------------------------------------------------------
@@ -235,7 +244,7 @@ public sealed class PlayerState : Component
     private void DeathComplete()
     {
         PlayerReset();
-        var game = GameManager.instance;
+        var game = _game;
         if (game == null) return;
         if (!game.isInfinite)
         {
@@ -246,7 +255,7 @@ public sealed class PlayerState : Component
         prefs.SetInt(UIManager.RewardAccumulativeKey, prefs.GetInt(UIManager.RewardAccumulativeKey) + 1);
         var best = DataManager.instance?.nowHighScore ?? 0;
         var isBest = best <= game.ScoreValue;
-        var ui = UIManager.instance;
+        var ui = _ui;
         ui?.OpenPopup(UIManager.PopupResult);
         var heading = ui?.GetObj(BestScoreTextName);
         if (heading?.GetComponent<Text>() is { } text) text.Value = isBest ? BestScoreHeading : ScoreHeading;
@@ -256,7 +265,7 @@ public sealed class PlayerState : Component
 
     private void BestScoreCheer()
     {
-        var particle = UIManager.instance?.GetObj(ResultParticleName);
+        var particle = _ui?.GetObj(ResultParticleName);
         if (particle != null)
         {
             particle.SetActive(true);
@@ -286,5 +295,5 @@ public sealed class PlayerState : Component
         if (c.A != alpha) _skeleton.Skeleton.Color = new Color(c.R, c.G, c.B, alpha);
     }
 
-    private static bool Playing() => GameManager.instance?.gameState == eGameState.Start;
+    private bool Playing() => _game?.gameState == eGameState.Start;
 }
