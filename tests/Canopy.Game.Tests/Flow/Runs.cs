@@ -21,6 +21,39 @@ internal static class Runs
         return GameManager.instance!;
     }
 
+    /// <summary>Pauses the run as a player does, with the pause control.</summary>
+    public static void PressPause(GameHarness game)
+    {
+        game.Tap("PauseBtn");
+        Assert.Equal(eGameState.Pause, GameManager.instance!.gameState);
+    }
+
+    /// <summary>
+    /// From a played run to <paramref name="state"/> the way a player gets there: the pause control,
+    /// a loss (what a fatal hit or a fall calls), or the end of a run and the main screen again.
+    /// </summary>
+    public static void PlayTo(GameHarness game, eGameState state)
+    {
+        var gm = GameManager.instance!;
+        Assert.Equal(eGameState.Start, gm.gameState);
+        switch (state)
+        {
+            case eGameState.Pause:
+                PressPause(game);
+                break;
+            case eGameState.Revive:
+                gm.GameOverChecker();
+                break;
+            case eGameState.Main:
+                gm.GameReset();
+                ToMain(game);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(state), state, "not reached by playing here");
+        }
+        Assert.Equal(state, gm.gameState);
+    }
+
     /// <summary>The opening lasts three seconds; a little more is allowed for the frame it ends in.</summary>
     public const int OpeningFrames = 190;
 

@@ -1,3 +1,4 @@
+using Canopy.Game.Tests.Flow;
 using Canopy.Engine;
 using Canopy.Game.Tests.Harness;
 
@@ -89,7 +90,7 @@ public class BananaTests
         var banana = PlaceFromTarget(run, 5.5f);
         run.Game.RunFrames(3);
         run.Items.isMagnet = false;
-        GameStates.Put(run.Manager, eGameState.Pause);
+        Runs.PressPause(run.Game);
         var at = banana.Transform.Position;
 
         run.Game.RunFrames(10);

@@ -177,7 +177,7 @@ public class PlayerMoveTests
         run.Move.JumpToOtherTree(Swipe.Right);
         var landing = run.Move.curObject;
         run.Game.RunFrames(3);
-        GameStates.Put(run.Gm, state);
+        Runs.PlayTo(run.Game, state);
 
         run.Game.RunFrames(20);
         Assert.Equal(new Vector3(landing, 0), run.At);

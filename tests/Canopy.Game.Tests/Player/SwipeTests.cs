@@ -141,7 +141,7 @@ public class SwipeTests
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToStart(game);
         var swipes = Detector(game);
-        GameStates.Put(gm, state);
+        Runs.PlayTo(game, state);
         var before = swipes.firstPressPos = new Vector2(3, 4);
 
         Assert.All(Stroke(game, swipes, new(-100, 0), new(-200, 0)), s => Assert.Equal(Swipe.None, s));
