@@ -37,6 +37,10 @@ public sealed class PlayerMove : Component
     private readonly Action _jumpStep;
     private readonly Action _jumpEnd;
     private bool _climbsItself;
+    private GameManager? _game;
+    private TutorialManager? _tutorial;
+    private MapManager? _map;
+    private SwipeManager? _swipes;
 
     public PlayerMove()
     {
@@ -46,8 +50,14 @@ public sealed class PlayerMove : Component
 
     // The body's PlayerState steps the climb when there is one; without it (the test scenes) the
     // pivot climbs by itself, so the monkey never climbs twice in a frame.
-    protected override void Start() =>
+    protected override void Start()
+    {
         _climbsItself = Transform.ChildCount == 0 || Transform.GetChild(0).GameObject.GetComponent<PlayerState>() == null;
+        _game = Collaborators.Find<GameManager>(this);
+        _tutorial = Collaborators.Find<TutorialManager>(this);
+        _map = Collaborators.Find<MapManager>(this);
+        _swipes = Collaborators.Find<SwipeManager>(this);
+    }
 
     protected override void Update()
     {
@@ -112,9 +122,9 @@ public sealed class PlayerMove : Component
     /// <summary>One climbing step; the climb holds while the run is paused, the revive offer shows or a tutorial prompt waits.</summary>
     public void Move()
     {
-        var state = GameManager.instance?.gameState;
+        var state = _game?.gameState;
         if (state is eGameState.Revive or eGameState.Pause) return;
-        if (TutorialManager.instance is { isPopup: true }) return;
+        if (_tutorial is { isPopup: true }) return;
         Transform.Translate(new Vector3(0, playerMoveSpeed * World.Clock.DeltaTime, 0));
     }
 
@@ -128,7 +138,7 @@ public sealed class PlayerMove : Component
             curObject = previous;
             return;
         }
-        if (TutorialManager.instance is { } tutorial && !tutorial.Swipe(swipe_ == Swipe.Left ? nameof(Swipe.Left) : nameof(Swipe.Right))) return;
+        if (_tutorial is { } tutorial && !tutorial.Swipe(swipe_ == Swipe.Left ? nameof(Swipe.Left) : nameof(Swipe.Right))) return;
 
         var jump = Transform.DOMove(new Vector3(curObject.X, curObject.Y, 0), playerJumpSpeed);
         if (customEase != null) jump.SetEase(customEase);
@@ -145,7 +155,7 @@ public sealed class PlayerMove : Component
         var side = swipe_ == Swipe.Left ? -WorldLayout.CellWidth : WorldLayout.CellWidth;
         var probe = new Vector2(p.X + side, p.Y + playerMoveSpeed * playerJumpSpeed);
 
-        var layers = MapManager.instance?.Tile_Pool;
+        var layers = _map?.Tile_Pool;
         if (layers == null) return Vector2.Zero;
         // The last layer holds the broken branches, which are nowhere to land.
         for (var i = 0; i < layers.Length - 1; i++)
@@ -156,8 +166,8 @@ public sealed class PlayerMove : Component
         return Vector2.Zero;
     }
 
-    private static void SetJumping(bool jumping)
+    private void SetJumping(bool jumping)
     {
-        if (SwipeManager.instance is { } swipes) swipes.isJumping = jumping;
+        if (_swipes != null) _swipes.isJumping = jumping;
     }
 }
