@@ -26,7 +26,7 @@ internal static class RunBench
             var warm = JitWarmup.Until(() => PlayToLoss(world, host, bot));
 
             var gm = StartEndlessRun(world, host);
-            Until(host, () => gm.GameState == eGameState.Start, "the measured run");
+            Until(host, () => gm.gameState == eGameState.Start, "the measured run");
             GC.Collect();
             GC.WaitForPendingFinalizers();
 
@@ -44,7 +44,7 @@ internal static class RunBench
                 stats.Add(micros, GC.GetAllocatedBytesForCurrentThread() - before);
             }
             var map = MapManager.instance!;
-            return $"run: {stats.Count} frames of an endless run ({frames / 60f:0} s{(paced ? ", paced at 60 fps" : "")}), climbed {pivot.Position.Y - startY:0} units to score {gm.ScoreValue:0.0} m, state {gm.GameState} (after {warm})\n" +
+            return $"run: {stats.Count} frames of an endless run ({frames / 60f:0} s{(paced ? ", paced at 60 fps" : "")}), climbed {pivot.Position.Y - startY:0} units to score {gm.ScoreValue:0.0} m, state {gm.gameState} (after {warm})\n" +
                    $"  µs per frame: median {stats.MicrosPercentile(50):0.0}, p90 {stats.MicrosPercentile(90):0.0}, p99 {stats.MicrosPercentile(99):0.0}, max {stats.MicrosPercentile(100):0.0}\n" +
                    $"  bytes allocated per frame: median {stats.BytesPercentile(50):0}, max {stats.BytesPercentile(100):0}, total {stats.TotalBytes} in {stats.AllocatingFrames} frames; gen-0 collections {GC.CollectionCount(0) - startCollections}\n" +
                    $"  maps laid {map.UpperY.Count}, live updates {world.LiveUpdateCount}, renderers {world.Renderers.Count}";
@@ -59,13 +59,13 @@ internal static class RunBench
     private static void PlayToLoss(World world, HostFrame host, Bot.Bot bot)
     {
         var gm = StartEndlessRun(world, host);
-        Until(host, () => gm.GameState == eGameState.Start, "a run");
-        for (var i = 0; i < 60 * 40 && gm.GameState == eGameState.Start; i++)
+        Until(host, () => gm.gameState == eGameState.Start, "a run");
+        for (var i = 0; i < 60 * 40 && gm.gameState == eGameState.Start; i++)
         {
             bot.Act();
             host.Run();
         }
-        if (gm.GameState == eGameState.Start) gm.GameOverChecker();
+        if (gm.gameState == eGameState.Start) gm.GameOverChecker();
         Until(host, () => UIManager.instance!.GetIsPopup(UIManager.PopupResult), "the result popup");
         UIManager.instance!.ClosePopup(UIManager.PopupResult);
         gm.GameReset();
@@ -73,7 +73,7 @@ internal static class RunBench
 
     private static GameManager StartEndlessRun(World world, HostFrame host)
     {
-        Until(host, () => GameManager.instance?.GameState == eGameState.Main && FadeManager.instance!.CheckFade(), "the main screen");
+        Until(host, () => GameManager.instance?.gameState == eGameState.Main && FadeManager.instance!.CheckFade(), "the main screen");
         var gm = GameManager.instance!;
         if (!gm.isInfinite)
         {

@@ -63,7 +63,7 @@ internal static class SaveBench
             var world = new World(new WorldOptions { Seed = 1, DataDirectory = folder, Settings = settings });
             GameBootstrap.Install(world);
             world.Scenes.Load(GameBootstrap.GameScene);
-            for (var i = 0; i < 600 && GameManager.instance?.GameState != eGameState.Main; i++) world.Frame(Step);
+            for (var i = 0; i < 600 && GameManager.instance?.gameState != eGameState.Main; i++) world.Frame(Step);
             if (DataManager.instance is not { } data) return "  in the game: the game scene did not start; nothing to measure.";
             for (var i = 0; i < 120; i++) world.Frame(Step);
 

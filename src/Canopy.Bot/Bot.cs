@@ -113,7 +113,7 @@ public sealed class Bot
     {
         var game = GameManager.instance;
         if (game == null) return;
-        switch (game.GameState)
+        switch (game.gameState)
         {
             case eGameState.Main:
                 _plan = null;

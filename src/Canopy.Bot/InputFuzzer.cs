@@ -33,7 +33,7 @@ public sealed class InputFuzzer
     {
         Act();
         _world.Frame(dt);
-        var state = GameManager.instance?.GameState;
+        var state = GameManager.instance?.gameState;
         if (state is { } s && (int)s >= 0 && (int)s < FramesInState.Length) FramesInState[(int)s]++;
     }
 
@@ -102,7 +102,7 @@ public sealed class InputFuzzer
     private void Mishap()
     {
         var game = GameManager.instance;
-        if (game == null || game.GameState != eGameState.Start) return;
+        if (game == null || game.gameState != eGameState.Start) return;
         Mishaps++;
         if (_random.Next(3) == 0)
         {

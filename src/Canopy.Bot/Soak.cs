@@ -96,14 +96,14 @@ public static class Soak
             var game = GameManager.instance;
             if (game != null)
             {
-                if (game.GameState == eGameState.Main && !game.isInfinite && lastState != eGameState.Main) game.ChangeInfinite();
+                if (game.gameState == eGameState.Main && !game.isInfinite && lastState != eGameState.Main) game.ChangeInfinite();
                 // Enough bananas for a revive, so that every run takes the revive's path.
                 if (DataManager.instance is { } data && data.nowBanana < ReviveManager.Price) data.nowBanana += ReviveManager.Price;
-                if (game.GameState == eGameState.Start) runFrames++;
-                if (game.GameState == eGameState.Main && lastState != eGameState.Main && lastState != eGameState.Activate) report.Census.Add(Census(world));
-                if (game.GameState == eGameState.Main) runFrames = 0;
-                if (lastState == eGameState.Revive && game.GameState == eGameState.Start) report.Revives++;
-                lastState = game.GameState;
+                if (game.gameState == eGameState.Start) runFrames++;
+                if (game.gameState == eGameState.Main && lastState != eGameState.Main && lastState != eGameState.Activate) report.Census.Add(Census(world));
+                if (game.gameState == eGameState.Main) runFrames = 0;
+                if (lastState == eGameState.Revive && game.gameState == eGameState.Start) report.Revives++;
+                lastState = game.gameState;
             }
             bot.Careless = runFrames > dodgeSeconds * 60;
 
@@ -118,7 +118,7 @@ public static class Soak
             if (micros[f] > report.MaxMicros)
             {
                 report.MaxMicros = micros[f];
-                report.MaxWhere = $"frame {f}, {GameManager.instance?.GameState}, y {world.Find(ProgressManager.PlayerPivotName)?.Transform.Position.Y:0}";
+                report.MaxWhere = $"frame {f}, {GameManager.instance?.gameState}, y {world.Find(ProgressManager.PlayerPivotName)?.Transform.Position.Y:0}";
             }
             if ((f & 255) == 0)
             {

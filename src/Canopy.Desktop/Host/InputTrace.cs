@@ -23,9 +23,9 @@ public sealed class InputTrace
             var p = input.PointerPosition;
             world.Log.Info($"Trace: pointer {(_pointerDown ? "down" : "up")} at {p.X:0}, {p.Y:0}");
         }
-        if (GameManager.instance is { } game && game.GameState != _state)
+        if (GameManager.instance is { } game && game.gameState != _state)
         {
-            _state = game.GameState;
+            _state = game.gameState;
             world.Log.Info($"Trace: state {_state}");
         }
         var prompt = TutorialManager.instance is { isPopup: true } tutorial && tutorial.tutorialNum < tutorial.tutorialTrigger.Length;

@@ -20,6 +20,8 @@ public sealed partial class GameManager
     protected override void Start()
     {
         World.Screen.TargetFrameRate = FrameRate;
+        FindCollaborators();
+        ForgetStaleRunKeys();
         Invoke(nameof(GameActivate), ActivateDelay);
     }
 
@@ -44,27 +46,22 @@ public sealed partial class GameManager
     public void GameSceneReset()
     {
         World.Log.Info("GameSceneReset");
+        if (!EnterMain()) return;
         ResetProgress();
         ResetMove();
         ResetIntro();
         ResetBackground();
         ScoreValue = 0;
         CoinValue = 0;
-        gameState = eGameState.Main;
         ProgressValue = 0;
         EnemyProgressValue = 0;
         Gap = 1;
         MonkeyHP?.SetActive(false);
         FinishStar(false);
 
-        var prefs = World.Prefs;
-        prefs.SetInt(OnHitKey, 0);
-        SetSkin((eSkin)prefs.GetInt(NowPlayerSkinKey));
-        prefs.SetInt(StartReviveKey, 0);
-        prefs.SetInt(BuyPineappleKey, 0);
+        Run.Reset();
+        SetSkin((eSkin)World.Prefs.GetInt(NowPlayerSkinKey));
         PineappleBtn?.GameObject.SetActive(false);
-        prefs.SetInt(InfiniteBananaKey, 0);
-        prefs.SetInt(StartPineappleKey, 0);
         PlusImage?.SetActive(true);
         if (MonkeyHP != null)
         {
@@ -91,7 +88,7 @@ public sealed partial class GameManager
             World.Prefs.SetInt(TutorialModelKey, 1);
             TutorialModel?.SetActive(false);
         }
-        gameState = eGameState.Intro;
+        if (!EnterIntro()) return;
         SetAnimationTrigger(UICanvasName, GameIntroStartTrigger);
         StartProgress();
         StartIntro();
@@ -100,7 +97,7 @@ public sealed partial class GameManager
     /// <summary>The opening sequence has ended: the run is played.</summary>
     public void GameStart()
     {
-        gameState = eGameState.Start;
+        if (!EnterRun()) return;
         StartPineappleButton?.GameObject.SetActive(false);
         SetAnimationTrigger(UICanvasName, GameStartTrigger);
         ResetRevive();
@@ -110,9 +107,8 @@ public sealed partial class GameManager
         PlusImage?.SetActive(false);
         if (BananaBox != null) BananaBox.Enabled = false;
 
-        var prefs = World.Prefs;
-        PineappleBtn?.GameObject.SetActive(isInfinite && prefs.GetInt(BuyPineappleKey) == 1);
-        if (isInfinite && prefs.GetInt(StartPineappleKey) == 1) Fever(StartFeverSeconds);
+        PineappleBtn?.GameObject.SetActive(isInfinite && Run.PineappleUnlocked);
+        if (isInfinite && Run.StartFeverBought) Fever(StartFeverSeconds);
     }
 
     /// <summary>
@@ -128,7 +124,7 @@ public sealed partial class GameManager
                 ClosePopup(PopupSetting);
                 break;
             case eGameState.Start:
-                gameState = eGameState.Pause;
+                EnterPause();
                 OpenPopup(PopupPause);
                 break;
             case eGameState.Pause:
@@ -153,8 +149,8 @@ public sealed partial class GameManager
 
     public void GameOver()
     {
+        if (!EnterOver()) return;
         if (FlyBtn != null && FlyBtn.GameObject.ActiveSelf) FlyBtn.GameObject.SetActive(false);
-        gameState = eGameState.Over;
         SetAnimationTrigger(UICanvasName, GameClearTrigger);
         StartOver();
         ItemReset();
@@ -168,14 +164,22 @@ public sealed partial class GameManager
     /// <summary>The top of the stage is reached: stars, the next stage unlocked, and the clear sequence.</summary>
     public void GameClear()
     {
+        if (!EnterClear()) return;
         _clearedStage = DataManager.instance?.nowStage ?? 0;
         FinishStar(true);
-        gameState = eGameState.Clear;
         SetAnimationTrigger(UICanvasName, GameClearTrigger);
         StartOutro();
         ItemReset();
         if (!MapTrial.Of(World).IsRunning) AdvanceStage();
         SetFadeVolume(BgmIngame, IngameMusicFadeOutAtClear, false);
         OfferRating();
+    }
+
+    /// <summary>Older versions kept the run's flags in the store; a save that still has them drops them once.</summary>
+    private void ForgetStaleRunKeys()
+    {
+        var prefs = World.Prefs;
+        foreach (var key in StaleRunKeys)
+            if (prefs.HasKey(key)) prefs.DeleteKey(key);
     }
 }

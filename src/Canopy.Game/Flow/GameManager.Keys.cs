@@ -2,12 +2,15 @@ namespace Canopy.Game.Flow;
 
 public sealed partial class GameManager
 {
-    // Plain-preference integers of the run and of the main screen; a missing key reads 0.
+    // Where older versions kept the run's flags (now in RunState); a save that has them drops them at start-up.
     public const string OnHitKey = "OnHit";
     public const string StartReviveKey = "StartRevive";
     public const string BuyPineappleKey = "BuyPineapple";
     public const string InfiniteBananaKey = "InfiniteBanana";
     public const string StartPineappleKey = "StartPineapple";
+    private static readonly string[] StaleRunKeys = [OnHitKey, StartReviveKey, BuyPineappleKey, InfiniteBananaKey, StartPineappleKey];
+
+    // Plain-preference integers of the main screen; a missing key reads 0.
     public const string TutorialModelKey = "TutorialModel";
     public const string NowPlayerSkinKey = "nowPlayerSkin";
 

@@ -3,12 +3,35 @@ namespace Canopy.Game.Flow;
 /// <summary>
 /// Every call into the managers of the other areas (skins, sound, popups, map, progress, camera,
 /// sequences, background, revive, tutorial, items, platform) is one method here, so the state
-/// changes read as the game's steps. While such a manager is not part of the scene, its method does
-/// what can be done without it, which is often nothing; the hand-overs that would leave a run
-/// standing still go straight on.
+/// changes read as the game's steps. The run's own managers are found once at start-up; one the
+/// scene lacks is an error in the log then, and its method does what can be done without it, which
+/// is often nothing; the hand-overs that would leave a run standing still go straight on.
 /// </summary>
 public sealed partial class GameManager
 {
+    private UIManager? _ui;
+    private MapManager? _map;
+    private ProgressManager? _progress;
+    private MoveManager? _move;
+    private BackgroundManager? _background;
+    private IntroManager? _intro;
+    private ReviveManager? _revive;
+    private TutorialManager? _tutorial;
+    private ItemManager? _items;
+
+    private void FindCollaborators()
+    {
+        _ui = Collaborators.Find<UIManager>(this);
+        _map = Collaborators.Find<MapManager>(this);
+        _progress = Collaborators.Find<ProgressManager>(this);
+        _move = Collaborators.Find<MoveManager>(this);
+        _background = Collaborators.Find<BackgroundManager>(this);
+        _intro = Collaborators.Find<IntroManager>(this);
+        _revive = Collaborators.Find<ReviveManager>(this);
+        _tutorial = Collaborators.Find<TutorialManager>(this);
+        _items = Collaborators.Find<ItemManager>(this);
+    }
+
     // ---- skins ------------------------------------------------------------------------------
 
     /// <summary>Turns the skin shop's carousel to the worn skin.</summary>
@@ -31,86 +54,83 @@ public sealed partial class GameManager
 
     // ---- UI ---------------------------------------------------------------------------------
 
-    private static void SetAnimationTrigger(string name, string trigger) => UIManager.instance?.SetAnimationTrigger(name, trigger);
+    private void SetAnimationTrigger(string name, string trigger) => _ui?.SetAnimationTrigger(name, trigger);
 
-    private static void OpenPopup(string name) => UIManager.instance?.OpenPopup(name);
+    private void OpenPopup(string name) => _ui?.OpenPopup(name);
 
-    private static void ClosePopup(string name) => UIManager.instance?.ClosePopup(name);
+    private void ClosePopup(string name) => _ui?.ClosePopup(name);
 
     // ---- map --------------------------------------------------------------------------------
 
     /// <summary>Lays the first maps of the current mode; the scene reset follows once they stand.</summary>
-    private void ResetMap() => MapManager.instance?.ResetMap(isInfinite, GameSceneReset);
+    private void ResetMap() => _map?.ResetMap(isInfinite, GameSceneReset);
 
-    private static int StageCount() => MapManager.instance?.StageDB.dataArray.Length ?? 0;
+    private int StageCount() => _map?.StageDB.dataArray.Length ?? 0;
 
     // ---- progress ---------------------------------------------------------------------------
 
     /// <summary>Progress, tree count and the chase start over.</summary>
-    private static void ResetProgress() => ProgressManager.instance?.ResetProgress();
+    private void ResetProgress() => _progress?.ResetProgress();
 
     /// <summary>The run's progress starts counting at the opening.</summary>
-    private static void StartProgress() => ProgressManager.instance?.StartProgress();
+    private void StartProgress() => _progress?.StartProgress();
 
     /// <summary>Whether the resume countdown is running.</summary>
-    private static bool IsResumeCountingDown() => ProgressManager.instance?.IsResumeCountingDown() ?? false;
+    private bool IsResumeCountingDown() => _progress?.IsResumeCountingDown() ?? false;
 
     /// <summary>Resumes a paused run after the 3-2-1 countdown; without the progress manager, at once.</summary>
     private void StartResumeCountdown()
     {
-        if (ProgressManager.instance is { } progress) progress.StartResumeCountdown();
-        else gameState = eGameState.Start;
+        if (_progress != null) _progress.StartResumeCountdown();
+        else ResumeRun();
     }
 
     // ---- camera and background --------------------------------------------------------------
 
     /// <summary>The camera frames the start again.</summary>
-    private void ResetMove()
-    {
-        MoveManager.instance?.ResetMove();
-    }
+    private void ResetMove() => _move?.ResetMove();
 
     /// <summary>The sky, clouds and decorations start over, tinted for the mode.</summary>
-    private static void ResetBackground() => BackgroundManager.instance?.ResetBackground();
+    private void ResetBackground() => _background?.ResetBackground();
 
     // ---- sequences --------------------------------------------------------------------------
 
     /// <summary>Places the main-screen scene: the monkey at the foot of its tree, the bird and the marker by mode.</summary>
-    private static void ResetIntro() => IntroManager.instance?.ResetIntro();
+    private void ResetIntro() => _intro?.ResetIntro();
 
     /// <summary>The mode switch, played behind the iris on the mode button.</summary>
-    private static void InfiniteSetting() => IntroManager.instance?.InfiniteSetting();
+    private void InfiniteSetting() => _intro?.InfiniteSetting();
 
     /// <summary>Whether the mode button's switch is still under way.</summary>
-    private static bool IsSwitchingMode() => IntroManager.instance?.isSwitchingMode ?? false;
+    private bool IsSwitchingMode() => _intro?.isSwitchingMode ?? false;
 
-    private static void StartIntro() => IntroManager.instance?.StartIntro();
+    private void StartIntro() => _intro?.StartIntro();
 
-    private static void StartOutro() => IntroManager.instance?.StartOutro();
+    private void StartOutro() => _intro?.StartOutro();
 
-    private static void StartOver() => IntroManager.instance?.StartOver();
+    private void StartOver() => _intro?.StartOver();
 
     // ---- revive, tutorial and items ---------------------------------------------------------
 
-    private static void ResetRevive() => ReviveManager.instance?.ResetRevive();
+    private void ResetRevive() => _revive?.ResetRevive();
 
     /// <summary>The revive offer; a scene without it ends the run at the first loss.</summary>
     private void Revive()
     {
-        if (ReviveManager.instance is { } revive) revive.Revive();
+        if (_revive != null) _revive.Revive();
         else GameOver();
     }
 
     /// <summary>The first stage teaches the swipes.</summary>
-    private static void StartTutorial(int stage) => TutorialManager.instance?.StartTutorial(stage);
+    private void StartTutorial(int stage) => _tutorial?.StartTutorial(stage);
 
     /// <summary>Whether a tutorial prompt is open; it holds the run, so the run cannot pause.</summary>
-    private static bool IsTutorialPopup() => TutorialManager.instance?.isPopup ?? false;
+    private bool IsTutorialPopup() => _tutorial?.isPopup ?? false;
 
-    private static void Fever(float seconds) => ItemManager.instance?.Fever(seconds);
+    private void Fever(float seconds) => _items?.Fever(seconds);
 
     /// <summary>Ends every running power-up.</summary>
-    private static void ItemReset() => ItemManager.instance?.ItemReset();
+    private void ItemReset() => _items?.ItemReset();
 
     // ---- platform ---------------------------------------------------------------------------
 

@@ -43,12 +43,11 @@ public sealed partial class GameManager
     /// </summary>
     public IEnumerator ActiveStar()
     {
-        var prefs = World.Prefs;
-        var hits = prefs.GetInt(OnHitKey);
+        var hits = Run.Hits;
         yield return StarWait;
 
         int stars;
-        if (prefs.GetInt(StartReviveKey) != 0) stars = 1;
+        if (Run.RevivePressed) stars = 1;
         else if (hits <= ThreeStarHits) stars = 3;
         else if (hits <= TwoStarHits) stars = 2;
         else stars = 1;
@@ -61,6 +60,7 @@ public sealed partial class GameManager
 
         // A three-star result is kept for good; any other is replaced by the latest, even a worse one.
         var key = StageStarsKeyPrefix + NowStage.ToString(CultureInfo.InvariantCulture);
+        var prefs = World.Prefs;
         if (prefs.GetInt(key) < MaxStars && !MapTrial.Of(World).IsRunning) prefs.SetInt(key, stars);
         Invoke(nameof(AtStar), StarDelay);
     }

@@ -18,12 +18,11 @@ public sealed partial class GameManager
     /// <summary>Keeps the mode-dependent parts of the main screen and the pineapple in step, in every state.</summary>
     protected override void Update()
     {
-        var prefs = World.Prefs;
         LevelButton?.SetActive(!isInfinite);
         if (Woodensign != null) Woodensign.Sprite = isInfinite ? NoFont : Font;
-        BuyPineappleBtn?.GameObject.SetActive(isInfinite && prefs.GetInt(BuyPineappleKey) != 1);
+        BuyPineappleBtn?.GameObject.SetActive(isInfinite && !Run.PineappleUnlocked);
 
-        var bananas = prefs.GetInt(InfiniteBananaKey);
+        var bananas = Run.PineappleBananas;
         if (InfiniteBananaText != null && bananas != _shownPineappleBananas)
         {
             // One string per change: the count is formatted in place, not as a string of its own.
@@ -35,8 +34,8 @@ public sealed partial class GameManager
         if (PineappleBtn != null) PineappleBtn.Interactable = bananas >= PineappleBananas;
 
         if (gameState != eGameState.Main) return;
-        StartPineappleButton?.GameObject.SetActive(isInfinite && prefs.GetInt(StartPineappleKey) != 1);
-        var hint = DataManager.instance?.MaxStage == HintStage && !isInfinite && prefs.GetInt(TutorialModelKey) == 0;
+        StartPineappleButton?.GameObject.SetActive(isInfinite && !Run.StartFeverBought);
+        var hint = DataManager.instance?.MaxStage == HintStage && !isInfinite && World.Prefs.GetInt(TutorialModelKey) == 0;
         TutorialModel?.SetActive(hint);
     }
 }

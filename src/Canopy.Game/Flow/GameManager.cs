@@ -6,7 +6,6 @@ namespace Canopy.Game.Flow;
 /// </summary>
 public sealed partial class GameManager : Singleton<GameManager>
 {
-    public eGameState gameState = eGameState.Activate;
     public float ProgressValue;
     public float EnemyProgressValue;
     public float Gap = 1;
@@ -14,6 +13,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     public float ScoreValue;
     public int CoinValue;
     public List<string> MapNamePool = new();
+
+    /// <summary>What this run has gathered; in memory only, put back at every scene reset.</summary>
+    public RunState Run { get; } = new();
 
     // Scene references.
     public GameObject? MonkeyHP;
@@ -39,10 +41,4 @@ public sealed partial class GameManager : Singleton<GameManager>
     public Sprite? NoFont;
     public Sprite? Font;
     public int earnedStars;
-
-    public eGameState GameState
-    {
-        get => gameState;
-        set => gameState = value;
-    }
 }

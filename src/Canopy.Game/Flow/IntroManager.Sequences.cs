@@ -111,7 +111,7 @@ public sealed partial class IntroManager
         }
         seq.OnComplete(_outroHold);
 
-        var mapY = MapManager.instance?.MapY ?? 0;
+        var mapY = _map?.MapY ?? 0;
         ForEachEnemy(AngryEnemy);
         Enemy_Ingame_Parent?.DOMove(new Vector3(0, mapY + PackAboveRun, 0), PackRiseSeconds);
     }
@@ -134,7 +134,7 @@ public sealed partial class IntroManager
         if (Bird_Parent != null)
         {
             var bird = Bird_Parent.Position;
-            MoveManager.instance?.Camera?.DOMoveX(bird.X - CameraLeadX, FlySeconds);
+            _move?.Camera?.DOMoveX(bird.X - CameraLeadX, FlySeconds);
             Bird_Parent.DOMove(new Vector3(bird.X - FlyLeft, bird.Y + FlyUp, 0), FlySeconds).OnComplete(_outroDone);
         }
         else
@@ -157,7 +157,7 @@ public sealed partial class IntroManager
 
     private void OutroDone()
     {
-        GameManager.instance?.GameReset();
+        _game?.GameReset();
         SoundManager.instance?.SetFadeVolume(BirdCaw, 0, false);
     }
 
@@ -193,10 +193,10 @@ public sealed partial class IntroManager
 
     public void ResetInfiniteSetting()
     {
-        var game = GameManager.instance;
+        var game = _game;
         if (game == null) return;
         game.isInfinite = !game.isInfinite;
-        var map = MapManager.instance;
+        var map = _map;
         if (map != null) map.ResetMap(game.isInfinite, EndInfiniteSetting);
         else EndInfiniteSetting();
     }
@@ -205,12 +205,12 @@ public sealed partial class IntroManager
     public void EndInfiniteSetting()
     {
         isSwitchingMode = false;
-        BackgroundManager.instance?.ResetBackground();
+        _background?.ResetBackground();
         ResetTop();
         if (ModeButton() is { } button) FadeManager.instance?.StartFadeIn(button, true, ModeIrisSeconds, 0);
     }
 
-    private Transform? ModeButton() => UIManager.instance?.GetObj(GameManager.InfiniteBtnName)?.Transform;
+    private Transform? ModeButton() => _ui?.GetObj(GameManager.InfiniteBtnName)?.Transform;
 
     /// <summary>Every enemy of the run's pack: the skeletons inside its four groups.</summary>
     private void ForEachEnemy(Action<SkeletonAnimation> act)

@@ -61,6 +61,21 @@ public sealed partial class IntroManager : Singleton<IntroManager>
         _outroDone = OutroDone;
     }
 
+    private GameManager? _game;
+    private MapManager? _map;
+    private UIManager? _ui;
+    private MoveManager? _move;
+    private BackgroundManager? _background;
+
+    protected override void Start()
+    {
+        _game = Collaborators.Find<GameManager>(this);
+        _map = Collaborators.Find<MapManager>(this);
+        _ui = Collaborators.Find<UIManager>(this);
+        _move = Collaborators.Find<MoveManager>(this);
+        _background = Collaborators.Find<BackgroundManager>(this);
+    }
+
     /// <summary>The main screen: the monkey resting at the foot of its tree, the opening's pack out of sight, the iris opening on the monkey.</summary>
     public void ResetIntro()
     {
@@ -92,9 +107,9 @@ public sealed partial class IntroManager : Singleton<IntroManager>
     /// <summary>Places the bird and the top of the stage above the run, and the best-score marker, by mode.</summary>
     public void ResetTop()
     {
-        var game = GameManager.instance;
+        var game = _game;
         var infinite = game != null && game.isInfinite;
-        var birdY = infinite ? EndlessBirdY : (MapManager.instance?.MapY ?? 0) + BirdAboveRun;
+        var birdY = infinite ? EndlessBirdY : (_map?.MapY ?? 0) + BirdAboveRun;
         Bird_First_Pos = new Vector3(Bird_First_Pos.X, birdY, 0);
         Bird_Spine?.State.SetAnimation(Track, "rest", true);
         if (Bird_Parent != null)
@@ -125,6 +140,6 @@ public sealed partial class IntroManager : Singleton<IntroManager>
     public void EndEnemyIntro()
     {
         Enemy_Parent?.GameObject.SetActive(false);
-        GameManager.instance?.GameStart();
+        _game?.GameStart();
     }
 }

@@ -78,7 +78,7 @@ public sealed class LevelController : Component
     /// <summary>After h hits the first h hearts are hidden; the scene reset brings them back.</summary>
     public void MonkeyOnHit()
     {
-        var hits = World.Prefs.GetInt(GameManager.OnHitKey);
+        var hits = GameManager.instance?.Run.Hits ?? 0;
         if (hits >= 1 && hits <= HeartsShown)
         {
             if (hits - 1 < MonkeyHP.Length) MonkeyHP[hits - 1]?.GameObject.SetActive(false);

@@ -17,7 +17,6 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     private const float StepSeconds = 1f;
     private const int Track = 0;
 
-    public const string StartReviveKey = "StartRevive";
     public const string CountDownTrigger = "CountDown";
 
     public int ReviveTime;
@@ -32,9 +31,22 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     private readonly WaitForSeconds _step = new(StepSeconds);
     private readonly string[] _numbers = new string[CountFrom + 1];
 
+    private GameManager? _game;
+    private UIManager? _ui;
+    private ProgressManager? _progress;
+    private ItemManager? _items;
+
     protected override void OnAwake()
     {
         for (var i = 0; i <= CountFrom; i++) _numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void Start()
+    {
+        _game = Collaborators.Find<GameManager>(this);
+        _ui = Collaborators.Find<UIManager>(this);
+        _progress = Collaborators.Find<ProgressManager>(this);
+        _items = Collaborators.Find<ItemManager>(this);
     }
 
     /// <summary>A new run may be revived once.</summary>
@@ -42,24 +54,24 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     {
         ReviveTime = 0;
         isRevive = false;
-        UIManager.instance?.ResetPopup(UIManager.PopupRevive);
+        _ui?.ResetPopup(UIManager.PopupRevive);
     }
 
     /// <summary>Every loss comes here: the first one is offered a revive, any later one ends the run.</summary>
     public void Revive()
     {
-        var game = GameManager.instance;
+        var game = _game;
         if (game == null) return;
         if (isRevive)
         {
             game.GameOver();
             return;
         }
-        game.GameState = eGameState.Revive;
+        if (!game.EnterRevive()) return;
         ReviveTime = CountFrom;
         isRevive = true;
         Player_Spine?.State.SetAnimation(Track, "die", false);
-        UIManager.instance?.OpenPopup(UIManager.PopupRevive);
+        _ui?.OpenPopup(UIManager.PopupRevive);
         BananaBtn?.SetActive((DataManager.instance?.nowBanana ?? 0) >= Price);
         Count_Animator?.SetTrigger(CountDownTrigger);
         StartCoroutine(CountDown());
@@ -68,7 +80,7 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     /// <summary>The video button: a watched video revives, as long as the countdown has not shown 0.</summary>
     public void StartReviveVideo()
     {
-        World.Prefs.SetInt(StartReviveKey, 1);
+        _game?.Run.PressRevive();
         if (ReviveTime >= 0) AdShow.ShowAds(Complete_Revive);
     }
 
@@ -78,10 +90,10 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     /// </summary>
     public void StartReviveBanana()
     {
-        World.Prefs.SetInt(StartReviveKey, 1);
+        _game?.Run.PressRevive();
         var data = DataManager.instance;
         if (ReviveTime < 0 || data == null || data.nowBanana < Price) return;
-        if (GameManager.instance?.GameState != eGameState.Revive || AdShow.IsShowing) return;
+        if (_game?.gameState != eGameState.Revive || AdShow.IsShowing) return;
         data.nowBanana -= Price;
         Complete_Revive();
         if (Banana_Effect != null)
@@ -97,19 +109,19 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     public void Complete_Revive()
     {
         // A video's end can come after the offer ran out, or come twice: only an open offer revives.
-        if (GameManager.instance?.GameState != eGameState.Revive) return;
-        ProgressManager.instance?.TakeAwayGap(true);
-        if (GameManager.instance is { } game) game.GameState = eGameState.Start;
-        ItemManager.instance?.Fever(FeverSeconds);
+        if (_game?.gameState != eGameState.Revive) return;
+        _progress?.TakeAwayGap(true);
+        _game.ReturnFromRevive();
+        _items?.Fever(FeverSeconds);
         Player_Spine?.State.SetAnimation(Track, "up", true);
-        UIManager.instance?.ClosePopup(UIManager.PopupRevive);
+        _ui?.ClosePopup(UIManager.PopupRevive);
     }
 
     /// <summary>The countdown ran out: the run is lost.</summary>
     public void Fail_Revive()
     {
-        UIManager.instance?.ClosePopup(UIManager.PopupRevive);
-        GameManager.instance?.GameOver();
+        _ui?.ClosePopup(UIManager.PopupRevive);
+        _game?.GameOver();
     }
 
     private IEnumerator CountDown()
@@ -119,7 +131,7 @@ public sealed class ReviveManager : Singleton<ReviveManager>
             if (Count_Text != null && ReviveTime >= 0 && ReviveTime <= CountFrom) Count_Text.Value = _numbers[ReviveTime];
             ReviveTime -= 1;
             yield return _step;
-            if (GameManager.instance?.GameState != eGameState.Revive) yield break;
+            if (_game?.gameState != eGameState.Revive) yield break;
             if (ReviveTime < 0) break;
         }
         Fail_Revive();

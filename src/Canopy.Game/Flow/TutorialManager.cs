@@ -24,10 +24,14 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     public float[] tutorialTargetY = { 24, 43 };
     public string[] tutorialTrigger = { RightTrigger, LeftTrigger };
 
+    private GameManager? _game;
+
+    protected override void Start() => _game = Collaborators.Find<GameManager>(this);
+
     /// <summary>Starts the tutorial for the first stage in stage mode; any other run ends one left running.</summary>
     public void StartTutorial(int num)
     {
-        var stageMode = GameManager.instance is not { isInfinite: true };
+        var stageMode = _game is not { isInfinite: true };
         if (num == TutorialStage && stageMode)
         {
             isSwipe = false;

@@ -104,10 +104,14 @@ public sealed class UIManager : Singleton<UIManager>
 
     public bool GetIsPopup(string name) => RequireAnimator(name)?.GetBool(AnimatorControllers.IsPopup) ?? false;
 
+    private GameManager? _game;
+
+    protected override void Start() => _game = Collaborators.Find<GameManager>(this);
+
     /// <summary>Closes every open popup; only the main screen may lose them all at once.</summary>
     public void ClosePopupAll()
     {
-        if (GameManager.instance is not { gameState: eGameState.Main }) return;
+        if (_game is not { gameState: eGameState.Main }) return;
         foreach (var info in UIPool)
         {
             var name = info.name;
@@ -126,7 +130,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         World.Prefs.SetInt(GameManager.TutorialModelKey, 1);
         SetAnimationTrigger(GameManager.InfiniteBtnName, GameManager.ClickTrigger);
-        GameManager.instance?.ChangeInfinite();
+        _game?.ChangeInfinite();
     }
 
     /// <summary>The press feedback of every button: a click and a short vibration.</summary>

@@ -54,15 +54,20 @@ public sealed class ProgressManager : Singleton<ProgressManager>
 
     private readonly WaitForSeconds _countdownStep = new(CountdownStepSeconds);
 
+    private GameManager? _game;
+    private MapManager? _map;
+
     protected override void Start()
     {
         if (Player == null) Player = World.Find(PlayerPivotName)?.Transform;
+        _game = Collaborators.Find<GameManager>(this);
+        _map = Collaborators.Find<MapManager>(this);
     }
 
     protected override void Update()
     {
         FadeGuard();
-        var game = GameManager.instance;
+        var game = _game;
         if (game == null) return;
         CountTrees(game);
         UpdateProgress(game);
@@ -133,8 +138,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>
             StartCoroutine(CountRating(n - 1));
             yield break;
         }
-        var game = GameManager.instance;
-        if (game != null) game.gameState = eGameState.Start;
+        _game?.ResumeRun();
         isResumeCountingDown = false;
     }
 
@@ -150,7 +154,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>
     private void CountTrees(GameManager game)
     {
         if (game.gameState != eGameState.Start || (!game.isInfinite && nowSection > 2)) return;
-        var map = MapManager.instance;
+        var map = _map;
         if (map == null || Player == null) return;
         var k = nowLine + 4 * nowSection;
         if (k >= map.MapSize.Count) return;
@@ -172,7 +176,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>
     private void UpdateProgress(GameManager game)
     {
         if (game.gameState != eGameState.Start) return;
-        var map = MapManager.instance;
+        var map = _map;
         if (map == null || Player == null) return;
         var y = Player.Position.Y;
         if (game.isInfinite)

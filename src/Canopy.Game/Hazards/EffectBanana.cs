@@ -17,7 +17,6 @@ public sealed class EffectBanana : Singleton<EffectBanana>
     public const string IconName = "BananaIcon";
     public const string GetTrigger = "Get";
     public const string CoinSound = "GetCoin";
-    public const string InfiniteBananaKey = "InfiniteBanana";
     public const int InfiniteBananaCap = 500;
 
     /// <summary>A streak raises the collect sound by a twentieth per banana, up to an octave at the twentieth.</summary>
@@ -147,10 +146,7 @@ public sealed class EffectBanana : Singleton<EffectBanana>
             SoundManager.instance?.Play(CoinSound, MathF.Min(copy.rewardPitch, TopPitch));
             return;
         }
-        if (GameManager.instance is not { isInfinite: true }) return;
-        var prefs = World.Prefs;
-        var landed = prefs.GetInt(InfiniteBananaKey) + 1;
-        prefs.SetInt(InfiniteBananaKey, landed >= InfiniteBananaCap ? InfiniteBananaCap : landed);
+        if (GameManager.instance is { isInfinite: true } game) game.Run.LandPineappleBanana(InfiniteBananaCap);
     }
 
     /// <summary>A copy put away before it landed: its bananas show at once.</summary>

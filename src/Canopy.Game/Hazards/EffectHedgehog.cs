@@ -12,9 +12,21 @@ public sealed class EffectHedgehog : Singleton<EffectHedgehog>
 
     private readonly WaitForFixedUpdate _fixedStep = WaitForFixedUpdate.Instance;
 
-    protected override void Update()
+    private readonly Action<eGameState> _onState;
+    private IDisposable? _watch;
+
+    public EffectHedgehog() => _onState = OnState;
+
+    protected override void Start()
     {
-        var state = GameManager.instance?.gameState ?? eGameState.Activate;
+        if (Collaborators.Find<GameManager>(this) is { } game) _watch = game.ObserveState(_onState);
+    }
+
+    protected override void OnDestroy() => _watch?.Dispose();
+
+    /// <summary>The warnings stop as the run pauses and go on as it resumes.</summary>
+    private void OnState(eGameState state)
+    {
         if (state == pauseCheck) return;
         if (pauseCheck == eGameState.Start && state == eGameState.Pause) EffectSpeed(0);
         else if (pauseCheck == eGameState.Pause && state == eGameState.Start) EffectSpeed(1);

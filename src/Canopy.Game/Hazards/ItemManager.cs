@@ -1,8 +1,8 @@
 namespace Canopy.Game.Hazards;
 
 /// <summary>
-/// The power-ups a run can hold (magnet, shield, speed-up, fever), their timers, and the base climb
-/// speed every boost returns to. Timers run only while the run is played.
+/// The power-ups a run can hold (magnet, shield, speed-up, fever) and their timers; the climb speed
+/// they change is the monkey's own. Timers run only while the run is played.
 /// </summary>
 public sealed class ItemManager : Singleton<ItemManager>
 {
@@ -27,18 +27,24 @@ public sealed class ItemManager : Singleton<ItemManager>
     public bool isFever;
     public float FeverTime;
     public Transform? Player;
-    public float playerPrevSpeed;
     public PlayerMove? pm;
+
+    private GameManager? _game;
+    private ProgressManager? _progress;
+    private BackgroundManager? _background;
 
     protected override void Start()
     {
+        _game = Collaborators.Find<GameManager>(this);
+        _progress = Collaborators.Find<ProgressManager>(this);
+        _background = Collaborators.Find<BackgroundManager>(this);
         if (Player == null) Player = World.Find(ProgressManager.PlayerPivotName)?.Transform;
         pm = Player?.GameObject.GetComponent<PlayerMove>();
     }
 
     protected override void Update()
     {
-        if (GameManager.instance?.gameState != eGameState.Start) return;
+        if (_game?.gameState != eGameState.Start) return;
         var dt = World.Clock.DeltaTime;
         if (isFever)
         {
@@ -47,9 +53,9 @@ public sealed class ItemManager : Singleton<ItemManager>
             {
                 isFever = false;
                 isMagnet = false;
-                if (pm != null) pm.playerMoveSpeed = playerPrevSpeed;
+                pm?.EndBoost();
                 PlayerState.playerSkeleton?.State.SetAnimation(Track, ClimbAnimation, true);
-                BackgroundManager.instance?.Fever(false);
+                _background?.Fever(false);
             }
         }
         if (isMagnet && !isFever)
@@ -63,7 +69,7 @@ public sealed class ItemManager : Singleton<ItemManager>
             if (speedUpTime <= TimerDone)
             {
                 isSpeedUp = false;
-                if (pm != null) pm.playerMoveSpeed = playerPrevSpeed;
+                pm?.EndBoost();
             }
         }
     }
@@ -93,30 +99,30 @@ public sealed class ItemManager : Singleton<ItemManager>
     public void SpeedUp()
     {
         Pickup();
-        Boost(pm?.boostSpeed ?? 0);
+        if (pm != null) pm.Boost(pm.boostSpeed);
         isSpeedUp = true;
         speedUpTime = speedUpMaxTime;
-        ProgressManager.instance?.TakeAwayGap(false);
+        _progress?.TakeAwayGap(false);
     }
 
     public void Fever(float FeverMaxTime)
     {
         Pickup();
         if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay(FeverSound, data.nowPlayerSkin);
-        Boost(pm?.feverSpeed ?? 0);
+        if (pm != null) pm.Boost(pm.feverSpeed);
         var state = PlayerBody();
         if (state != null) state.Invincibility(FeverMaxTime + InvincibleAfter);
         isMagnet = true;
         FeverTime = FeverMaxTime;
         isFever = true;
-        BackgroundManager.instance?.Fever(true);
+        _background?.Fever(true);
         var spine = PlayerState.playerSkeleton;
         if (spine != null)
         {
             spine.Skeleton.Color = WithAlpha(spine.Skeleton.Color, 1f);
             spine.State.SetAnimation(Track, FlyAnimation, true);
         }
-        ProgressManager.instance?.TakeAwayGap(true);
+        _progress?.TakeAwayGap(true);
     }
 
     /// <summary>The run is over: every power-up ends; the climb speed and the animations are left as they are.</summary>
@@ -129,19 +135,13 @@ public sealed class ItemManager : Singleton<ItemManager>
         isShield = false;
         isFever = false;
         FeverTime = 0;
-        BackgroundManager.instance?.Fever(false);
+        _background?.Fever(false);
     }
 
     private void Pickup()
     {
         VibrationPool.instance?.Vibrate(PickupVibration);
         SoundManager.instance?.Play(GetItemSound);
-    }
-
-    /// <summary>A boost adds its bonus to the base speed, which stays as it is so the boost's end restores it.</summary>
-    private void Boost(float bonus)
-    {
-        if (pm != null) pm.playerMoveSpeed = bonus + MathF.Min(playerPrevSpeed, pm.maxSpeed);
     }
 
     private PlayerState? PlayerBody() =>

@@ -6,7 +6,17 @@ namespace Canopy.Game.Monkey;
 /// </summary>
 public sealed class PlayerMove : Component
 {
-    public float playerMoveSpeed;
+    /// <summary>The climb speed in units a second; only the operations below change it.</summary>
+    public float playerMoveSpeed { get; private set; }
+
+    /// <summary>
+    /// The speed before a boost or a knock-back: where both return to. Set when the climb starts and
+    /// raised by the endless ramp; a boost or a knock-back leaves it as it is.
+    /// </summary>
+    public float baseSpeed { get; private set; }
+
+    /// <summary>What the knock-back under way takes off the base speed when it ends (an endless hit).</summary>
+    private float _knockBackSlowdown;
 
     /// <summary>How long a jump takes, in seconds; the landing point lies as far ahead as the climb goes meanwhile.</summary>
     public float playerJumpSpeed;
@@ -25,6 +35,10 @@ public sealed class PlayerMove : Component
     private readonly Action _jumpStep;
     private readonly Action _jumpEnd;
     private bool _climbsItself;
+    private GameManager? _game;
+    private TutorialManager? _tutorial;
+    private MapManager? _map;
+    private SwipeManager? _swipes;
 
     public PlayerMove()
     {
@@ -34,8 +48,14 @@ public sealed class PlayerMove : Component
 
     // The body's PlayerState steps the climb when there is one; without it (the test scenes) the
     // pivot climbs by itself, so the monkey never climbs twice in a frame.
-    protected override void Start() =>
+    protected override void Start()
+    {
         _climbsItself = Transform.ChildCount == 0 || Transform.GetChild(0).GameObject.GetComponent<PlayerState>() == null;
+        _game = Collaborators.Find<GameManager>(this);
+        _tutorial = Collaborators.Find<TutorialManager>(this);
+        _map = Collaborators.Find<MapManager>(this);
+        _swipes = Collaborators.Find<SwipeManager>(this);
+    }
 
     protected override void Update()
     {
@@ -43,18 +63,66 @@ public sealed class PlayerMove : Component
     }
 
     /// <summary>The intro hands the monkey over: it climbs from now on at its lowest speed.</summary>
-    public void MoveStart()
+    public void MoveStart() => ClimbAt(minSpeed);
+
+    /// <summary>The climb goes on at <paramref name="speed"/>, which is also the speed every boost and knock-back returns to.</summary>
+    public void ClimbAt(float speed)
     {
-        playerMoveSpeed = minSpeed;
-        if (ItemManager.instance is { } items) items.playerPrevSpeed = minSpeed;
+        playerMoveSpeed = speed;
+        baseSpeed = speed;
+        _knockBackSlowdown = 0;
+    }
+
+    /// <summary>The monkey stands: it died, or the run is put back.</summary>
+    public void Halt() => playerMoveSpeed = 0;
+
+    /// <summary>A speed-up or a fever: its bonus on top of the base speed, counted at most from the top speed.</summary>
+    public void Boost(float bonus) => playerMoveSpeed = bonus + MathF.Min(baseSpeed, maxSpeed);
+
+    /// <summary>A speed-up or a fever has ended: back to the base speed, whatever else still runs.</summary>
+    public void EndBoost() => playerMoveSpeed = baseSpeed;
+
+    /// <summary>A hit halts the climb; the lowered speed is what jumps and falling hedgehogs see meanwhile.</summary>
+    public void KnockBack(float haltSpeed)
+    {
+        playerMoveSpeed = haltSpeed;
+        _knockBackSlowdown = 0;
+    }
+
+    /// <summary>An endless hit: the knock-back under way ends this much below the base speed, never below the lowest.</summary>
+    public void SlowAfterKnockBack(float slowdown) => _knockBackSlowdown = slowdown;
+
+    /// <summary>The knock-back is over: back to the base speed, less an endless hit's slowdown.</summary>
+    public void EndKnockBack()
+    {
+        var speed = baseSpeed;
+        if (_knockBackSlowdown > 0)
+        {
+            speed -= _knockBackSlowdown;
+            if (speed <= minSpeed) speed = minSpeed;
+        }
+        playerMoveSpeed = speed;
+        _knockBackSlowdown = 0;
+    }
+
+    /// <summary>
+    /// The endless ramp: the climb and the base speed rise together, the climb clamped to the top
+    /// speed; the base keeps the step that crossed it, so a boost's end returns just above the top.
+    /// </summary>
+    public void Ramp(float step)
+    {
+        if (playerMoveSpeed >= maxSpeed) return;
+        playerMoveSpeed += step;
+        baseSpeed = playerMoveSpeed;
+        if (playerMoveSpeed > maxSpeed) playerMoveSpeed = maxSpeed;
     }
 
     /// <summary>One climbing step; the climb holds while the run is paused, the revive offer shows or a tutorial prompt waits.</summary>
     public void Move()
     {
-        var state = GameManager.instance?.GameState;
+        var state = _game?.gameState;
         if (state is eGameState.Revive or eGameState.Pause) return;
-        if (TutorialManager.instance is { isPopup: true }) return;
+        if (_tutorial is { isPopup: true }) return;
         Transform.Translate(new Vector3(0, playerMoveSpeed * World.Clock.DeltaTime, 0));
     }
 
@@ -68,7 +136,7 @@ public sealed class PlayerMove : Component
             curObject = previous;
             return;
         }
-        if (TutorialManager.instance is { } tutorial && !tutorial.Swipe(swipe_ == Swipe.Left ? nameof(Swipe.Left) : nameof(Swipe.Right))) return;
+        if (_tutorial is { } tutorial && !tutorial.Swipe(swipe_ == Swipe.Left ? nameof(Swipe.Left) : nameof(Swipe.Right))) return;
 
         var jump = Transform.DOMove(new Vector3(curObject.X, curObject.Y, 0), playerJumpSpeed);
         if (customEase != null) jump.SetEase(customEase);
@@ -85,7 +153,7 @@ public sealed class PlayerMove : Component
         var side = swipe_ == Swipe.Left ? -WorldLayout.CellWidth : WorldLayout.CellWidth;
         var probe = new Vector2(p.X + side, p.Y + playerMoveSpeed * playerJumpSpeed);
 
-        var layers = MapManager.instance?.Tile_Pool;
+        var layers = _map?.Tile_Pool;
         if (layers == null) return Vector2.Zero;
         // The last layer holds the broken branches, which are nowhere to land.
         for (var i = 0; i < layers.Length - 1; i++)
@@ -96,8 +164,8 @@ public sealed class PlayerMove : Component
         return Vector2.Zero;
     }
 
-    private static void SetJumping(bool jumping)
+    private void SetJumping(bool jumping)
     {
-        if (SwipeManager.instance is { } swipes) swipes.isJumping = jumping;
+        if (_swipes != null) _swipes.isJumping = jumping;
     }
 }

@@ -41,7 +41,6 @@ public sealed class PlayerState : Component
     private const float DeathIrisDelay = 0.5f;
     private const float BestParticleDelay = 0.4f;
 
-    public const string OnHitKey = "OnHit";
     public const string BestScoreTextName = "BestScoreText";
     public const string ResultParticleName = "ResultParticle";
     public const string BestScoreHeading = "最高分!!";
@@ -53,7 +52,6 @@ public sealed class PlayerState : Component
     public float invincibilityTime;
     public PlayerMove? pm;
     public CapsuleCollider2D? playerCollider;
-    public float prevSpeed;
     public bool isKnockedBack;
     public float knockBackTime;
 
@@ -73,8 +71,17 @@ public sealed class PlayerState : Component
     /// <summary>The monkey's skeleton, shared with the power-ups that change its animation.</summary>
     public static SkeletonAnimation? playerSkeleton => World.Current?.Statics.Get<PlayerState>()?._skeleton;
 
+    private GameManager? _game;
+    private ItemManager? _items;
+    private ProgressManager? _progress;
+    private UIManager? _ui;
+
     protected override void Start()
     {
+        _game = Collaborators.Find<GameManager>(this);
+        _items = Collaborators.Find<ItemManager>(this);
+        _progress = Collaborators.Find<ProgressManager>(this);
+        _ui = Collaborators.Find<UIManager>(this);
         _skeleton = GetComponent<SkeletonAnimation>();
         World.Statics.Set(this);
         pm = GameObject.GetComponentInParent<PlayerMove>();
@@ -87,7 +94,7 @@ public sealed class PlayerState : Component
         ProgressInvincibility();
         if (isKnockedBack || pm == null) return;
         pm.Move();
-        if (GameManager.instance is { isInfinite: true }) ProgressInfinite();
+        if (_game is { isInfinite: true }) ProgressInfinite();
     }
 
     // ---- hits -----------------------------------------------------------------------------------
@@ -95,17 +102,16 @@ public sealed class PlayerState : Component
     /// <summary>A needle or hedgehog got through: the run may end here, otherwise the monkey halts, blinks and the pack closes in.</summary>
     public void OnPlayerHit()
     {
-        var prefs = World.Prefs;
-        prefs.SetInt(OnHitKey, prefs.GetInt(OnHitKey) + 1);
+        _game?.Run.Hit();
         _skeleton?.State.SetAnimation(Track, "hit", false);
         if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay("Hit", data.nowPlayerSkin);
         MoveManager.instance?.ShakeCamera(ShakeSeconds, ShakeStrength);
         VibrationPool.instance?.Vibrate(HitVibration);
 
-        var progress = ProgressManager.instance;
+        var progress = _progress;
         if (progress != null && progress.nowGap >= progress.GapPool.Length - FatalStepsFromEnd)
         {
-            GameManager.instance?.GameOverChecker();
+            _game?.GameOverChecker();
             return;
         }
 
@@ -114,10 +120,9 @@ public sealed class PlayerState : Component
         Invincibility(HitInvincibleSeconds);
         progress?.GiveGap();
 
-        if (GameManager.instance is not { isInfinite: true } || pm == null) return;
-        prevSpeed -= HitSlowdown;
-        if (prevSpeed <= pm.minSpeed) prevSpeed = pm.minSpeed;
-        if (ItemManager.instance is { } items)
+        if (_game is not { isInfinite: true } || pm == null) return;
+        pm.SlowAfterKnockBack(HitSlowdown);
+        if (_items is { } items)
         {
             items.isSpeedUp = false;
             items.speedUpTime = 0;
@@ -128,8 +133,7 @@ public sealed class PlayerState : Component
     {
         knockBackTime = KnockBackSeconds;
         isKnockedBack = true;
-        prevSpeed = ItemManager.instance?.playerPrevSpeed ?? pm?.playerMoveSpeed ?? 0;
-        if (pm != null) pm.playerMoveSpeed = KnockBackSpeed;
+        pm?.KnockBack(KnockBackSpeed);
     }
 
     public void Invincibility(float time)
@@ -146,13 +150,13 @@ public sealed class PlayerState : Component
         knockBackTime -= World.Clock.DeltaTime;
         if (knockBackTime > 0) return;
         isKnockedBack = false;
-        if (pm != null) pm.playerMoveSpeed = prevSpeed;
+        pm?.EndKnockBack();
     }
 
     public void ProgressInvincibility()
     {
         if (!IsInvincibility || !Playing()) return;
-        if (ItemManager.instance is not { isFever: true })
+        if (_items is not { isFever: true })
             SetAlpha((int)(invincibilityTime * BlinkPhasesPerSecond) % 2 == 1 ? DimAlpha : 1f);
         invincibilityTime -= World.Clock.DeltaTime;
         if (invincibilityTime > 0) return;
@@ -164,12 +168,9 @@ public sealed class PlayerState : Component
     public void ProgressInfinite()
     {
         if (!Playing() || pm == null || IsInvincibility || isKnockedBack) return;
-        var items = ItemManager.instance;
+        var items = _items;
         if (items is { isFever: true } or { isSpeedUp: true }) return;
-        if (pm.playerMoveSpeed >= pm.maxSpeed) return;
-        pm.playerMoveSpeed += RampPerSecond * World.Clock.DeltaTime;
-        if (items != null) items.playerPrevSpeed = pm.playerMoveSpeed;
-        if (pm.playerMoveSpeed > pm.maxSpeed) pm.playerMoveSpeed = pm.maxSpeed;
+        pm.Ramp(RampPerSecond * World.Clock.DeltaTime);
     }
 
     /// <summary>
@@ -191,7 +192,7 @@ public sealed class PlayerState : Component
             if (!isCheck) break;
             yield return _fixedStep;
         }
-        if (isTileFly) GameManager.instance?.GameOverChecker();
+        if (isTileFly) _game?.GameOverChecker();
     }
 
     // ---- death and reset --------------------------------------------------------------------------
@@ -205,7 +206,7 @@ public sealed class PlayerState : Component
             _skeleton.State.SetAnimation(Track, "die", false);
         }
         if (playerCollider != null) playerCollider.Enabled = false;
-        if (pm != null) pm.playerMoveSpeed = 0;
+        pm?.Halt();
         var r = World.Random.Range(DeathFallFrom, DeathFallTo);
         var side = World.Random.Range(0, 2) == 1 ? 1f : -1f;
         if (pm != null) pm.Transform.Rotation = 0;
@@ -222,7 +223,7 @@ public sealed class PlayerState : Component
     public void PlayerReset()
     {
         IsInvincibility = false;
-        if (pm != null) pm.playerMoveSpeed = 0;
+        pm?.Halt();
         if (_skeleton != null)
         {
             _skeleton.State.TimeScale = 1;
@@ -242,7 +243,7 @@ public sealed class PlayerState : Component
     private void DeathComplete()
     {
         PlayerReset();
-        var game = GameManager.instance;
+        var game = _game;
         if (game == null) return;
         if (!game.isInfinite)
         {
@@ -253,7 +254,7 @@ public sealed class PlayerState : Component
         prefs.SetInt(UIManager.RewardAccumulativeKey, prefs.GetInt(UIManager.RewardAccumulativeKey) + 1);
         var best = DataManager.instance?.nowHighScore ?? 0;
         var isBest = best <= game.ScoreValue;
-        var ui = UIManager.instance;
+        var ui = _ui;
         ui?.OpenPopup(UIManager.PopupResult);
         var heading = ui?.GetObj(BestScoreTextName);
         if (heading?.GetComponent<Text>() is { } text) text.Value = isBest ? BestScoreHeading : ScoreHeading;
@@ -263,7 +264,7 @@ public sealed class PlayerState : Component
 
     private void BestScoreCheer()
     {
-        var particle = UIManager.instance?.GetObj(ResultParticleName);
+        var particle = _ui?.GetObj(ResultParticleName);
         if (particle != null)
         {
             particle.SetActive(true);
@@ -293,5 +294,5 @@ public sealed class PlayerState : Component
         if (c.A != alpha) _skeleton.Skeleton.Color = new Color(c.R, c.G, c.B, alpha);
     }
 
-    private static bool Playing() => GameManager.instance?.gameState == eGameState.Start;
+    private bool Playing() => _game?.gameState == eGameState.Start;
 }

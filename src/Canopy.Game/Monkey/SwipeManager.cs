@@ -36,7 +36,7 @@ public sealed class SwipeManager : Singleton<SwipeManager>
     public void DetectSwipe()
     {
         var input = World.Input;
-        var playing = GameManager.instance?.GameState == eGameState.Start;
+        var playing = GameManager.instance?.gameState == eGameState.Start;
         if (playing && input.GetMouseButtonDown(0))
         {
             firstPressPos = input.PointerPosition;

@@ -34,7 +34,7 @@ public sealed class SaveKeeper : Component
         _changed |= prefs.HasUnsavedChanges | !_saved.Matches(data);
         if (!_changed) return;
         _unsavedFor += World.Clock.UnscaledDeltaTime;
-        var wait = GameManager.instance is { GameState: eGameState.Start } || prefs.SaveError != null;
+        var wait = GameManager.instance is { gameState: eGameState.Start } || prefs.SaveError != null;
         if (wait && _unsavedFor < MaxUnsavedSeconds) return;
         Save(data);
     }

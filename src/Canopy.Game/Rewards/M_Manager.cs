@@ -39,7 +39,7 @@ public sealed class M_Manager : Component
     public M_Manager()
     {
         _pineappleBought = PineappleBought;
-        _startFeverBought = () => World.Prefs.SetInt(GameManager.StartPineappleKey, 1);
+        _startFeverBought = static () => GameManager.instance?.Run.BuyStartFever();
         _fiveTimesWatched = FiveTimesWatched;
         _rated = Rated;
         _ratedForBananas = RatedForBananas;
@@ -60,7 +60,7 @@ public sealed class M_Manager : Component
     public void OnClickPineappleButton()
     {
         ItemManager.instance?.Fever(PineappleFeverSeconds);
-        World.Prefs.SetInt(GameManager.InfiniteBananaKey, 0);
+        GameManager.instance?.Run.UsePineapple();
     }
 
     /// <summary>The start-fever button: a video makes the next endless run start with a fever.</summary>
@@ -101,7 +101,7 @@ public sealed class M_Manager : Component
 
     private void PineappleBought()
     {
-        World.Prefs.SetInt(GameManager.BuyPineappleKey, 1);
+        GameManager.instance?.Run.UnlockPineapple();
         BuyPineappleBtn?.SetActive(false);
     }
 

@@ -55,7 +55,7 @@ public class NativePopupTests
 
         game.Tap("StartBtn");
 
-        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal(eGameState.Main, gm.gameState);
         Assert.Single(AdGame.Dialogs(game));
     }
 

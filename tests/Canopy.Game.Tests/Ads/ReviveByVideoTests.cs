@@ -14,11 +14,11 @@ public class ReviveByVideoTests
     {
         var gm = Runs.ToMain(game);
         game.Tap("StartBtn");
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
         Assert.True(AdSDK.IsVideoAvailable(""));
         ProgressManager.instance!.nowGap = 2;
         gm.GameOverChecker();
-        Assert.Equal(eGameState.Revive, gm.GameState);
+        Assert.Equal(eGameState.Revive, gm.gameState);
         return gm;
     }
 
@@ -47,7 +47,7 @@ public class ReviveByVideoTests
         {
             Assert.Empty(device.Audible());
             Assert.Equal(showing, revive.Count_Text.Value);
-            Assert.Equal(eGameState.Revive, gm.GameState);
+            Assert.Equal(eGameState.Revive, gm.gameState);
             Assert.True(UIManager.instance!.GetIsPopup(UIManager.PopupRevive));
             game.RunFrames(1);
             frames++;
@@ -56,14 +56,14 @@ public class ReviveByVideoTests
         Assert.Equal(time, game.World.Clock.Time);
         game.RunFrames(1);
 
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Start, gm.gameState);
         var items = ItemManager.instance!;
         Assert.True(items.isFever);
         Assert.Equal(ReviveManager.FeverSeconds, items.FeverTime, 1);
         Assert.Equal(0, ProgressManager.instance!.nowGap);
         Assert.Contains("Bgm_Ingame", device.Audible());
         game.RunSeconds(2f);
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Start, gm.gameState);
         Assert.False(UIManager.instance!.GetIsPopup(UIManager.PopupRevive));
     }
 
@@ -81,11 +81,11 @@ public class ReviveByVideoTests
         game.Tap(GameSceneBuilder.AdSkipBtnName);
         Assert.False(AdGame.StandIn(game).IsPlaying);
         game.RunFrames(2);
-        Assert.Equal(eGameState.Revive, gm.GameState);
+        Assert.Equal(eGameState.Revive, gm.gameState);
 
-        game.RunUntil(() => gm.GameState != eGameState.Revive, 600, "the offer running out");
+        game.RunUntil(() => gm.gameState != eGameState.Revive, 600, "the offer running out");
 
-        Assert.Equal(eGameState.Over, gm.GameState);
+        Assert.Equal(eGameState.Over, gm.gameState);
         Assert.Equal(ReviveManager.CountFrom + 1, clock.Time - lost, 1);
         // The second of video came on top, on the real clock only.
         Assert.InRange(clock.UnscaledTime - lostReal - (clock.Time - lost), 1.0, 1.1);

@@ -102,9 +102,9 @@ public class VideoButtonSecondPressTests
 
         Assert.Equal(1, Shown(bridge));
         Assert.Equal(5000, data.nowBanana);
-        Assert.Equal(eGameState.Revive, gm.GameState);
+        Assert.Equal(eGameState.Revive, gm.gameState);
         game.SendAd(bridge, AdMessage.VideoComplete);
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Start, gm.gameState);
         Assert.Equal(5000, data.nowBanana);
     }
 }

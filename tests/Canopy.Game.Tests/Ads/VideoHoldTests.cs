@@ -25,13 +25,13 @@ public class VideoHoldTests
         while (video.IsPlaying)
         {
             Assert.Empty(device.Audible());
-            Assert.NotEqual(eGameState.Main, gm.GameState);
+            Assert.NotEqual(eGameState.Main, gm.gameState);
             game.RunFrames(1);
         }
         Assert.Equal(time, game.World.Clock.Time);
 
         game.RunUntil(() => device.Audible().Contains("Bgm_Main"), 60, "the main theme");
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
     }
 
     [Theory]

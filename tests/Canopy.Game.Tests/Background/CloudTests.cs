@@ -53,7 +53,7 @@ public class CloudTests
     {
         using var scene = BackgroundScene.Open();
         var m = scene.Manager;
-        scene.Game.gameState = state;
+        GameStates.Put(scene.Game, state);
         var before = m.Cloud_Pool.Select(c => c.obj.LocalPosition).ToArray();
         scene.At(40);
         scene.Frames(30);
@@ -72,7 +72,7 @@ public class CloudTests
         var wrapping = m.Cloud_Pool[1];
         drifting.obj.LocalPosition = new Vector3(3, drifting.obj.LocalPosition.Y, 0);
         wrapping.obj.LocalPosition = new Vector3(-m.cloudLimit + 0.001f, wrapping.obj.LocalPosition.Y, 0);
-        scene.Game.gameState = state;
+        GameStates.Put(scene.Game, state);
         scene.Frames(1);
         var dt = GameHarness.FrameStep;
         Assert.Equal(3 - dt * drifting.speed, drifting.obj.LocalPosition.X, 4);

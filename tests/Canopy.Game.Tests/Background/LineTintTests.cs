@@ -18,7 +18,7 @@ public class LineTintTests
         background.Infinite_Color = new Color(0.6f, 0.65f, 0.95f);
         game.RunFrames(2);
         // Lines are drawn only while a run is played.
-        gm.gameState = eGameState.Start;
+        GameStates.Put(gm, eGameState.Start);
 
         var camera = game.World.MainCamera!;
         Vector2 At(float x) { var p = camera.WorldToScreenPoint(new Vector3(x, 8, 0)); return new Vector2(p.X, p.Y); }

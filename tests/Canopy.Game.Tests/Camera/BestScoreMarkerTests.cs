@@ -24,7 +24,7 @@ public class BestScoreMarkerTests
         var pivot = game.World.Find(ProgressManager.PlayerPivotName)!.Transform;
         // A run whose monkey is put by hand: it neither climbs nor speeds up by itself.
         pivot.GameObject.GetComponent<PlayerMove>()!.maxSpeed = 0;
-        gm.gameState = eGameState.Start;
+        GameStates.Put(gm, eGameState.Start);
         void At(float y)
         {
             pivot.Position = new Vector3(WorldLayout.ColumnX[0], y, 0);

@@ -1,3 +1,5 @@
+using Canopy.Game.Tests.Harness;
+
 namespace Canopy.Game.Tests.Cameras;
 
 public class PlacementTests
@@ -15,7 +17,7 @@ public class PlacementTests
     public void In_every_state_but_Activate_the_camera_follows_the_monkey_and_only_a_run_places_the_pack(eGameState state)
     {
         using var run = CameraRun.SettledOn(3);
-        run.Run.Manager.gameState = state;
+        GameStates.Put(run.Run.Manager, state);
         run.Run.Pivot.Position = PackAside;
         var framing = run.Framing;
 
@@ -40,7 +42,7 @@ public class PlacementTests
     public void Outside_a_run_the_camera_keeps_the_framing_it_had_even_when_more_trees_are_open(eGameState state)
     {
         using var run = CameraRun.SettledOn(2);
-        run.Run.Manager.gameState = state;
+        GameStates.Put(run.Run.Manager, state);
         run.Run.Progress.nowLine = 3;
 
         run.Run.Game.RunSeconds(1);
@@ -52,19 +54,25 @@ public class PlacementTests
     [Fact]
     public void In_Activate_the_camera_is_not_touched_at_all()
     {
-        using var run = CameraRun.SettledOn(2);
-        run.Run.Manager.gameState = eGameState.Activate;
-        run.Run.Pivot.Position = PackAside;
-        run.Eye.Position = new Vector3(3, 3, -10);
-        run.View.OrthographicSize = 9;
+        // Activate lasts from the scene's start until the first reset has laid the maps.
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        game.RunFrames(1);
+        var gm = GameManager.instance!;
+        var move = MoveManager.instance!;
+        var view = game.World.MainCamera!;
+        var pack = game.World.Find(GameSceneBuilder.EnemyPivotName)!.Transform;
+        var framing = (move.nowLine, move.nowCamera, move.nowPadding);
+        pack.Position = PackAside;
+        view.Transform.Position = new Vector3(3, 3, -10);
+        view.OrthographicSize = 9;
 
-        run.Run.ClimbTo(50);
-        run.Run.Game.RunSeconds(1);
+        game.RunFrames(20);
 
-        Assert.Equal(new Vector3(3, 3, -10), run.Eye.Position);
-        Assert.Equal(9f, run.View.OrthographicSize);
-        Assert.Equal(CameraRun.Framings[2], run.Framing);
-        Assert.Equal(PackAside, run.Run.Pivot.Position);
+        Assert.Equal(eGameState.Activate, gm.gameState);
+        Assert.Equal(new Vector3(3, 3, -10), view.Transform.Position);
+        Assert.Equal(9f, view.OrthographicSize);
+        Assert.Equal(framing, (move.nowLine, move.nowCamera, move.nowPadding));
+        Assert.Equal(PackAside, pack.Position);
     }
 
     [Theory]

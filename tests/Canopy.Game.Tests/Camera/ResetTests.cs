@@ -21,7 +21,7 @@ public class ResetTests
         // The scene's own height above the monkey is what a reset returns to.
         move.PaddingOrigin = 3;
         gm.GameOverChecker();
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames * 2, "the main screen after the run");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames * 2, "the main screen after the run");
 
         Assert.Equal((0f, 5f, 3f), (move.nowLine, move.nowCamera, move.nowPadding));
         Assert.Equal(new Vector3(0, -50, 0), pack.Position);

@@ -1,3 +1,5 @@
+using Canopy.Game.Tests.Harness;
+
 namespace Canopy.Game.Tests.Cameras;
 
 public class ShakeTests
@@ -77,7 +79,7 @@ public class ShakeTests
     public void A_shake_pauses_the_follow_in_any_state_that_follows()
     {
         using var run = CameraRun.SettledOn(2);
-        run.Run.Manager.gameState = eGameState.Over;
+        GameStates.Put(run.Run.Manager, eGameState.Over);
         run.Move.ShakeCamera(Duration, Strength);
         run.Run.Game.RunFrames(1);
         var rest = run.Eye.Position;

@@ -106,6 +106,6 @@ public class StartAreaTests
         }, 1200, "the monkey to climb 100 units");
 
         Assert.True(frames > 600, "the monkey climbed faster than its lowest speed");
-        Assert.Equal(eGameState.Start, GameManager.instance!.GameState);
+        Assert.Equal(eGameState.Start, GameManager.instance!.gameState);
     }
 }

@@ -1,3 +1,4 @@
+using Canopy.Game.Tests.Harness;
 using Canopy.Game.Tests.Flow;
 using Canopy.Game.Tests.Platform;
 
@@ -108,7 +109,7 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
     private static void ToEndlessMain(CensusGame g)
     {
         g.Tap("MainGroup/" + GameManager.InfiniteBtnName);
-        g.Until(() => g.Manager is { isInfinite: true, GameState: eGameState.Main } && FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the endless main screen");
+        g.Until(() => g.Manager is { isInfinite: true, gameState: eGameState.Main } && FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the endless main screen");
     }
 
     private static CensusGame ToShop(CensusGame g) => Open(g, "MainGroup/" + GameSceneBuilder.SkinShopBtnName, UIManager.PopupSkin);
@@ -188,7 +189,7 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
     {
         if (endless) ToEndlessMain(g);
         g.Tap("MainGroup/StartBtn");
-        g.Until(() => g.Manager.GameState == eGameState.Start, RunFrames, "the run");
+        g.Until(() => g.Manager.gameState == eGameState.Start, RunFrames, "the run");
     }
 
     private static void ToTutorialPrompt(CensusGame g)
@@ -201,7 +202,7 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
     {
         ToRun(g);
         g.Tap("HudGroup/PauseBtn", CensusGame.Settle);
-        if (g.Manager.GameState != eGameState.Pause) throw new ScreenNotReached("the pause button did not pause the run");
+        if (g.Manager.gameState != eGameState.Pause) throw new ScreenNotReached("the pause button did not pause the run");
     }
 
     /// <summary>The run resumes through a 3-2-1 countdown.</summary>
@@ -221,14 +222,14 @@ internal sealed class CensusScreens(ConfigServerStub plainRating, ConfigServerSt
         if (!standIn.IsPlaying) throw new ScreenNotReached("the pineapple's unlock button started no video");
         g.Until(() => !standIn.IsPlaying, VideoFrames, "the end of the video");
         g.Tap("MainGroup/StartBtn");
-        g.Until(() => g.Manager.GameState == eGameState.Start, RunFrames, "the run");
-        g.World.Prefs.SetInt(GameManager.InfiniteBananaKey, FullPineapple);
+        g.Until(() => g.Manager.gameState == eGameState.Start, RunFrames, "the run");
+        GameStates.LandPineappleBananas(g.Manager, FullPineapple);
     }
 
     private static void ToLoss(CensusGame g)
     {
         ToRun(g, endless: true);
-        g.Until(() => g.Manager.GameState == eGameState.Revive, LossFrames, "the loss");
+        g.Until(() => g.Manager.gameState == eGameState.Revive, LossFrames, "the loss");
     }
 
     private static void ToRevive(CensusGame g)

@@ -38,7 +38,7 @@ public class GamesOnThreadsTests
             game.RunFrames(1);
             var own = GameManager.instance == gm && MapManager.instance?.World == game.World
                       && DataManager.instance?.World == game.World && PlayerState.playerSkeleton?.World == game.World;
-            trace[f] = $"{gm.GameState} at {pivot.Position.Y:R}, {(own ? "own managers" : "another game's managers")}";
+            trace[f] = $"{gm.gameState} at {pivot.Position.Y:R}, {(own ? "own managers" : "another game's managers")}";
         }
         return trace;
     }

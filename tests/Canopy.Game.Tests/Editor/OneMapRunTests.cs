@@ -28,11 +28,11 @@ public class OneMapRunTests
     /// <summary>The bot plays until the run has cleared or was lost.</summary>
     private static GameManager PlayToTheEnd(GameHarness game)
     {
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Start, Runs.StartUpFrames + Runs.OpeningFrames, "the run of one map to start");
+        game.RunUntil(() => GameManager.instance?.gameState == eGameState.Start, Runs.StartUpFrames + Runs.OpeningFrames, "the run of one map to start");
         var gm = GameManager.instance!;
         var bot = new Bot.Bot(game.World) { ReviveWithBananas = false };
-        for (var f = 0; f < RunFrames && gm.GameState is eGameState.Start or eGameState.Intro; f++) bot.Frame(GameHarness.FrameStep);
-        Assert.Equal(eGameState.Clear, gm.GameState);
+        for (var f = 0; f < RunFrames && gm.gameState is eGameState.Start or eGameState.Intro; f++) bot.Frame(GameHarness.FrameStep);
+        Assert.Equal(eGameState.Clear, gm.gameState);
         return gm;
     }
 
@@ -106,7 +106,7 @@ public class OneMapRunTests
         Assert.Equal(new[] { name }, gm.MapNamePool);
         Assert.Equal(new[] { (float)MapGrid.MeasureHeight(JsonHelper.FromJson<Map>(text)) }, MapManager.instance!.UpperY);
         Assert.True(game.Log.Contains($"Playing map '{name}' from maps/{name}.json."));
-        game.RunUntil(() => gm.GameState == eGameState.Main, 60 * 20, "the main screen after the run");
+        game.RunUntil(() => gm.gameState == eGameState.Main, 60 * 20, "the main screen after the run");
         Assert.Equal(MapManager.StartMaps, gm.MapNamePool.Count);
         Assert.Equal(MapTrial.Phase.None, MapTrial.Of(game.World).State);
         Assert.Equal(0, DataManager.instance!.MaxStage);
@@ -122,6 +122,6 @@ public class OneMapRunTests
         Assert.True(game.Log.Contains("Map 'Map_Nowhere' cannot be played (maps/Map_Nowhere.json)"));
         Assert.Equal(MapManager.StartMaps, gm.MapNamePool.Count);
         game.RunFrames(30);
-        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal(eGameState.Main, gm.gameState);
     }
 }

@@ -121,7 +121,7 @@ public class IrisTests
         var gm = Runs.ToMain(game);
         var fade = FadeManager.instance!;
         gm.isInfinite = infinite;
-        gm.gameState = state;
+        GameStates.Put(gm, state);
         fade.Fade_Target!.SizeDelta = new Vector2(FullSize * share, FullSize * share);
 
         Assert.Equal(expected, fade.CheckFade());

@@ -21,7 +21,7 @@ internal static class EndlessRuns
                 Runs.StartUpFrames, "the endless main screen");
         }
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Intro, gm.GameState);
+        Assert.Equal(eGameState.Intro, gm.gameState);
     }
 
     /// <summary>On to the revive offer, opened and settled.</summary>
@@ -35,7 +35,7 @@ internal static class EndlessRuns
     /// <summary>On to the result popup, the revive left to run out, opened and settled.</summary>
     public static void ToResult(GameHarness game, GameManager gm)
     {
-        if (gm.GameState == eGameState.Main) Start(game, gm);
+        if (gm.gameState == eGameState.Main) Start(game, gm);
         game.RunUntil(() => UIManager.instance!.GetIsPopup(UIManager.PopupResult), ToResultFrames, "the result popup");
         game.RunSeconds(PopupSettle);
     }

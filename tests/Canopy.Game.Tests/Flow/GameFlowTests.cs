@@ -14,10 +14,10 @@ public class GameFlowTests
         Assert.Equal(60, game.World.Screen.TargetFrameRate);
 
         game.RunSeconds(0.45f);
-        Assert.Equal(eGameState.Activate, gm.GameState);
+        Assert.Equal(eGameState.Activate, gm.gameState);
         Assert.False(game.Log.Contains("GameSceneReset"));
 
-        var frames = game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        var frames = game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
         Assert.True(frames >= 2, "the main screen opened before the maps could be laid");
         Assert.Equal(1, game.Log.Count("GameSceneReset"));
         Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
@@ -35,11 +35,12 @@ public class GameFlowTests
         gm.ProgressValue = 0.6f;
         gm.EnemyProgressValue = 0.4f;
         gm.Gap = 0.5f;
-        prefs.SetInt(GameManager.OnHitKey, 2);
-        prefs.SetInt(GameManager.StartReviveKey, 1);
-        prefs.SetInt(GameManager.BuyPineappleKey, 1);
-        prefs.SetInt(GameManager.InfiniteBananaKey, 120);
-        prefs.SetInt(GameManager.StartPineappleKey, 1);
+        gm.Run.Hit();
+        gm.Run.Hit();
+        gm.Run.PressRevive();
+        gm.Run.UnlockPineapple();
+        GameStates.LandPineappleBananas(gm, 120);
+        gm.Run.BuyStartFever();
         prefs.SetInt(GameManager.NowPlayerSkinKey, (int)eSkin.Gorilla_Main);
         gm.MonkeyHP!.Transform.GetChild(1).GameObject.SetActive(false);
         gm.StarParent!.SetActive(true);
@@ -47,12 +48,11 @@ public class GameFlowTests
         gm.PineappleBtn!.GameObject.SetActive(true);
 
         gm.GameReset();
-        Assert.Equal(eGameState.Start, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
+        Assert.Equal(eGameState.Start, gm.gameState);
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
 
         Assert.Equal((0f, 0, 0f, 0f, 1f), (gm.ScoreValue, gm.CoinValue, gm.ProgressValue, gm.EnemyProgressValue, gm.Gap));
-        foreach (var key in new[] { GameManager.OnHitKey, GameManager.StartReviveKey, GameManager.BuyPineappleKey, GameManager.InfiniteBananaKey, GameManager.StartPineappleKey })
-            Assert.Equal(0, prefs.GetInt(key));
+        Assert.Equal((0, false, false, 0, false), (gm.Run.Hits, gm.Run.RevivePressed, gm.Run.PineappleUnlocked, gm.Run.PineappleBananas, gm.Run.StartFeverBought));
         Assert.Equal(eSkin.Gorilla_Main, DataManager.instance!.nowPlayerSkin);
         Assert.False(gm.MonkeyHP.ActiveSelf);
         for (var i = 0; i < gm.MonkeyHP.Transform.ChildCount; i++) Assert.True(gm.MonkeyHP.Transform.GetChild(i).GameObject.ActiveSelf);
@@ -75,8 +75,8 @@ public class GameFlowTests
         Assert.Equal(y0, pivot.Transform.Position.Y);
 
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Intro, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
+        Assert.Equal(eGameState.Intro, gm.gameState);
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the run");
         Assert.Equal(pivot.minSpeed, pivot.playerMoveSpeed);
         // The screens change one step a frame: the opening's, then the run's.
         game.RunFrames(1);
@@ -96,7 +96,7 @@ public class GameFlowTests
     public void The_banana_counter_stays_in_sight_through_a_run_clear_of_the_top_row_and_takes_touches_only_on_the_main_screen(bool infinite)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Activate, Runs.StartUpFrames, "the game scene");
+        game.RunUntil(() => GameManager.instance?.gameState == eGameState.Activate, Runs.StartUpFrames, "the game scene");
         game.RunFrames(2);
         Assert.Empty(Drawn(game, "ui/banana_box"));
         // Where it shows on the main screen of the harness's 540 × 960 window.
@@ -116,7 +116,7 @@ public class GameFlowTests
         Assert.NotEqual("BananaBox", game.World.UI.Raycast(inRun.Center)?.Name);
 
         gm.GameReset();
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the reset");
         game.RunSeconds(0.5f);
         Assert.Equal(corner, Drawn(game, "ui/banana_box").Single());
         Assert.Equal("BananaBox", game.World.UI.Raycast(corner.Center)?.Name);
@@ -137,8 +137,7 @@ public class GameFlowTests
     public void A_run_start_shows_the_hearts_in_stage_mode_and_a_bought_pineapple_in_endless_mode(bool infinite, bool bought, bool hearts, bool pineapple)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        Runs.ToMain(game);
-        game.World.Prefs.SetInt(GameManager.BuyPineappleKey, bought ? 1 : 0);
+        if (bought) Runs.ToMain(game).Run.UnlockPineapple();
         var gm = Runs.ToStart(game, infinite);
         Assert.Equal(hearts, gm.MonkeyHP!.ActiveSelf);
         Assert.Equal(pineapple, gm.PineappleBtn!.GameObject.ActiveSelf);
@@ -156,14 +155,15 @@ public class GameFlowTests
     public void A_run_starts_only_from_the_main_screen(eGameState state)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        var gm = Runs.ToMain(game);
+        var gm = InState(game, state);
         var pivot = game.World.Find("PlayerPivot")!.GetComponent<PlayerMove>()!;
-        gm.GameState = state;
+        var screen = Runs.Animator(game, GameManager.UICanvasName).CurrentStateName;
         gm.GameIntroStart();
         game.RunFrames(1);
-        Assert.Equal(state, gm.GameState);
+        Assert.Equal(state, gm.gameState);
         Assert.Equal(0, pivot.playerMoveSpeed);
-        Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
+        Assert.Equal(screen, Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
+        Assert.NotEqual("Intro", screen);
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public class GameFlowTests
         var gm = GameManager.instance!;
         gm.ChangeInfinite();
         Assert.False(gm.isInfinite);
-        Assert.Equal(eGameState.Activate, gm.GameState);
+        Assert.Equal(eGameState.Activate, gm.gameState);
 
         Runs.ToMain(game);
         game.Tap(GameManager.InfiniteBtnName);
@@ -182,7 +182,7 @@ public class GameFlowTests
         Assert.False(gm.isInfinite);
         game.RunSeconds(0.55f);
         Assert.True(gm.isInfinite);
-        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal(eGameState.Main, gm.gameState);
         Assert.Equal(1, game.World.Prefs.GetInt(GameManager.TutorialModelKey));
         Assert.Equal("Infinite", Runs.Animator(game, GameManager.InfiniteBtnName).CurrentStateName);
 
@@ -214,18 +214,18 @@ public class GameFlowTests
         game.Tap(GameManager.InfiniteBtnName);
         game.RunFrames(framesBetween);
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal(eGameState.Main, gm.gameState);
 
         game.RunSeconds(0.55f);
         Assert.True(gm.isInfinite);
-        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal(eGameState.Main, gm.gameState);
         game.RunUntil(() => FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the iris on the mode button");
         game.RunFrames(1);
         var maps = gm.MapNamePool.ToArray();
 
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Intro, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
+        Assert.Equal(eGameState.Intro, gm.gameState);
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
         Assert.True(gm.isInfinite);
         Assert.Equal(maps, gm.MapNamePool.Take(maps.Length));
     }
@@ -244,7 +244,7 @@ public class GameFlowTests
         game.RunFrames(1);
 
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Intro, gm.GameState);
+        Assert.Equal(eGameState.Intro, gm.gameState);
         Assert.True(gm.isInfinite);
     }
 
@@ -257,18 +257,18 @@ public class GameFlowTests
         game.RunFrames(5);
 
         game.Tap("PauseBtn");
-        Assert.Equal(eGameState.Pause, gm.GameState);
+        Assert.Equal(eGameState.Pause, gm.gameState);
         var y = pivot.Position.Y;
         game.RunFrames(30);
         Assert.Equal(y, pivot.Position.Y);
 
         // Resuming counts 3-2-1 first; a second press during the count is ignored.
         game.Tap("PauseBtn");
-        Assert.Equal(eGameState.Pause, gm.GameState);
+        Assert.Equal(eGameState.Pause, gm.gameState);
         game.RunFrames(20);
         game.Tap("PauseBtn");
-        Assert.Equal(eGameState.Pause, gm.GameState);
-        var frames = game.RunUntil(() => gm.GameState == eGameState.Start, 240, "the run to resume");
+        Assert.Equal(eGameState.Pause, gm.gameState);
+        var frames = game.RunUntil(() => gm.gameState == eGameState.Start, 240, "the run to resume");
         Assert.InRange(frames + 22, 178, 184);
         Assert.Equal(y, pivot.Position.Y);
         game.RunFrames(30);
@@ -285,10 +285,9 @@ public class GameFlowTests
     public void The_pause_control_changes_no_state_outside_a_run(eGameState state)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        var gm = Runs.ToMain(game);
-        gm.GameState = state;
+        var gm = InState(game, state);
         gm.GamePause();
-        Assert.Equal(state, gm.GameState);
+        Assert.Equal(state, gm.gameState);
     }
 
     [Fact]
@@ -301,14 +300,14 @@ public class GameFlowTests
         game.RunFrames(5);
 
         gm.GameOverChecker();
-        Assert.Equal(eGameState.Over, gm.GameState);
+        Assert.Equal(eGameState.Over, gm.gameState);
         game.RunFrames(1);
         Assert.Equal("End", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
         Assert.Equal(1, game.World.Prefs.GetInt(GameManager.FinishCountKey));
 
         game.RunSeconds(1.8f);
-        Assert.Equal(eGameState.Over, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the fall");
+        Assert.Equal(eGameState.Over, gm.gameState);
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the fall");
         Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);
     }
 
@@ -346,8 +345,8 @@ public class GameFlowTests
         Assert.Equal(infinite, gm.BuyPineappleBtn!.GameObject.ActiveSelf);
         Assert.Equal(infinite, gm.StartPineappleButton!.GameObject.ActiveSelf);
 
-        game.World.Prefs.SetInt(GameManager.BuyPineappleKey, 1);
-        game.World.Prefs.SetInt(GameManager.StartPineappleKey, 1);
+        gm.Run.UnlockPineapple();
+        gm.Run.BuyStartFever();
         game.RunFrames(1);
         Assert.False(gm.BuyPineappleBtn.GameObject.ActiveSelf);
         Assert.False(gm.StartPineappleButton.GameObject.ActiveSelf);
@@ -400,9 +399,23 @@ public class GameFlowTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToStart(game, infinite: true);
-        game.World.Prefs.SetInt(GameManager.InfiniteBananaKey, bananas);
+        GameStates.LandPineappleBananas(gm, bananas);
         game.RunFrames(1);
         Assert.Equal(text, gm.InfiniteBananaText!.Value);
         Assert.Equal(usable, gm.PineappleBtn!.Interactable);
+    }
+
+    /// <summary>The game in <paramref name="state"/>: Activate in the first frames, before the maps stand; any other from the main screen on.</summary>
+    private static GameManager InState(GameHarness game, eGameState state)
+    {
+        if (state != eGameState.Activate)
+        {
+            var gm = Runs.ToMain(game);
+            GameStates.Put(gm, state);
+            return gm;
+        }
+        game.RunFrames(1);
+        Assert.Equal(eGameState.Activate, GameManager.instance!.gameState);
+        return GameManager.instance;
     }
 }

@@ -16,15 +16,21 @@ public class RunScreensTests
         game.Tap("StartBtn");
         game.RunFrames(2);
         game.SwipeRight();
+        // The start pressed during the mode switch was refused; once the switch is over it starts the run.
+        game.RunUntil(() => !IntroManager.instance!.isSwitchingMode && FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the end of the mode switch");
+        game.RunFrames(1);
+        game.Tap("StartBtn");
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the first run");
         game.Tap("PauseBtn");
         game.Tap("PauseBtn");
+        game.RunUntil(() => gm.gameState == eGameState.Start, 300, "the end of the resume countdown");
         gm.GameClear();
-        game.RunUntil(() => gm.GameState == eGameState.Main, 420, "the main screen after the clear");
+        game.RunUntil(() => gm.gameState == eGameState.Main, 420, "the main screen after the clear");
         gm.GameIntroStart();
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the run");
         // The loss offers a revive for six seconds, then the monkey falls.
         gm.GameOverChecker();
-        game.RunUntil(() => gm.GameState == eGameState.Main, 720, "the main screen after the loss");
+        game.RunUntil(() => gm.gameState == eGameState.Main, 720, "the main screen after the loss");
 
         Assert.DoesNotContain(game.Log.Entries, e => e.Level != LogLevel.Info);
     }
@@ -34,18 +40,18 @@ public class RunScreensTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToStart(game);
-        game.World.Prefs.SetInt(GameManager.InfiniteBananaKey, 7);
+        GameStates.LandPineappleBananas(gm, 7);
         // A first climb over the same stage runs every path once: code a process runs for the first
         // time sets up its statics, which is not a per-frame cost. The second climb is measured.
         game.RunFrames(Climb);
         gm.GameReset();
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
         gm.GameIntroStart();
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the run");
         game.RunFrames(30);
 
         Assert.Equal(0, Allocations.Measure(() => game.RunFrames(Climb - 30)));
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Start, gm.gameState);
     }
 
     private const int Climb = 360;

@@ -14,10 +14,43 @@ internal static class Runs
     /// <summary>The main screen, once the iris has opened on it and its buttons take presses.</summary>
     public static GameManager ToMain(GameHarness game)
     {
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main && FadeManager.instance!.CheckFade(), StartUpFrames, "the main screen");
+        game.RunUntil(() => GameManager.instance?.gameState == eGameState.Main && FadeManager.instance!.CheckFade(), StartUpFrames, "the main screen");
         // The interface takes touches from the frame after the iris is open.
         game.RunFrames(1);
         return GameManager.instance!;
+    }
+
+    /// <summary>Pauses the run as a player does, with the pause control.</summary>
+    public static void PressPause(GameHarness game)
+    {
+        game.Tap("PauseBtn");
+        Assert.Equal(eGameState.Pause, GameManager.instance!.gameState);
+    }
+
+    /// <summary>
+    /// From a played run to <paramref name="state"/> the way a player gets there: the pause control,
+    /// a loss (what a fatal hit or a fall calls), or the end of a run and the main screen again.
+    /// </summary>
+    public static void PlayTo(GameHarness game, eGameState state)
+    {
+        var gm = GameManager.instance!;
+        Assert.Equal(eGameState.Start, gm.gameState);
+        switch (state)
+        {
+            case eGameState.Pause:
+                PressPause(game);
+                break;
+            case eGameState.Revive:
+                gm.GameOverChecker();
+                break;
+            case eGameState.Main:
+                gm.GameReset();
+                ToMain(game);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(state), state, "not reached by playing here");
+        }
+        Assert.Equal(state, gm.gameState);
     }
 
     /// <summary>The opening lasts three seconds; a little more is allowed for the frame it ends in.</summary>
@@ -29,8 +62,8 @@ internal static class Runs
         var gm = ToMain(game);
         gm.isInfinite = infinite;
         gm.GameIntroStart();
-        Assert.Equal(eGameState.Intro, gm.GameState);
-        game.RunUntil(() => gm.GameState == eGameState.Start, OpeningFrames, "the end of the opening");
+        Assert.Equal(eGameState.Intro, gm.gameState);
+        game.RunUntil(() => gm.gameState == eGameState.Start, OpeningFrames, "the end of the opening");
         return gm;
     }
 

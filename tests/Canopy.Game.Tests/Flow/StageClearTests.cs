@@ -14,8 +14,8 @@ public class StageClearTests
         var data = DataManager.instance!;
         data.nowStage = stage;
         data.MaxStage = maxStage;
-        game.World.Prefs.SetInt(GameManager.OnHitKey, hits);
-        game.World.Prefs.SetInt(GameManager.StartReviveKey, revived ? 1 : 0);
+        for (var i = 0; i < hits; i++) gm.Run.Hit();
+        if (revived) gm.Run.PressRevive();
         gm.GameClear();
         return gm;
     }
@@ -44,10 +44,10 @@ public class StageClearTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Clear(game, hits: hits, revived: revived);
-        Assert.Equal(eGameState.Clear, gm.GameState);
+        Assert.Equal(eGameState.Clear, gm.gameState);
         Assert.True(gm.StarParent!.ActiveSelf);
         // Hits taken after the clear began do not count.
-        game.World.Prefs.SetInt(GameManager.OnHitKey, 0);
+        gm.Run.Hit();
 
         game.RunSeconds(0.9f);
         Assert.Equal([false, false, false], Flying(gm));
@@ -107,7 +107,7 @@ public class StageClearTests
         AssertFliesInOnce(FlyIn(game, gm, frames));
 
         // The next clear flies its stars in again from the start.
-        game.RunUntil(() => gm.GameState == eGameState.Main, 1200, "the main screen after the clear");
+        game.RunUntil(() => gm.gameState == eGameState.Main, 1200, "the main screen after the clear");
         gm = Clear(game);
         AssertFliesInOnce(FlyIn(game, gm, frames));
     }
@@ -163,10 +163,10 @@ public class StageClearTests
         Assert.Equal(1, game.World.Prefs.GetInt(GameManager.FinishCountKey));
 
         game.RunSeconds(5.6f);
-        Assert.Equal(eGameState.Clear, gm.GameState);
+        Assert.Equal(eGameState.Clear, gm.gameState);
         Assert.Equal(3, YellowStars(gm));
 
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the clear");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the clear");
         Assert.False(gm.StarParent!.ActiveSelf);
         Assert.Equal(0, YellowStars(gm));
         Assert.Equal("Main", Runs.Animator(game, GameManager.UICanvasName).CurrentStateName);

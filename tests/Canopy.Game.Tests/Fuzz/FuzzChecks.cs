@@ -15,7 +15,7 @@ internal static class FuzzChecks
         Assert.NotNull(data);
         Assert.True(data.nowBanana >= 0, $"{what}: {data.nowBanana} bananas");
         var gm = GameManager.instance!;
-        Assert.True(Enum.IsDefined(gm.GameState), $"{what}: state {(int)gm.GameState}");
+        Assert.True(Enum.IsDefined(gm.gameState), $"{what}: state {(int)gm.gameState}");
     }
 
     /// <summary>Whatever state the game is in, a reset lays the maps and the main screen comes back.</summary>
@@ -23,9 +23,9 @@ internal static class FuzzChecks
     {
         var gm = GameManager.instance!;
         game.World.Input.SetPointer(false, Vector2.Zero);
-        gm.GameState = eGameState.Over;
+        GameStates.Put(gm, eGameState.Over);
         gm.GameReset();
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, $"the main screen after {what}");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, $"the main screen after {what}");
         AssertSound(game, what);
     }
 }

@@ -63,7 +63,7 @@ public partial class MapFuzzTests
     {
         var gm = GameManager.instance!;
         var body = pivot.GetChild(0).GameObject.GetComponent<PlayerState>()!;
-        for (var step = 0; step < units && gm.GameState == eGameState.Start; step++)
+        for (var step = 0; step < units && gm.gameState == eGameState.Start; step++)
         {
             body.Invincibility(10);
             var p = pivot.Position;

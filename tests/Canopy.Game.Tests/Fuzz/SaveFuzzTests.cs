@@ -69,7 +69,7 @@ public class SaveFuzzTests
             var dir = Directory.CreateTempSubdirectory("canopy-fuzz-").FullName;
             File.WriteAllText(Path.Combine(dir, PlayerPrefs.FileName), text);
             using var game = GameHarness.Start(dataDirectory: dir);
-            game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, 600, $"the main screen with a save {what}");
+            game.RunUntil(() => GameManager.instance?.gameState == eGameState.Main, 600, $"the main screen with a save {what}");
             FuzzChecks.AssertSound(game, what);
             Assert.InRange(DataManager.instance!.nowBanana, 0, 1234);
             FuzzChecks.AssertResetsToMain(game, what);

@@ -1,3 +1,4 @@
+using Canopy.Game.Tests.Flow;
 using Canopy.Game.Tests.Harness;
 
 namespace Canopy.Game.Tests.Hazards;
@@ -88,13 +89,13 @@ public class BananaTests
         var banana = PlaceFromTarget(run, 5.5f);
         run.Game.RunFrames(3);
         run.Items.isMagnet = false;
-        run.Manager.gameState = eGameState.Pause;
+        Runs.PressPause(run.Game);
         var at = banana.Transform.Position;
 
         run.Game.RunFrames(10);
         Assert.Equal(at, banana.Transform.Position);
 
-        run.Manager.gameState = eGameState.Start;
+        GameStates.Put(run.Manager, eGameState.Start);
         run.Game.RunUntil(() => !banana.GameObject.ActiveSelf, 120, "the banana to arrive after the magnet");
     }
 
@@ -103,13 +104,13 @@ public class BananaTests
     {
         using var run = HazardRun.Start();
         run.Hold();
-        run.Manager.gameState = eGameState.Revive;
+        GameStates.Put(run.Manager, eGameState.Revive);
         var banana = PlaceBanana(run, run.Body.Position);
         run.Game.RunFrames(3);
         Assert.True(banana.GameObject.ActiveSelf);
         Assert.Equal(0, Flight.InFlight);
 
-        run.Manager.gameState = eGameState.Start;
+        GameStates.Put(run.Manager, eGameState.Start);
         var second = PlaceBanana(run, run.Body.Position + new Vector3(0, 0.2f, 0));
         run.Game.RunFrames(3);
         Assert.False(second.GameObject.ActiveSelf);
@@ -125,7 +126,7 @@ public class BananaTests
     {
         using var run = HazardRun.Start(infinite);
         run.Hold();
-        run.World.Prefs.SetInt(EffectBanana.InfiniteBananaKey, 7);
+        GameStates.LandPineappleBananas(run.Manager, 7);
         var before = DataManager.instance!.nowBanana;
         var shown = before.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -134,12 +135,12 @@ public class BananaTests
         Assert.Equal(infinite ? 1 : 0, run.Manager.CoinValue);
         Assert.Equal(before + 1, DataManager.instance!.nowBanana);
         Assert.Equal(shown, Counter(run));
-        Assert.Equal(7, run.World.Prefs.GetInt(EffectBanana.InfiniteBananaKey));
+        Assert.Equal(7, run.Manager.Run.PineappleBananas);
 
         run.Game.RunSeconds(1.05f);
         Assert.Equal(before + 1, DataManager.instance!.nowBanana);
         Assert.Equal((before + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Counter(run));
-        Assert.Equal(infinite ? 8 : 7, run.World.Prefs.GetInt(EffectBanana.InfiniteBananaKey));
+        Assert.Equal(infinite ? 8 : 7, run.Manager.Run.PineappleBananas);
         Assert.Equal(infinite ? 1 : 0, run.Manager.CoinValue);
     }
 
@@ -173,12 +174,12 @@ public class BananaTests
     {
         using var run = HazardRun.Start(infinite: true);
         run.Hold();
-        run.World.Prefs.SetInt(EffectBanana.InfiniteBananaKey, 499);
+        GameStates.LandPineappleBananas(run.Manager, 499);
         for (var i = 0; i < 3; i++) Flight.GetBanana(run.Body.Position, true);
 
         run.Game.RunSeconds(1.05f);
 
-        Assert.Equal(500, run.World.Prefs.GetInt(EffectBanana.InfiniteBananaKey));
+        Assert.Equal(500, run.Manager.Run.PineappleBananas);
     }
 
     [Fact]
@@ -241,7 +242,7 @@ public class BananaTests
     public void A_reward_streams_copy_by_copy_in_the_store_or_skin_shop_and_comes_as_one_elsewhere_always_paying_in_full(string? popup, int num, int coin, int copies)
     {
         using var run = HazardRun.Start();
-        run.Manager.gameState = eGameState.Main;
+        GameStates.Put(run.Manager, eGameState.Main);
         if (popup != null)
         {
             UIManager.instance!.OpenPopup(popup);
@@ -267,7 +268,7 @@ public class BananaTests
     public void Streamed_reward_copies_leave_every_three_quarters_of_a_tenth_of_a_second_and_land_rising_in_pitch()
     {
         using var run = HazardRun.Start();
-        run.Manager.gameState = eGameState.Main;
+        GameStates.Put(run.Manager, eGameState.Main);
         UIManager.instance!.OpenPopup(UIManager.PopupStore);
         run.Game.RunFrames(20);
         var before = DataManager.instance!.nowBanana;

@@ -36,7 +36,7 @@ internal sealed class HazardRun : IDisposable
     public NiddleObstacle Obstacle => Needles.GameObject.GetComponent<NiddleObstacle>()!;
     public TileBase NomalTile => Obstacle.NomalTile!;
     public TileBase Needle => Map.Base_Pool[(int)TileType.Niddle]!;
-    public int Hits => World.Prefs.GetInt(PlayerState.OnHitKey);
+    public int Hits => Manager.Run.Hits;
 
     public static HazardRun Start(bool infinite = false)
     {
@@ -70,8 +70,7 @@ internal sealed class HazardRun : IDisposable
     /// <summary>The monkey stops climbing where it is, so distances to it hold from frame to frame.</summary>
     public void Hold()
     {
-        Move.playerMoveSpeed = 0;
-        Items.playerPrevSpeed = 0;
+        Move.ClimbAt(0);
     }
 
     /// <summary>A map item of that kind, taken from the scene's pool as a map would place it.</summary>

@@ -71,12 +71,12 @@ public class HedgehogTests
     {
         using var run = HazardRun.Start();
         var hog = Rolling(run, OtherTreeX);
-        run.Move.playerMoveSpeed = 0.2f;
+        run.Move.KnockBack(0.2f);
         var y = hog.Transform.Position.Y;
         run.Game.RunFrames(1);
         Assert.Equal(y - 0.25f * GameHarness.FrameStep, hog.Transform.Position.Y, 0.001f);
 
-        run.Items.playerPrevSpeed = 8;
+        run.Move.ClimbAt(8);
         run.Items.SpeedUp();
         y = hog.Transform.Position.Y;
         run.Game.RunFrames(1);
@@ -92,7 +92,7 @@ public class HedgehogTests
         using var run = HazardRun.Start();
         var hog = Rolling(run, OtherTreeX);
         var waiting = Place(run, OtherTreeX, 3);
-        run.Manager.gameState = state;
+        GameStates.Put(run.Manager, state);
         var y = hog.Transform.Position.Y;
 
         run.Game.RunSeconds(1);
@@ -166,14 +166,33 @@ public class HedgehogTests
     }
 
     [Fact]
+    public void A_hedgehog_s_warning_stands_still_while_the_run_is_paused_and_goes_on_after_the_countdown()
+    {
+        using var run = HazardRun.Start();
+        var hog = run.Place(PrefabType.Hedgehog, new Vector3(OtherTreeX, run.Pivot.Position.Y + 50, 0)).GetComponent<Hedgehog>()!;
+        run.Game.RunFrames(1);
+        EffectHedgehog.instance!.EffectHog(hog);
+        var pool = EffectHedgehog.instance!.Effect_Pool!;
+        var warning = Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject).Single(g => g.ActiveSelf).GetComponent<Animator>()!;
+        Assert.Equal(1f, warning.Speed);
+
+        Flow.Runs.PressPause(run.Game);
+        Assert.Equal(0f, warning.Speed);
+
+        run.Game.Tap("PauseBtn");
+        run.Game.RunUntil(() => run.Manager.gameState == eGameState.Start, 300, "the end of the resume countdown");
+        Assert.Equal(1f, warning.Speed);
+    }
+
+    [Fact]
     public void A_hedgehog_that_rolled_in_one_run_waits_again_when_a_reset_lays_it_anew()
     {
         using var run = HazardRun.Start();
         var hog = Rolling(run, OtherTreeX);
         var gm = GameManager.instance!;
-        gm.GameState = eGameState.Over;
+        GameStates.Put(gm, eGameState.Over);
         gm.GameReset();
-        run.Game.RunUntil(() => gm.GameState == eGameState.Main, Flow.Runs.StartUpFrames, "the main screen");
+        run.Game.RunUntil(() => gm.gameState == eGameState.Main, Flow.Runs.StartUpFrames, "the main screen");
 
         Assert.False(hog.isReady);
         Assert.False(hog.isGodown);

@@ -153,7 +153,7 @@ public class NeedleTests
     public void The_fever_breaks_the_needles_two_units_ahead_one_cell_a_frame_as_the_monkey_climbs()
     {
         using var run = HazardRun.Start();
-        run.Items.playerPrevSpeed = 8;
+        run.Move.ClimbAt(8);
         var start = run.Needles.WorldToCell(run.Pivot.Position + new Vector3(0, 4, 0));
         const int rows = 6;
         for (var dy = 0; dy < rows; dy++) run.Needles.SetTile(new CellPos(start.X, start.Y + dy, 0), run.Needle);

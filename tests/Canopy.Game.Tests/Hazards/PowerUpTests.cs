@@ -13,7 +13,7 @@ public class PowerUpTests
     {
         // Endless, so a fever's long climb never reaches the top of a stage.
         using var run = HazardRun.Start(infinite: true);
-        run.Items.playerPrevSpeed = base_;
+        run.Move.ClimbAt(base_);
 
         run.Items.SpeedUp();
         Assert.Equal(speedUp, run.Move.playerMoveSpeed);
@@ -24,7 +24,7 @@ public class PowerUpTests
         // Back at the base, which the endless ramp then raises by 0.06 a second below the top speed.
         Assert.Equal(base_, run.Move.playerMoveSpeed, 0.02f);
 
-        run.Items.playerPrevSpeed = base_;
+        run.Move.ClimbAt(base_);
         run.Items.Fever(7);
         Assert.Equal(fever, run.Move.playerMoveSpeed);
         run.RunSecondsWithoutItems(6.9f);
@@ -32,14 +32,14 @@ public class PowerUpTests
         run.RunSecondsWithoutItems(0.2f);
         Assert.False(run.Items.isFever);
         Assert.Equal(base_, run.Move.playerMoveSpeed);
-        Assert.Equal(base_, run.Items.playerPrevSpeed);
+        Assert.Equal(base_, run.Move.baseSpeed);
     }
 
     [Fact]
     public void A_speed_up_during_a_fever_takes_over_its_speed_and_ends_at_the_base_speed_while_the_fever_goes_on()
     {
         using var run = HazardRun.Start();
-        run.Items.playerPrevSpeed = 8;
+        run.Move.ClimbAt(8);
         run.Items.Fever(7);
         run.Game.RunSeconds(1);
 
@@ -108,7 +108,7 @@ public class PowerUpTests
     public void A_power_up_touched_outside_play_does_nothing_and_stays_where_it_is(PrefabType type, eGameState state)
     {
         using var run = HazardRun.Start();
-        run.Manager.gameState = state;
+        GameStates.Put(run.Manager, state);
         var item = run.Place(type, run.Body.Position);
 
         run.Game.RunFrames(3);

@@ -70,7 +70,7 @@ public class MouseInWindowTests(XServer x)
     private static Point StartButtonCentre()
     {
         using var game = GameHarness.Start();
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, 600, "the main screen");
+        game.RunUntil(() => GameManager.instance?.gameState == eGameState.Main, 600, "the main screen");
         Point Centre(string name)
         {
             var rect = game.World.UI.FindByName(name)!.GetComponent<RectTransform>()!.Rect;

@@ -69,7 +69,7 @@ public class TextUITests
             game.RunFrames(1);
         }
         game.Tap("StartBtn");
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames + 30, "the run");
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames + 30, "the run");
 
         var score = game.World.Find(TextUI.ScoreText)!;
         var best = game.World.Find(TextUI.BestScore)!;

@@ -45,7 +45,7 @@ public class LanguageTests
         first.World.ApplicationQuit();
 
         using var second = first.Restart();
-        second.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        second.RunUntil(() => GameManager.instance?.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
         Assert.Equal(eLanguage.English, Language.Current(second.World));
         OpenSettings(second);
         Assert.Equal(["Settings", "Language", "English"], Read(second));
@@ -157,9 +157,9 @@ public class LanguageAllocationTests
         }
         Frames(Climb);
         gm.GameReset();
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
         gm.GameIntroStart();
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the run");
         Frames(30);
 
         Assert.Equal(0, Allocations.Measure(() => Frames(Climb - 30)));

@@ -23,12 +23,12 @@ public class BackgroundTests
         data.nowHighScore = 123.456789f;
         var bot = new Bot.Bot(game.World) { WantInfinite = true };
         var bananas = data.nowBanana;
-        PlayUntil(game, bot, () => gm.GameState == eGameState.Start && data.nowBanana >= bananas + 3, "the first bananas of an endless run");
+        PlayUntil(game, bot, () => gm.gameState == eGameState.Start && data.nowBanana >= bananas + 3, "the first bananas of an endless run");
 
         game.World.ApplicationPause(true);
         var monkey = game.World.Find(ProgressManager.PlayerPivotName)!.Transform;
         var height = monkey.Position.Y;
-        Assert.Equal(eGameState.Pause, gm.GameState);
+        Assert.Equal(eGameState.Pause, gm.gameState);
         // The run stands where it was left; bananas already flying to the counter land meanwhile.
         game.RunFrames(120);
         Assert.Equal(height, monkey.Position.Y);
@@ -36,13 +36,13 @@ public class BackgroundTests
 
         game.World.ApplicationPause(false);
         Assert.Equal(earned, (data.nowBanana, data.MaxStage, data.nowHighScore));
-        Assert.Equal(eGameState.Pause, gm.GameState);
+        Assert.Equal(eGameState.Pause, gm.gameState);
         game.RunFrames(60);
         Assert.True(UIManager.instance!.GetIsPopup(UIManager.PopupPause), "no pause popup to come back to");
 
         // The player picks the run up again and goes on earning.
         game.Tap("ResumeBtn");
-        game.RunUntil(() => gm.GameState == eGameState.Start, 60 * 6, "the run to go on after the countdown");
+        game.RunUntil(() => gm.gameState == eGameState.Start, 60 * 6, "the run to go on after the countdown");
         PlayUntil(game, bot, () => data.nowBanana > earned.nowBanana, "more bananas after coming back");
     }
 

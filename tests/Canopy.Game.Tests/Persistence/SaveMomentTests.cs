@@ -116,13 +116,12 @@ public class SaveMomentTests
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToStart(game);
         var player = ItemManager.instance!.Player!;
-        player.GameObject.GetComponent<PlayerMove>()!.playerMoveSpeed = 0;
-        ItemManager.instance.playerPrevSpeed = 0;
+        player.GameObject.GetComponent<PlayerMove>()!.ClimbAt(0);
         var start = Saved(game).Bananas;
 
         Data.nowBanana += 7;
         game.RunSeconds(SaveKeeper.MaxUnsavedSeconds - 1);
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Start, gm.gameState);
         Assert.Equal(start, Saved(game).Bananas);
         game.RunSeconds(1.5f);
         Assert.Equal(start + 7, Saved(game).Bananas);
@@ -133,7 +132,7 @@ public class SaveMomentTests
         ReviveManager.instance!.isRevive = true;
         gm.GameOverChecker();
         game.RunFrames(1);
-        Assert.NotEqual(eGameState.Start, gm.GameState);
+        Assert.NotEqual(eGameState.Start, gm.gameState);
         Assert.Equal(start + 10, Saved(game).Bananas);
     }
 

@@ -35,17 +35,17 @@ public class MapPlayTests
         for (var row = 0; row < rows.Length; row++)
         {
             DataManager.instance!.nowStage = row;
-            gm.GameState = eGameState.Over;
+            GameStates.Put(gm, eGameState.Over);
             gm.GameReset();
-            game.RunUntil(() => gm.GameState == eGameState.Main && FadeManager.instance!.CheckFade(), Runs.StartUpFrames, $"the main screen for row {row + 1}");
-            for (var f = 0; f < RunFrames && gm.GameState is not (eGameState.Clear or eGameState.Revive); f++) bot.Frame(GameHarness.FrameStep);
-            if (gm.GameState != eGameState.Clear)
+            game.RunUntil(() => gm.gameState == eGameState.Main && FadeManager.instance!.CheckFade(), Runs.StartUpFrames, $"the main screen for row {row + 1}");
+            for (var f = 0; f < RunFrames && gm.gameState is not (eGameState.Clear or eGameState.Revive); f++) bot.Frame(GameHarness.FrameStep);
+            if (gm.gameState != eGameState.Clear)
             {
                 var y = pivot.Position.Y;
-                lost.Add($"{string.Join("/", rows[row].Distinct())} lost at height {y:0.0} (map {MapAt(map, gm, y)}, state {gm.GameState}; {bot.Plan})");
+                lost.Add($"{string.Join("/", rows[row].Distinct())} lost at height {y:0.0} (map {MapAt(map, gm, y)}, state {gm.gameState}; {bot.Plan})");
             }
             // The bird's flight, or the revive offer running out and the fall, end in the main screen.
-            game.RunUntil(() => gm.GameState == eGameState.Main, 60 * 20, $"the main screen after row {row + 1}");
+            game.RunUntil(() => gm.gameState == eGameState.Main, 60 * 20, $"the main screen after row {row + 1}");
         }
         Assert.True(lost.Count == 0, string.Join("\n", lost));
     }

@@ -41,7 +41,7 @@ public class SoakTests
 
         protected override void Update()
         {
-            var state = GameManager.instance?.GameState ?? eGameState.Activate;
+            var state = GameManager.instance?.gameState ?? eGameState.Activate;
             if (state == eGameState.Over && _last != eGameState.Over) World.CreateObject("Kept", Transform);
             _last = state;
         }

@@ -176,13 +176,13 @@ public class PlayerMoveTests
         run.Move.JumpToOtherTree(Swipe.Right);
         var landing = run.Move.curObject;
         run.Game.RunFrames(3);
-        run.Gm.GameState = state;
+        Runs.PlayTo(run.Game, state);
 
         run.Game.RunFrames(20);
         Assert.Equal(new Vector3(landing, 0), run.At);
         Assert.False(SwipeManager.instance!.isJumping);
 
-        run.Gm.GameState = eGameState.Start;
+        GameStates.Put(run.Gm, eGameState.Start);
         run.Game.RunFrames(1);
         Assert.True(run.At.Y > landing.Y);
     }
@@ -194,7 +194,7 @@ public class PlayerMoveTests
         Assert.Equal(0, run.Move.playerMoveSpeed);
         run.Move.minSpeed = 9;
         run.Gm.GameIntroStart();
-        run.Game.RunUntil(() => run.Gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
+        run.Game.RunUntil(() => run.Gm.gameState == eGameState.Start, Runs.OpeningFrames, "the run");
         Assert.Equal(9, run.Move.playerMoveSpeed);
         var y = run.At.Y;
         run.Game.RunFrames(30);

@@ -33,9 +33,9 @@ public class PlayerStateTests
             {
                 if (played == pauseAtFrame)
                 {
-                    Gm.GameState = eGameState.Pause;
+                    GameStates.Put(Gm, eGameState.Pause);
                     Game.RunFrames(pauseFrames);
-                    Gm.GameState = eGameState.Start;
+                    GameStates.Put(Gm, eGameState.Start);
                 }
                 Game.RunFrames(1);
                 played++;
@@ -53,11 +53,11 @@ public class PlayerStateTests
     {
         using var body = new Body();
         body.Progress.readyTime = 1;
-        var before = body.Game.World.Prefs.GetInt(Game.Monkey.PlayerState.OnHitKey);
+        var before = body.Gm.Run.Hits;
         var gap = body.Progress.nowGap;
 
         body.State.OnPlayerHit();
-        Assert.Equal(before + 1, body.Game.World.Prefs.GetInt(Game.Monkey.PlayerState.OnHitKey));
+        Assert.Equal(before + 1, body.Gm.Run.Hits);
         Assert.Equal("hit", body.State.GetComponent<SkeletonAnimation>()!.AnimationName);
         var playing = SoundManager.instance!.Play_Pool!;
         Assert.Contains(Enumerable.Range(0, playing.ChildCount), i => playing.GetChild(i).Name == "Monkey_Hit");
@@ -107,11 +107,11 @@ public class PlayerStateTests
         Assert.Equal(3, body.Progress.GapPool.Length);
         body.Progress.nowGap = step;
         body.State.OnPlayerHit();
-        Assert.Equal(fatal ? eGameState.Revive : eGameState.Start, body.Gm.GameState);
+        Assert.Equal(fatal ? eGameState.Revive : eGameState.Start, body.Gm.gameState);
         Assert.Equal(!fatal, body.State.IsInvincibility);
         Assert.Equal(!fatal, body.State.isKnockedBack);
         Assert.Equal(fatal ? step : step + 1, body.Progress.nowGap);
-        Assert.Equal(1, body.Game.World.Prefs.GetInt(Game.Monkey.PlayerState.OnHitKey));
+        Assert.Equal(1, body.Gm.Run.Hits);
     }
 
     [Theory]
@@ -121,8 +121,7 @@ public class PlayerStateTests
     public void An_endless_hit_costs_1_5_of_the_base_speed_but_never_below_the_lowest(bool infinite, float baseSpeed, float after)
     {
         using var body = new Body(infinite);
-        body.Items.playerPrevSpeed = baseSpeed;
-        body.Move.playerMoveSpeed = baseSpeed;
+        body.Move.ClimbAt(baseSpeed);
         body.Items.SpeedUp();
         body.State.OnPlayerHit();
         // Endless mode ends a running speed-up at once; stage mode leaves its timer alone.
@@ -138,14 +137,14 @@ public class PlayerStateTests
         using var body = new Body(infinite: true);
         body.Game.RunSeconds(10);
         Assert.Equal(8.6f, body.Move.playerMoveSpeed, 2);
-        Assert.Equal(body.Move.playerMoveSpeed, body.Items.playerPrevSpeed);
+        Assert.Equal(body.Move.playerMoveSpeed, body.Move.baseSpeed);
 
-        body.Move.playerMoveSpeed = 15.999f;
+        body.Move.ClimbAt(15.999f);
         body.Game.RunSeconds(1);
         Assert.Equal(16f, body.Move.playerMoveSpeed);
 
         // Invincibility holds the ramp.
-        body.Move.playerMoveSpeed = 10;
+        body.Move.ClimbAt(10);
         body.State.Invincibility(1);
         body.Game.RunSeconds(0.5f);
         Assert.Equal(10f, body.Move.playerMoveSpeed);
@@ -162,11 +161,11 @@ public class PlayerStateTests
         swipes.isJumping = true;
         body.State.Invincibility(0.05f);
         body.Game.RunSeconds(0.5f);
-        Assert.Equal(eGameState.Start, body.Gm.GameState);
+        Assert.Equal(eGameState.Start, body.Gm.gameState);
 
         swipes.isJumping = false;
         body.Game.RunFrames(3);
-        Assert.Equal(eGameState.Revive, body.Gm.GameState);
+        Assert.Equal(eGameState.Revive, body.Gm.gameState);
         Assert.True(ReviveManager.instance!.isRevive);
     }
 
@@ -179,7 +178,7 @@ public class PlayerStateTests
         pivot.Position = new Vector3(WorldLayout.ColumnX[1], 30, 0);
         body.State.Invincibility(0.05f);
         body.Game.RunSeconds(0.5f);
-        Assert.Equal(eGameState.Start, body.Gm.GameState);
+        Assert.Equal(eGameState.Start, body.Gm.gameState);
         Assert.False(body.State.IsInvincibility);
     }
 
@@ -197,7 +196,7 @@ public class PlayerStateTests
         Assert.Equal(-5, spine.SortingOrder);
         Assert.True(body.State.playerCollider.Enabled);
         Assert.False(UIManager.instance!.GetIsPopup(UIManager.PopupResult));
-        body.Game.RunUntil(() => body.Gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        body.Game.RunUntil(() => body.Gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
     }
 
     [Theory]

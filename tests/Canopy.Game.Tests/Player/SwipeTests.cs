@@ -140,7 +140,7 @@ public class SwipeTests
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = Runs.ToStart(game);
         var swipes = Detector(game);
-        gm.GameState = state;
+        Runs.PlayTo(game, state);
         var before = swipes.firstPressPos = new Vector2(3, 4);
 
         Assert.All(Stroke(game, swipes, new(-100, 0), new(-200, 0)), s => Assert.Equal(Swipe.None, s));
@@ -160,7 +160,7 @@ public class SwipeTests
         Assert.Equal(Swipe.None, swipes.swipeDirection);
 
         gm.GameIntroStart();
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the run");
         game.World.Input.RequestSwipe(request);
         game.RunFrames(1);
         Assert.Equal(expected, swipes.swipeDirection);

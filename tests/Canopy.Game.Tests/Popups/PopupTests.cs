@@ -61,7 +61,7 @@ public class PopupTests
         foreach (var button in new[] { "NormalBtn", "CancelBtn", "DoubleBtn" })
         {
             gm.isInfinite = true;
-            gm.gameState = eGameState.Over;
+            GameStates.Put(gm, eGameState.Over);
             ui.OpenPopup(UIManager.PopupResult);
             game.RunSeconds(0.5f);
 
@@ -100,7 +100,7 @@ public class PopupTests
         ui.OpenPopup(UIManager.PopupSetting);
         ui.OpenPopup(UIManager.PopupStore);
         game.RunSeconds(0.5f);
-        gm.gameState = state;
+        GameStates.Put(gm, state);
 
         ui.ClosePopupAll();
         game.RunSeconds(0.5f);
@@ -227,7 +227,7 @@ public class PopupTests
         var gm = Runs.ToStart(game);
         game.RunFrames(5);
         game.Tap("PauseBtn");
-        Assert.Equal(eGameState.Pause, gm.GameState);
+        Assert.Equal(eGameState.Pause, gm.gameState);
         game.RunSeconds(0.5f);
         var ui = UIManager.instance!;
         Assert.True(ui.GetIsPopup(UIManager.PopupPause));
@@ -239,8 +239,8 @@ public class PopupTests
         Assert.False(ui.GetIsPopup(UIManager.PopupPause));
         Assert.True(ProgressManager.instance!.IsResumeCountingDown());
         Assert.Equal("3", game.World.UI.FindByName(ProgressManager.RatingTextName)!.GetComponent<Text>()!.Value);
-        Assert.Equal(eGameState.Pause, gm.GameState);
-        var frames = game.RunUntil(() => gm.GameState == eGameState.Start, 240, "the run to resume");
+        Assert.Equal(eGameState.Pause, gm.gameState);
+        var frames = game.RunUntil(() => gm.gameState == eGameState.Start, 240, "the run to resume");
         Assert.InRange(frames, 170, 182);
     }
 }

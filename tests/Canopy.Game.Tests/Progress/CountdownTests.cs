@@ -1,3 +1,5 @@
+using Canopy.Game.Tests.Harness;
+
 namespace Canopy.Game.Tests.Progress;
 
 public class CountdownTests
@@ -8,7 +10,7 @@ public class CountdownTests
         using var run = RunScene.Open();
         run.StartRun(infinite: false, RunScene.ThreeMaps);
         run.ClimbTo(20);
-        run.Manager.gameState = eGameState.Pause;
+        GameStates.Put(run.Manager, eGameState.Pause);
         var text = run.World.UI.FindByName(ProgressManager.RatingTextName)!.GetComponent<Text>()!;
         var shown = new List<(int Frame, string Text)>();
         var resumedAt = -1;
@@ -36,7 +38,7 @@ public class CountdownTests
         using var run = RunScene.Open();
         run.StartRun(infinite: true, RunScene.ThreeMaps);
         run.ClimbTo(58);
-        run.Manager.gameState = eGameState.Pause;
+        GameStates.Put(run.Manager, eGameState.Pause);
 
         run.Progress.StartResumeCountdown();
         run.ClimbTo(108);

@@ -1,3 +1,5 @@
+using Canopy.Game.Tests.Harness;
+
 namespace Canopy.Game.Tests.Progress;
 
 public class EnemyPackTests
@@ -87,12 +89,12 @@ public class EnemyPackTests
     public void After_a_stage_clear_every_open_column_climbs_and_after_a_game_over_only_those_last_on_a_tree()
     {
         using var clear = PackOnTreeZero();
-        clear.Manager.gameState = eGameState.Clear;
+        GameStates.Put(clear.Manager, eGameState.Clear);
         clear.Game.RunSeconds(2);
         Assert.Equal(new[] { -1f, -1f, -10f, -10f }, EnemyYs(clear));
 
         using var over = PackOnTreeZero();
-        over.Manager.gameState = eGameState.Over;
+        GameStates.Put(over.Manager, eGameState.Over);
         // The checkers stop looking: a tree that appears now is not seen.
         var trunk = GameTiles.ByType(over.World)[(int)TileType.Normal];
         for (var y = (int)PackY - 20; y <= (int)MonkeyY + 5; y++)
@@ -109,7 +111,7 @@ public class EnemyPackTests
         run.Game.RunSeconds(0.5f);
         var held = EnemyYs(run);
 
-        run.Manager.gameState = eGameState.Pause;
+        GameStates.Put(run.Manager, eGameState.Pause);
         run.Game.RunSeconds(1);
 
         Assert.Equal(held, EnemyYs(run));

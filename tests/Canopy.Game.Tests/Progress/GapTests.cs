@@ -125,7 +125,7 @@ public class GapTests
         using var run = StartedRun();
         var p = run.Progress;
         p.GiveGap();
-        run.Manager.gameState = eGameState.Pause;
+        GameStates.Put(run.Manager, eGameState.Pause);
         run.Game.RunSeconds(1);
         Assert.Equal(1f, run.Manager.Gap);
 

@@ -1,3 +1,5 @@
+using Canopy.Game.Tests.Harness;
+
 namespace Canopy.Game.Tests.Progress;
 
 /// <summary>
@@ -10,7 +12,7 @@ internal static class MergedOperations
     public static bool GameClearEntersClear() => Try(world =>
     {
         var game = world.CreateObject("GameManager").AddComponent<GameManager>();
-        game.gameState = eGameState.Start;
+        GameStates.Put(game, eGameState.Start);
         game.GameClear();
         return game.gameState == eGameState.Clear;
     });

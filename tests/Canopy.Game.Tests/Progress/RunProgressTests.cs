@@ -1,3 +1,5 @@
+using Canopy.Game.Tests.Harness;
+
 namespace Canopy.Game.Tests.Progress;
 
 public class RunProgressTests
@@ -88,7 +90,7 @@ public class RunProgressTests
     {
         using var run = RunScene.Open();
         run.StartRun(infinite: true, RunScene.ThreeMaps);
-        run.Manager.gameState = eGameState.Pause;
+        GameStates.Put(run.Manager, eGameState.Pause);
 
         run.ClimbTo(208);
 

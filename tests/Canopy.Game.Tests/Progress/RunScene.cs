@@ -54,9 +54,9 @@ internal sealed class RunScene : IDisposable
         Manager.ProgressValue = 0;
         Manager.EnemyProgressValue = 0;
         Manager.Gap = 1;
-        Manager.gameState = eGameState.Intro;
+        GameStates.Put(Manager, eGameState.Intro);
         Progress.StartProgress();
-        Manager.gameState = eGameState.Start;
+        GameStates.Put(Manager, eGameState.Start);
     }
 
     /// <summary>Puts the monkey at height <paramref name="y"/> and runs one frame.</summary>

@@ -22,7 +22,7 @@ public class RewardButtonTests
     private static void StartRun(GameHarness game, GameManager gm)
     {
         game.Tap("StartBtn");
-        game.RunUntil(() => gm.GameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
+        game.RunUntil(() => gm.gameState == eGameState.Start, Runs.OpeningFrames, "the end of the opening");
     }
 
     [Fact]
@@ -36,21 +36,21 @@ public class RewardButtonTests
         game.Tap(gm.BuyPineappleBtn.Name);
         Assert.True(AdGame.StandIn(game).IsPlaying);
         game.RunSeconds(AdGame.VideoWait);
-        Assert.Equal(1, prefs.GetInt(GameManager.BuyPineappleKey));
+        Assert.True(gm.Run.PineappleUnlocked);
         Assert.False(gm.BuyPineappleBtn.GameObject.ActiveSelf);
 
         StartRun(game, gm);
         Assert.True(gm.PineappleBtn!.GameObject.ActiveInHierarchy);
         Assert.False(ItemManager.instance!.isFever);
         // Five hundred bananas collected on the way.
-        prefs.SetInt(GameManager.InfiniteBananaKey, 500);
+        GameStates.LandPineappleBananas(gm, 500);
         game.RunFrames(1);
 
         game.Tap(gm.PineappleBtn.Name);
 
         Assert.True(ItemManager.instance.isFever);
         Assert.Equal(M_Manager.PineappleFeverSeconds, ItemManager.instance.FeverTime, 1);
-        Assert.Equal(0, prefs.GetInt(GameManager.InfiniteBananaKey));
+        Assert.Equal(0, gm.Run.PineappleBananas);
         game.RunFrames(1);
         Assert.False(gm.PineappleBtn.Interactable);
     }
@@ -65,7 +65,7 @@ public class RewardButtonTests
         game.Tap(gm.StartPineappleButton.Name);
         Assert.True(AdGame.StandIn(game).IsPlaying);
         game.RunSeconds(AdGame.VideoWait);
-        Assert.Equal(1, game.World.Prefs.GetInt(GameManager.StartPineappleKey));
+        Assert.True(gm.Run.StartFeverBought);
         Assert.False(gm.StartPineappleButton.GameObject.ActiveSelf);
 
         StartRun(game, gm);

@@ -65,7 +65,7 @@ public class RewardTests
         Assert.False(UIManager.instance!.GetIsPopup(UIManager.PopupResult), "the tap missed the button");
         Assert.Equal(before + 25, DataManager.instance.nowBanana);
         Assert.False(UIManager.instance!.GetIsPopup(UIManager.PopupResult));
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
     }
 
     [Fact]
@@ -76,16 +76,16 @@ public class RewardTests
         var prefs = game.World.Prefs;
         Rewards(game).BuyPineapple();
         game.RunSeconds(AdGame.VideoWait);
-        Assert.Equal(1, prefs.GetInt(GameManager.BuyPineappleKey));
+        Assert.True(gm.Run.PineappleUnlocked);
         Assert.False(gm.BuyPineappleBtn!.GameObject.ActiveSelf);
 
         Runs.ToStart(game, infinite: true);
         Assert.True(gm.PineappleBtn!.GameObject.ActiveSelf);
-        prefs.SetInt(GameManager.InfiniteBananaKey, 500);
+        GameStates.LandPineappleBananas(gm, 500);
         Rewards(game).OnClickPineappleButton();
         Assert.True(ItemManager.instance!.isFever);
         Assert.Equal(14f, ItemManager.instance.FeverTime);
-        Assert.Equal(0, prefs.GetInt(GameManager.InfiniteBananaKey));
+        Assert.Equal(0, gm.Run.PineappleBananas);
     }
 
     [Theory]

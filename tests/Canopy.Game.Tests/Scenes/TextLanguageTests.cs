@@ -15,7 +15,7 @@ public partial class TextLanguageTests
     public void Every_text_outside_the_cheat_panel_is_Chinese_and_in_the_bundled_font()
     {
         using var game = GameHarness.Start();
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, 600, "the main screen");
+        game.RunUntil(() => GameManager.instance?.gameState == eGameState.Main, 600, "the main screen");
         var texts = PlayerTexts(game.World);
         Assert.NotEmpty(texts);
 

@@ -17,7 +17,7 @@ public class IntroTests
         Assert.False(enemies.GameObject.ActiveSelf);
 
         game.Tap("StartBtn");
-        Assert.Equal(eGameState.Intro, gm.GameState);
+        Assert.Equal(eGameState.Intro, gm.gameState);
         game.RunFrames(1);
         Assert.True(enemies.GameObject.ActiveSelf);
         Assert.All(Intro.Enemy_Spine, s => Assert.Contains(s!.AnimationName, new[] { "move_0", "move_1" }));
@@ -26,7 +26,7 @@ public class IntroTests
         for (var frame = 1; frame <= 200 && startFrame == null; frame++)
         {
             if (climbFrame == null && move.playerMoveSpeed > 0) climbFrame = frame;
-            if (gm.GameState == eGameState.Start) startFrame = frame;
+            if (gm.gameState == eGameState.Start) startFrame = frame;
             if (startFrame == null) game.RunFrames(1);
         }
         // Frame n has seen n/60 s of the opening: the climb at 2.0 s, the run at 3.0 s.
@@ -47,13 +47,15 @@ public class IntroTests
         var seen = new HashSet<string>();
         for (var run = 0; run < 4; run++)
         {
-            Intro.StartIntro();
+            game.Tap("StartBtn");
             game.RunFrames(1);
             foreach (var spine in Intro.Enemy_Spine) seen.Add(spine!.AnimationName!);
             game.RunSeconds(3.1f);
+            Assert.Equal(eGameState.Start, gm.gameState);
+            gm.GameReset();
+            Runs.ToMain(game);
         }
         Assert.Equal(new[] { "move_0", "move_1" }, seen.Order());
-        Assert.Equal(eGameState.Start, gm.GameState);
     }
 
     [Theory]
@@ -68,9 +70,9 @@ public class IntroTests
         DataManager.instance!.nowHighScore = best;
         gm.isInfinite = infinite;
         // As at the end of a run: the reset brings the main screen back once the maps stand.
-        gm.GameState = eGameState.Over;
+        GameStates.Put(gm, eGameState.Over);
         gm.GameReset();
-        game.RunUntil(() => gm.GameState == eGameState.Main && !MapManager.instance!.isCreate, Runs.StartUpFrames, "the reset");
+        game.RunUntil(() => gm.gameState == eGameState.Main && !MapManager.instance!.isCreate, Runs.StartUpFrames, "the reset");
 
         var mapY = MapManager.instance!.MapY;
         var birdY = infinite ? -50 : mapY + 17.5f;
@@ -102,7 +104,7 @@ public class IntroTests
         var birdStart = bird.Position;
         carrier.Position = new Vector3(WorldLayout.ColumnX[0], map.StartY + map.MapY, 0);
         game.RunFrames(1);
-        Assert.Equal(eGameState.Clear, gm.GameState);
+        Assert.Equal(eGameState.Clear, gm.gameState);
 
         game.RunFrames(1);
         Assert.Same(bird, carrier.Parent);
@@ -115,7 +117,7 @@ public class IntroTests
 
         // The bird's five-second flight ends about 5.75 s after the clear; then the maps are laid anew.
         game.RunSeconds(4.9f);
-        Assert.Equal(eGameState.Clear, gm.GameState);
+        Assert.Equal(eGameState.Clear, gm.gameState);
         Assert.InRange(bird.Position.X, birdStart.X - 7.5f, birdStart.X - 7.2f);
         Assert.InRange(bird.Position.Y, birdStart.Y + 4.8f, birdStart.Y + 5);
         Assert.True(carrier.Parent == bird);
@@ -124,7 +126,7 @@ public class IntroTests
         game.RunSeconds(0.2f);
         Assert.Equal(new Vector3(birdStart.X - 7.5f, birdStart.Y + 5, 0), bird.Position);
         Assert.True(MapManager.instance!.isCreate);
-        game.RunUntil(() => gm.GameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the clear");
+        game.RunUntil(() => gm.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen after the clear");
         Assert.Null(carrier.Parent);
         Assert.Equal(Intro.Player_First_Pos, carrier.Position);
     }
@@ -137,7 +139,7 @@ public class IntroTests
         game.RunFrames(30);
         var carrierY = Intro.Player_Parent!.Position.Y;
         gm.GameOver();
-        Assert.Equal(eGameState.Over, gm.GameState);
+        Assert.Equal(eGameState.Over, gm.gameState);
 
         game.RunSeconds(0.5f);
         var pack = Intro.Enemy_Ingame_Parent!;
@@ -167,6 +169,6 @@ public class IntroTests
         game.RunUntil(() => !MapManager.instance!.isCreate && FadeManager.instance.CheckFade(), Runs.StartUpFrames, "the endless maps and the iris");
         Assert.Equal(-50, Intro.Bird_Parent.Position.Y);
         Assert.True(Intro.Logo_Obj!.ActiveSelf);
-        Assert.Equal(eGameState.Main, gm.GameState);
+        Assert.Equal(eGameState.Main, gm.gameState);
     }
 }

@@ -15,7 +15,7 @@ public class ReviveTests
         var gm = Runs.ToStart(game);
         var pivot = Intro().Player_Parent!;
         gm.GameOverChecker();
-        Assert.Equal(eGameState.Revive, gm.GameState);
+        Assert.Equal(eGameState.Revive, gm.gameState);
         Assert.True(PopupOpen);
         Assert.Equal("die", Intro().Player_Spine!.AnimationName);
         var y = pivot.Position.Y;
@@ -26,7 +26,7 @@ public class ReviveTests
         {
             var text = Revive.Count_Text!.Value;
             if (shown.Count == 0 || shown[^1].Text != text) shown.Add((frame, text));
-            if (gm.GameState == eGameState.Over) overAt = frame;
+            if (gm.gameState == eGameState.Over) overAt = frame;
             else game.RunFrames(1);
         }
         Assert.Equal(new[] { "5", "4", "3", "2", "1", "0" }, shown.Select(s => s.Text));
@@ -54,14 +54,14 @@ public class ReviveTests
         game.RunFrames(20);
 
         Revive.StartReviveBanana();
-        Assert.Equal(1, game.World.Prefs.GetInt(ReviveManager.StartReviveKey));
+        Assert.True(gm.Run.RevivePressed);
         Assert.Equal(left, data.nowBanana);
         if (!revives)
         {
-            Assert.Equal(eGameState.Revive, gm.GameState);
+            Assert.Equal(eGameState.Revive, gm.gameState);
             return;
         }
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Start, gm.gameState);
         Assert.Equal(0, progress.nowGap);
         var items = ItemManager.instance!;
         Assert.True(items.isFever);
@@ -72,7 +72,7 @@ public class ReviveTests
         Assert.False(PopupOpen);
         // The countdown stopped: the revived run goes on past the six seconds.
         game.RunSeconds(6f);
-        Assert.Equal(eGameState.Start, gm.GameState);
+        Assert.Equal(eGameState.Start, gm.gameState);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class ReviveTests
         // The popup has opened when the player presses.
         game.RunSeconds(0.5f);
         game.Tap(GameSceneBuilder.ReviveVideoBtnName);
-        Assert.Equal(1, game.World.Prefs.GetInt(ReviveManager.StartReviveKey));
+        Assert.True(gm.Run.RevivePressed);
         Assert.Single(Ads.AdGame.Dialogs(game));
         game.Tap(GameSceneBuilder.EditorPositiveBtnName);
         game.RunSeconds(4.5f);
@@ -96,9 +96,9 @@ public class ReviveTests
         Assert.Empty(Ads.AdGame.Dialogs(game));
         Revive.StartReviveBanana();
         Assert.Equal(5000, DataManager.instance.nowBanana);
-        Assert.Equal(eGameState.Revive, gm.GameState);
+        Assert.Equal(eGameState.Revive, gm.gameState);
         game.RunSeconds(1f);
-        Assert.Equal(eGameState.Over, gm.GameState);
+        Assert.Equal(eGameState.Over, gm.gameState);
     }
 
     [Fact]
@@ -111,14 +111,14 @@ public class ReviveTests
         game.RunFrames(30);
 
         gm.GameOverChecker();
-        Assert.Equal(eGameState.Over, gm.GameState);
+        Assert.Equal(eGameState.Over, gm.gameState);
         Assert.False(PopupOpen);
 
-        game.RunUntil(() => gm.GameState == eGameState.Main, 600, "the main screen");
+        game.RunUntil(() => gm.gameState == eGameState.Main, 600, "the main screen");
         Runs.ToStart(game);
         Assert.False(Revive.isRevive);
         gm.GameOverChecker();
-        Assert.Equal(eGameState.Revive, gm.GameState);
+        Assert.Equal(eGameState.Revive, gm.gameState);
     }
 
     private static IntroManager Intro() => IntroManager.instance!;

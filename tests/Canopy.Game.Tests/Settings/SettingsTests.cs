@@ -66,7 +66,7 @@ public class SettingsTests
         AssertDrawn(Options.soundObj, on: true);
 
         // The main screen's music is faded in by the reset, silently.
-        game.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, 600, "the main screen");
+        game.RunUntil(() => GameManager.instance?.gameState == eGameState.Main, 600, "the main screen");
         game.RunSeconds(2);
         AssertDrawn(Options.musicObj, on: false);
         Assert.Equal(0f, SoundGame.PlayingNamed(GameManager.BgmMain)!.source!.Volume);
@@ -138,7 +138,7 @@ public class SettingsTests
         game.World.ApplicationQuit();
 
         using var again = game.Restart();
-        again.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, 600, "the main screen");
+        again.RunUntil(() => GameManager.instance?.gameState == eGameState.Main, 600, "the main screen");
         Assert.Equal((false, true, false), (Options.music, Options.sound, Options.vibration));
         Assert.Equal(new[] { false, true, false }, DataManager.instance!.nowOption);
         AssertDrawn(Options.musicObj, on: false);
@@ -159,7 +159,7 @@ public class SettingsTests
         game.Press(close.GameObject.GetComponent<RectTransform>()!.Rect.Center);
         game.Release();
         Assert.False(UIManager.instance!.GetIsPopup(UIManager.PopupSetting));
-        Assert.Equal(eGameState.Main, GameManager.instance!.GameState);
+        Assert.Equal(eGameState.Main, GameManager.instance!.gameState);
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public class SkinTests
         first.World.ApplicationPause(true);
 
         using var second = first.Restart();
-        second.RunUntil(() => GameManager.instance?.GameState == eGameState.Main, 600, "the main screen after the splash");
+        second.RunUntil(() => GameManager.instance?.gameState == eGameState.Main, 600, "the main screen after the splash");
         Assert.Equal(("Monkey_Vanila", eSkin.Monkey_Vanila), (PlayerSpine(second).Skeleton.Skin?.Name, DataManager.instance!.nowPlayerSkin));
     }
 

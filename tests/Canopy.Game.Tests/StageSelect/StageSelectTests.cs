@@ -96,7 +96,7 @@ public class StageSelectTests
         s.Game.RunFrames(1);
         Assert.True(UIManager.instance!.GetIsPopup(UIManager.PopupLevelDesign));
         Assert.Equal(stageBefore, s.Data.nowStage);
-        Assert.Equal(eGameState.Main, s.Gm.GameState);
+        Assert.Equal(eGameState.Main, s.Gm.gameState);
     }
 
     [Fact]
@@ -217,11 +217,10 @@ public class StageSelectTests
         Runs.ToStart(s.Game);
         var hearts = s.Gm.MonkeyHP!.Transform;
         Assert.Equal(5, hearts.ChildCount);
-        var prefs = s.Game.World.Prefs;
         // Hits come one at a time, as a run takes them.
         for (var h = 1; h <= hits; h++)
         {
-            prefs.SetInt(GameManager.OnHitKey, h);
+            s.Gm.Run.Hit();
             s.Game.RunFrames(1);
         }
         s.Game.RunFrames(1);

@@ -85,7 +85,7 @@ public class TutorialTests
 
         // The pause control does nothing while the prompt holds the run.
         run.Gm.GamePause();
-        Assert.Equal(eGameState.Start, run.Gm.GameState);
+        Assert.Equal(eGameState.Start, run.Gm.gameState);
 
         // Stroke right one frame at a time: the jump is taken, and the prompt closes no later than the next frame.
         var from = new Vector2(GameHarness.ScreenWidth / 2f, GameHarness.ScreenHeight / 2f);
@@ -192,7 +192,7 @@ public class TutorialTests
 
         DataManager.instance!.nowStage = 2;
         run.Gm.GameIntroStart();
-        run.Game.RunUntil(() => run.Gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
+        run.Game.RunUntil(() => run.Gm.gameState == eGameState.Start, Runs.OpeningFrames, "the run");
         Assert.False(run.Tutorial.isStart);
         Assert.False(run.Tutorial.isPopup);
         run.Game.RunFrames(1);
@@ -200,13 +200,13 @@ public class TutorialTests
         run.Game.RunUntil(() => run.At.Y > 30, ClimbFrames, "the monkey to pass the first prompt's height");
         Assert.False(run.Tutorial.isPopup);
         run.Gm.GamePause();
-        Assert.Equal(eGameState.Pause, run.Gm.GameState);
+        Assert.Equal(eGameState.Pause, run.Gm.gameState);
 
         run.Gm.GameReset();
         Runs.ToMain(run.Game);
         DataManager.instance.nowStage = 0;
         run.Gm.GameIntroStart();
-        run.Game.RunUntil(() => run.Gm.GameState == eGameState.Start, Runs.OpeningFrames, "the run");
+        run.Game.RunUntil(() => run.Gm.gameState == eGameState.Start, Runs.OpeningFrames, "the run");
         Assert.True(run.Tutorial.isStart);
         Assert.Equal(0, run.Tutorial.tutorialNum);
         run.ToPrompt(0);
