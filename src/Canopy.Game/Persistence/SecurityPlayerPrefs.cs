@@ -19,7 +19,7 @@ public static class SecurityPlayerPrefs
     public const int blockSize = SecurityPrefsKeys.blockSize;
 
     /// <summary>Length of the check text after each value, in characters.</summary>
-    public const int _hashLen = 32;
+    public const int HashLength = 32;
 
     private const string FloatFormat = "G7";
 
@@ -79,10 +79,10 @@ public static class SecurityPlayerPrefs
         var stored = prefs.GetString(EntryName(keys, key));
         if (stored.Length == 0) return "";
         var text = Decrypt(keys, stored);
-        if (text.Length >= _hashLen)
+        if (text.Length >= HashLength)
         {
-            var value = text[..^_hashLen];
-            if (string.Equals(MakeHash(value), text[^_hashLen..], StringComparison.Ordinal)) return value;
+            var value = text[..^HashLength];
+            if (string.Equals(MakeHash(value), text[^HashLength..], StringComparison.Ordinal)) return value;
         }
         // Edited, cut short or written under other settings: it reads as missing, and the log says which once.
         World.Current?.Log.Once(LogLevel.Warning, "SecurityPlayerPrefs.failed." + key,
@@ -126,7 +126,7 @@ public static class SecurityPlayerPrefs
         prefs.SetString(EntryName(keys, key), Encrypt(keys, value + MakeHash(value)));
     }
 
-    private static string EntryName(SecurityPrefsKeys keys, string key) => MakeHash((key ?? "") + keys._saltForKey);
+    private static string EntryName(SecurityPrefsKeys keys, string key) => MakeHash((key ?? "") + keys.SaltForKey);
 
     private static string Encrypt(SecurityPrefsKeys keys, string input) =>
         Convert.ToBase64String(Encrypt(keys, Encoding.UTF8.GetBytes(input ?? "")));
@@ -141,7 +141,7 @@ public static class SecurityPlayerPrefs
     private static byte[] Encrypt(SecurityPrefsKeys keys, byte[] bytes)
     {
         using var aes = Cipher(keys);
-        return aes.EncryptCbc(bytes, keys._iv, PaddingMode.PKCS7);
+        return aes.EncryptCbc(bytes, keys.InitVector, PaddingMode.PKCS7);
     }
 
     private static byte[] Decrypt(SecurityPrefsKeys keys, byte[] bytes)
@@ -149,7 +149,7 @@ public static class SecurityPlayerPrefs
         using var aes = Cipher(keys);
         try
         {
-            return aes.DecryptCbc(bytes, keys._iv, PaddingMode.PKCS7);
+            return aes.DecryptCbc(bytes, keys.InitVector, PaddingMode.PKCS7);
         }
         catch (CryptographicException)
         {
@@ -163,7 +163,7 @@ public static class SecurityPlayerPrefs
         var aes = Aes.Create();
         aes.KeySize = keySize;
         aes.BlockSize = blockSize;
-        aes.Key = keys._keys;
+        aes.Key = keys.Key;
         return aes;
     }
 

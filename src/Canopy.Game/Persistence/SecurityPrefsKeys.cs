@@ -16,19 +16,19 @@ public sealed class SecurityPrefsKeys
     private const int PassPhraseLength = 32;
 
     /// <summary>Appended to every caller's key before hashing it into an entry name.</summary>
-    public readonly string _saltForKey;
+    public readonly string SaltForKey;
 
     /// <summary>The AES-256 key.</summary>
-    public readonly byte[] _keys;
+    public readonly byte[] Key;
 
     /// <summary>The same initialisation vector for every entry, so equal values give equal stored texts.</summary>
-    public readonly byte[] _iv;
+    public readonly byte[] InitVector;
 
     private SecurityPrefsKeys(string saltForKey, byte[] keys, byte[] iv)
     {
-        _saltForKey = saltForKey;
-        _keys = keys;
-        _iv = iv;
+        SaltForKey = saltForKey;
+        Key = keys;
+        InitVector = iv;
     }
 
     /// <summary>

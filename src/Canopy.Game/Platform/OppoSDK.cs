@@ -96,16 +96,16 @@ public sealed class OppoSDK : Component
         CallAd("showVideo", strName);
     }
 
-    public static void _getVerifiedInfo(Action<int>? verifiedInfo)
+    public static void GetVerifiedInfo(Action<int>? verifiedInfo)
     {
         if (World.Current is not { } w) return;
         OppoState.Of(w).callbackVerifiedInfo = verifiedInfo;
         CallActivity("getVerifiedInfo");
     }
 
-    public static void _exit() => CallActivity("exit");
+    public static void Exit() => CallActivity("exit");
 
-    public static void _leisureSubject() => CallActivity("leisureSubject");
+    public static void LeisureSubject() => CallActivity("leisureSubject");
 
     public void onCallbackAd(string strJson)
     {

@@ -17,7 +17,7 @@ public sealed class SDKManager : Singleton<SDKManager>
     public const int RewardIconIndex = 4;
 
     public RectTransform?[] BananaIconPool = Array.Empty<RectTransform?>();
-    public Button? VoidBtn;
+    public Button? VideoButton;
     public Text? CDText;
     public Text? CountText;
     public GameObject? VoidImage;
@@ -59,7 +59,7 @@ public sealed class SDKManager : Singleton<SDKManager>
         if (CountText != null)
             CountText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, CountFormat,
                 TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount).Value);
-        if (c == 0 && VoidBtn != null) VoidBtn.Interactable = false;
+        if (c == 0 && VideoButton != null) VideoButton.Interactable = false;
     }
 
     public void GetBananaCD(int s)
@@ -72,10 +72,10 @@ public sealed class SDKManager : Singleton<SDKManager>
                 CDText.Value = "";
             }
             VoidImage?.SetActive(true);
-            if (VoidBtn != null) VoidBtn.Interactable = true;
+            if (VideoButton != null) VideoButton.Interactable = true;
             return;
         }
-        if (VoidBtn != null) VoidBtn.Interactable = false;
+        if (VideoButton != null) VideoButton.Interactable = false;
         VoidImage?.SetActive(false);
         if (CDText == null) return;
         CDText.GameObject.SetActive(true);

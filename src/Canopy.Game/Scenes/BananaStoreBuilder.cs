@@ -36,7 +36,7 @@ internal static class BananaStoreBuilder
             SDKManager.RewardBananaCoin.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         sdk.BananaIconPool = icons;
-        sdk.VoidBtn = button;
+        sdk.VideoButton = button;
         sdk.VoidImage = ready.GameObject;
         sdk.CDText = clock;
         sdk.CountText = HudText(world, GameSceneBuilder.CountTextName, panel, FlowUi.Middle, new Vector2(0, -110), new Vector2(400, 50), 34, Ink);

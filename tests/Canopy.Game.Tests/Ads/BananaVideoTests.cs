@@ -44,14 +44,14 @@ public class BananaVideoTests
         using var game = OpenStore(out var bananas);
         AdGame.VideosLeft.Value = 1;
         Assert.Equal("今日剩余:1次", Sdk.CountText!.Value);
-        Assert.True(Sdk.VoidBtn!.Interactable);
+        Assert.True(Sdk.VideoButton!.Interactable);
         Assert.True(Sdk.VoidImage!.ActiveSelf);
 
         game.Tap(GameSceneBuilder.VoidBtnName);
 
         Assert.Equal(0, AdGame.VideosLeft.Value);
         Assert.Equal("今日剩余:0次", Sdk.CountText.Value);
-        Assert.False(Sdk.VoidBtn.Interactable);
+        Assert.False(Sdk.VideoButton.Interactable);
         Assert.True(AdGame.StandIn(game).IsPlaying);
         Assert.Equal(1, AdGame.VoidCount(game));
         Assert.Equal(bananas, DataManager.instance!.nowBanana);
@@ -63,11 +63,11 @@ public class BananaVideoTests
         Assert.True(Sdk.CDText!.GameObject.ActiveSelf);
         Assert.Equal("05:00", Sdk.CDText.Value);
         Assert.False(Sdk.VoidImage.ActiveSelf);
-        Assert.False(Sdk.VoidBtn.Interactable);
+        Assert.False(Sdk.VideoButton.Interactable);
 
         game.RunSeconds(1f);
         Assert.Equal("04:59", Sdk.CDText.Value);
-        Assert.False(Sdk.VoidBtn.Interactable);
+        Assert.False(Sdk.VideoButton.Interactable);
         // The 600 bananas are the player's at once; inside the store they fly in as ten copies and the counter counts up as they land.
         Assert.Equal(bananas + SDKManager.RewardBananaCoin, DataManager.instance.nowBanana);
         Assert.InRange(Counter(game), bananas, bananas + SDKManager.RewardBananaCoin - 1);
@@ -137,7 +137,7 @@ public class BananaVideoTests
         Assert.Equal(left - 1, AdGame.VideosLeft.Value);
         Assert.Equal(0, AdGame.Cooldown.Value);
         Assert.Equal(bananas, DataManager.instance!.nowBanana);
-        Assert.True(Sdk.VoidBtn!.Interactable);
+        Assert.True(Sdk.VideoButton!.Interactable);
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public class BananaVideoTests
         using var game = OpenStore(out var bananas);
         AdGame.VideosLeft.Value = left;
         AdGame.Cooldown.Value = 2;
-        Assert.False(Sdk.VoidBtn!.Interactable);
+        Assert.False(Sdk.VideoButton!.Interactable);
         Assert.Equal("00:02", Sdk.CDText!.Value);
 
         game.RunSeconds(2.1f);
@@ -156,7 +156,7 @@ public class BananaVideoTests
         Assert.False(Sdk.CDText.GameObject.ActiveSelf);
         Assert.Equal("", Sdk.CDText.Value);
         Assert.True(Sdk.VoidImage!.ActiveSelf);
-        Assert.True(Sdk.VoidBtn.Interactable);
+        Assert.True(Sdk.VideoButton.Interactable);
 
         game.Tap(GameSceneBuilder.VoidBtnName);
         Assert.Equal(left > 0, AdGame.StandIn(game).IsPlaying);

@@ -46,7 +46,7 @@ public class OppoSdkTests
         var verified = new List<int>();
 
         OppoSDK.ShowVideo("", () => watched++);
-        OppoSDK._getVerifiedInfo(verified.Add);
+        OppoSDK.GetVerifiedInfo(verified.Add);
         Assert.Contains(bridge.Calls, c => c.Target == OppoSDK.AdCommonClassName && c.Member == "showVideo");
         Assert.Contains(bridge.Calls, c => c.Kind == JavaCallKind.Call && c.Target == OppoSDK.tarnelOppoCommonObject!.ToString() && c.Member == "getVerifiedInfo");
 
@@ -74,7 +74,7 @@ public class OppoSdkTests
         OppoSDK.Init();
         Assert.False(OppoSDK.IsVideoAvailable(""));
         OppoSDK.ShowInterstitial("");
-        OppoSDK._exit();
+        OppoSDK.Exit();
 
         Assert.Empty(bridge.Calls);
     }

@@ -61,6 +61,6 @@ public class BadSaveTests
     {
         game.World.MakeCurrent();
         var text = SecurityPlayerPrefs.Decrypt(stored);
-        return text.StartsWith(value, StringComparison.Ordinal) && text.Length == value.Length + SecurityPlayerPrefs._hashLen;
+        return text.StartsWith(value, StringComparison.Ordinal) && text.Length == value.Length + SecurityPlayerPrefs.HashLength;
     }
 }

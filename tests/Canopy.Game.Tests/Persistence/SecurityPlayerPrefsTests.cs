@@ -149,9 +149,9 @@ public class SecurityPlayerPrefsTests
     {
         WorldWith(KatKeyName, KatValue, KatSalt);
         var keys = SecurityPlayerPrefs.Keys!;
-        Assert.Equal(KatSaltForKey, keys._saltForKey);
-        Assert.Equal(KatKey, Convert.ToHexStringLower(keys._keys));
-        Assert.Equal(KatIv, Convert.ToHexStringLower(keys._iv));
+        Assert.Equal(KatSaltForKey, keys.SaltForKey);
+        Assert.Equal(KatKey, Convert.ToHexStringLower(keys.Key));
+        Assert.Equal(KatIv, Convert.ToHexStringLower(keys.InitVector));
 
         SecurityPlayerPrefs.SetInt("DataBanana", 1234);
         Assert.Equal(KatBananaValue, World.Current!.Prefs.GetString(KatBananaName));
