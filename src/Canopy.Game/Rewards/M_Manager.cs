@@ -97,7 +97,7 @@ public sealed class M_Manager : Component
 
     public void ClosePlane(GameObject? plane) => plane?.SetActive(false);
 
-    public void MorGame() => MoreGameWebView.ShowMoreView(GameSceneBuilder.MoreGamesId, OrvoSDK.GetUmengId());
+    public void OpenMoreGames() => MoreGameWebView.ShowMoreView(GameSceneBuilder.MoreGamesId, OrvoSDK.GetUmengId());
 
     private void PineappleBought()
     {

@@ -20,7 +20,7 @@ public sealed class SDKManager : Singleton<SDKManager>
     public Button? VideoButton;
     public Text? CDText;
     public Text? CountText;
-    public GameObject? VoidImage;
+    public GameObject? VideoReadyImage;
 
     private IDisposable? _count;
     private IDisposable? _cooldown;
@@ -46,7 +46,7 @@ public sealed class SDKManager : Singleton<SDKManager>
     /// The free-banana button: one of the day's videos is used as soon as a video is there to show;
     /// a press while a video is still on its way uses none.
     /// </summary>
-    public void VoidGetBanana()
+    public void GetBananasByVideo()
     {
         var left = TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount);
         if (left.Value <= 0 || AdShow.IsShowing) return;
@@ -71,12 +71,12 @@ public sealed class SDKManager : Singleton<SDKManager>
                 CDText.GameObject.SetActive(false);
                 CDText.Value = "";
             }
-            VoidImage?.SetActive(true);
+            VideoReadyImage?.SetActive(true);
             if (VideoButton != null) VideoButton.Interactable = true;
             return;
         }
         if (VideoButton != null) VideoButton.Interactable = false;
-        VoidImage?.SetActive(false);
+        VideoReadyImage?.SetActive(false);
         if (CDText == null) return;
         CDText.GameObject.SetActive(true);
         CDText.Value = TimeController.GetCountdownStr(s);

@@ -24,7 +24,7 @@ internal static class BananaStoreBuilder
 
         var button = FlowUi.AddButton(world, GameSceneBuilder.VoidBtnName, panel, "ads/btn_green", FlowUi.Middle, new Vector2(0, 10), VoidBtnSize);
         button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
-        button.OnClick.AddListener(sdk.VoidGetBanana);
+        button.OnClick.AddListener(sdk.GetBananasByVideo);
         var ready = FlowUi.AddImage(world, GameSceneBuilder.VoidImageName, button.Transform, "ui/video", FlowUi.Left, new Vector2(80, 0), new Vector2(84, 84));
         ready.RaycastTarget = false;
         var clock = HudText(world, GameSceneBuilder.CDTextName, button.Transform, FlowUi.Left, new Vector2(90, 0), new Vector2(150, 60), 40, Ink);
@@ -37,7 +37,7 @@ internal static class BananaStoreBuilder
 
         sdk.BananaIconPool = icons;
         sdk.VideoButton = button;
-        sdk.VoidImage = ready.GameObject;
+        sdk.VideoReadyImage = ready.GameObject;
         sdk.CDText = clock;
         sdk.CountText = HudText(world, GameSceneBuilder.CountTextName, panel, FlowUi.Middle, new Vector2(0, -110), new Vector2(400, 50), 34, Ink);
         return sdk;

@@ -46,7 +46,7 @@ public static partial class GameSceneBuilder
         // The rewards' buttons and texts belong to the flow and the popups, handed over as built:
         // no manager has woken while the scene is being built.
         var rewards = RewardsBuilder.Build(world, flow.Game, popups);
-        moreGames.OnClick.AddListener(rewards.MorGame);
+        moreGames.OnClick.AddListener(rewards.OpenMoreGames);
         world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
     }
 

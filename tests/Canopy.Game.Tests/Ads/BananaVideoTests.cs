@@ -45,7 +45,7 @@ public class BananaVideoTests
         AdGame.VideosLeft.Value = 1;
         Assert.Equal("今日剩余:1次", Sdk.CountText!.Value);
         Assert.True(Sdk.VideoButton!.Interactable);
-        Assert.True(Sdk.VoidImage!.ActiveSelf);
+        Assert.True(Sdk.VideoReadyImage!.ActiveSelf);
 
         game.Tap(GameSceneBuilder.VoidBtnName);
 
@@ -62,7 +62,7 @@ public class BananaVideoTests
         Assert.Equal(GameSceneBuilder.FreeBananaCooldownSeconds, AdGame.Cooldown.Value);
         Assert.True(Sdk.CDText!.GameObject.ActiveSelf);
         Assert.Equal("05:00", Sdk.CDText.Value);
-        Assert.False(Sdk.VoidImage.ActiveSelf);
+        Assert.False(Sdk.VideoReadyImage.ActiveSelf);
         Assert.False(Sdk.VideoButton.Interactable);
 
         game.RunSeconds(1f);
@@ -155,7 +155,7 @@ public class BananaVideoTests
 
         Assert.False(Sdk.CDText.GameObject.ActiveSelf);
         Assert.Equal("", Sdk.CDText.Value);
-        Assert.True(Sdk.VoidImage!.ActiveSelf);
+        Assert.True(Sdk.VideoReadyImage!.ActiveSelf);
         Assert.True(Sdk.VideoButton.Interactable);
 
         game.Tap(GameSceneBuilder.VoidBtnName);
