@@ -91,6 +91,7 @@ public sealed partial class GameManager
             World.Prefs.SetInt(TutorialModelKey, 1);
             TutorialModel?.SetActive(false);
         }
+        ReplaySession.Of(World).RunBegins(this);
         gameState = eGameState.Intro;
         SetAnimationTrigger(UICanvasName, GameIntroStartTrigger);
         StartProgress();

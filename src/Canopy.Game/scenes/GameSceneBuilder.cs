@@ -41,6 +41,7 @@ public static partial class GameSceneBuilder
         // no manager has woken while the scene is being built.
         BuildRewards(world, gm, ui);
         world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
+        ReplaySceneBuilder.Build(world, world.Find("Player")?.GetComponent<SkeletonAnimation>());
     }
 
     /// <summary>Starts a run of one map from the editor or the command line once the main screen is up.</summary>
