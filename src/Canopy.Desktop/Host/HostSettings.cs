@@ -30,6 +30,7 @@ public sealed class HostSettings
         ["--cheat"] = "Cheat",
         ["--trace-input"] = "TraceInput",
         ["--map"] = "Map",
+        ["--replay"] = "Replay",
     };
 
     private static readonly string[] Flags = { "--editor", "--cheat", "--trace-input" };
@@ -55,6 +56,9 @@ public sealed class HostSettings
     /// <summary>A map to play as a stage run of its own, by name (the data folder's maps/ first, then the shipped ones); null for none.</summary>
     public string? Map { get; private init; }
 
+    /// <summary>A replay file to play back in the window instead of the game; null for none.</summary>
+    public string? ReplayPath { get; private init; }
+
     /// <summary>The developer's cheat panel on the main screen; off unless asked for.</summary>
     public bool Cheat { get; private init; }
 
@@ -79,7 +83,7 @@ public sealed class HostSettings
     public bool IsTimedRun => Frames > 0;
 
     /// <summary>The scene to start by name, or null for build index 0.</summary>
-    public string? StartScene => Editor ? EditorScene : !string.IsNullOrWhiteSpace(Scene) ? Scene : Map != null ? Canopy.Game.GameSceneBuilder.Name : null;
+    public string? StartScene => Editor ? EditorScene : !string.IsNullOrWhiteSpace(Scene) ? Scene : ReplayPath != null || Map != null ? Canopy.Game.GameSceneBuilder.Name : null;
 
     public static HostSettings Load(string[] args) => Load(args, AppContext.BaseDirectory, DataFolder.Default());
 
@@ -121,6 +125,7 @@ public sealed class HostSettings
             Cheat = cheat,
             TraceInput = Bool(config, "TraceInput", false, problems),
             Map = map,
+            ReplayPath = NullIfEmpty(config["Replay"]),
             PauseWhenUnfocused = Bool(config, PauseWhenUnfocusedKey, true, problems),
             Deployment = game,
             Problems = problems,

@@ -69,7 +69,10 @@ public static class ReplayFile
     /// Reads a replay written by this game version; otherwise null and the reason in a few words:
     /// the file cannot be read, is damaged, is in another format, or comes from another version.
     /// </summary>
-    public static Replay? TryLoad(string path, string gameVersion, out string reason)
+    public static Replay? TryLoad(string path, string gameVersion, out string reason) => TryLoad(path, gameVersion, out reason, out _);
+
+    /// <summary>As <see cref="TryLoad(string, string, out string)"/>, with what kind of refusal it was.</summary>
+    public static Replay? TryLoad(string path, string gameVersion, out string reason, out ReplayRefusal refusal)
     {
         byte[] bytes;
         try
@@ -79,22 +82,27 @@ public static class ReplayFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             reason = $"it cannot be read ({e.Message})";
+            refusal = ReplayRefusal.Unreadable;
             return null;
         }
-        return TryRead(bytes, gameVersion, out reason);
+        return TryRead(bytes, gameVersion, out reason, out refusal);
     }
 
-    public static Replay? TryRead(byte[] bytes, string gameVersion, out string reason)
+    public static Replay? TryRead(byte[] bytes, string gameVersion, out string reason) => TryRead(bytes, gameVersion, out reason, out _);
+
+    public static Replay? TryRead(byte[] bytes, string gameVersion, out string reason, out ReplayRefusal refusal)
     {
         if (bytes.Length < HeadLength || !bytes.AsSpan(0, 4).SequenceEqual(Magic))
         {
             reason = "it is not a Canopy replay";
+            refusal = ReplayRefusal.NotReplay;
             return null;
         }
         var format = BitConverter.ToUInt16(bytes, 4);
         if (format != FormatVersion)
         {
             reason = $"it is in replay format {format}; this game reads format {FormatVersion}";
+            refusal = ReplayRefusal.OtherVersion;
             return null;
         }
         var length = BitConverter.ToInt32(bytes, 6);
@@ -103,6 +111,7 @@ public static class ReplayFile
         if (body == null || Checksum(body) != sum)
         {
             reason = "it is damaged";
+            refusal = ReplayRefusal.Damaged;
             return null;
         }
         Replay r;
@@ -113,14 +122,17 @@ public static class ReplayFile
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException or OverflowException)
         {
             reason = "it is damaged";
+            refusal = ReplayRefusal.Damaged;
             return null;
         }
         if (r.GameVersion != gameVersion)
         {
             reason = $"it was recorded by Canopy {r.GameVersion}; this is Canopy {gameVersion}";
+            refusal = ReplayRefusal.OtherVersion;
             return null;
         }
         reason = "";
+        refusal = ReplayRefusal.None;
         return r;
     }
 

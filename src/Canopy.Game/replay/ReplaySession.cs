@@ -28,6 +28,21 @@ public sealed class ReplaySession
     /// <summary>The scene's ghost; shown in stage runs that have a best run to follow.</summary>
     public StageGhost? Ghost { get; internal set; }
 
+    /// <summary>Why the replay this world was made for is not played; <see cref="ReplayRefusal.None"/> otherwise.</summary>
+    public ReplayRefusal Refusal { get; private set; }
+
+    /// <summary>True in a world made to play a replay, whether it plays one or refused it.</summary>
+    public bool IsReplayWorld => Playback != null || Refusal != ReplayRefusal.None;
+
+    /// <summary>How many of the replay's frames the host runs per frame it shows: 1, 2 or 4.</summary>
+    public int Speed { get; set; } = 1;
+
+    /// <summary>True once the host has played the replay to its end.</summary>
+    public bool PlaybackEnded { get; set; }
+
+    /// <summary>Makes this world one that shows why a replay is not played, and plays nothing.</summary>
+    public void Refuse(ReplayRefusal refusal) => Refusal = refusal;
+
     /// <summary>Makes this world one that plays <paramref name="replay"/>: before its game scene is loaded.</summary>
     public void Play(Replay replay)
     {

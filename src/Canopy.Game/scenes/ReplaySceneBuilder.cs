@@ -8,12 +8,23 @@ public static class ReplaySceneBuilder
     public const string RecorderName = "ReplayRecorder";
     public const string GhostName = "StageGhost";
 
+    public const string OverlayCanvasName = "ReplayCanvas";
+    public const string OverlayTextName = "ReplayLine";
+
+    /// <summary>Above every screen and the iris.</summary>
+    private const int OverlayOrder = 200;
+    private const float OverlayFontSize = 30;
+    private static readonly Vector2 OverlayAt = new(0, 40);
+    private static readonly Vector2 OverlaySize = new(720, 56);
+    private static readonly Color OverlayBand = new(0f, 0f, 0f, 0.45f);
+
     /// <summary>Just behind the monkey, so the player is always drawn over the ghost.</summary>
     private const int GhostOrderBehind = -1;
 
     public static void Build(World world, SkeletonAnimation? body)
     {
         world.CreateObject(RecorderName).AddComponent<ReplayRecorder>().Body = body;
+        if (ReplaySession.Of(world).IsReplayWorld) BuildOverlay(world);
 
         var ghost = world.CreateObject(GhostName).AddComponent<StageGhost>();
         ghost.Player = body;
@@ -26,5 +37,25 @@ public static class ReplaySceneBuilder
         shape.Skeleton.SetSkin("Monkey_Main");
         shape.State.SetAnimation(0, "up", true);
         ghost.Shape = shape;
+    }
+
+    private static void BuildOverlay(World world)
+    {
+        var canvas = world.UI.CreateCanvas(OverlayCanvasName, OverlayOrder);
+        // Along the bottom, clear of the HUD at the top; on a dark band so it reads over any scene.
+        var bottom = new Vector2(0.5f, 0f);
+        var band = world.UI.Create<Image>(OverlayTextName + "Band", canvas.Transform);
+        band.RectTransform.SetAnchors(bottom, bottom);
+        band.RectTransform.AnchoredPosition = OverlayAt;
+        band.RectTransform.SizeDelta = OverlaySize;
+        band.Color = OverlayBand;
+        band.RaycastTarget = false;
+        var line = world.UI.Create<Text>(OverlayTextName, band.Transform);
+        line.RectTransform.StretchToParent();
+        line.FontSize = OverlayFontSize;
+        line.Color = Color.White;
+        line.Value = "";
+        line.RaycastTarget = false;
+        canvas.GameObject.AddComponent<ReplayOverlay>().Line = line;
     }
 }
