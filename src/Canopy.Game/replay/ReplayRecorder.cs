@@ -112,7 +112,7 @@ public sealed class ReplayRecorder : Component, IInputObserver
     }
 
     /// <summary>Run time stands still while the run is paused or offers a revive; a ghost's clock follows the same rule.</summary>
-    internal static bool Counts(eGameState state) => state is not (eGameState.Pause or eGameState.Revive);
+    public static bool Counts(eGameState state) => state is not (eGameState.Pause or eGameState.Revive);
 
     private void Add(in ReplayInput.Event e)
     {

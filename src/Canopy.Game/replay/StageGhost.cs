@@ -53,10 +53,19 @@ public sealed class StageGhost : Component
         _time = 0;
         _begun = false;
         _animation = GhostTrack.NoAnimation;
-        Shape.Skeleton.SetSkin(Player?.Skeleton.Skin?.Name);
+        DressAsPlayer(Shape.Skeleton);
         Shape.Color = new Color(1f, 1f, 1f, Alpha);
         Place();
         Show();
+    }
+
+    /// <summary>The player's skin, and the slot colours the skins set by code (the pack's spear, which a monkey never shows).</summary>
+    private void DressAsPlayer(Skeleton ghost)
+    {
+        if (Player == null) return;
+        var worn = Player.Skeleton;
+        ghost.SetSkin(worn.Skin?.Name);
+        for (var i = 0; i < ghost.Slots.Count && i < worn.Slots.Count; i++) ghost.Slots[i].Color = worn.Slots[i].Color;
     }
 
     protected override void LateUpdate()
