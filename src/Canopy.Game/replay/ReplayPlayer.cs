@@ -31,8 +31,6 @@ public sealed class ReplayPlayer
         _session.Play(replay);
     }
 
-    public Replay Replay => _replay;
-
     /// <summary>The replayed run's frame about to be played, counted as the recording counted it; 0 before it begins.</summary>
     public int Frame => _session.PlaybackBegun ? _session.Recorder?.Frames ?? 0 : 0;
 

@@ -31,6 +31,8 @@ public class ReplayRunTests
         if (carelessAfterSeconds > 0) Assert.True(recorded.Hits > 0, "the careless bot took no hit");
         Assert.True(replay.Input.EventCount > 0, "the run's input was recorded");
 
+        // The run's own end-of-run save may still be on its way to the disk.
+        game.World.Prefs.WaitForBackgroundSave();
         var before = Snapshot(game.DataDirectory);
         var played = Playback(replay);
         Assert.Equal(recorded.End, played.End);
