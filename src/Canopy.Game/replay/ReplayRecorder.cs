@@ -15,6 +15,12 @@ public sealed class ReplayRecorder : Component, IInputObserver
     /// <summary>The monkey's body (it carries the skeleton); its track is what a ghost follows.</summary>
     public SkeletonAnimation? Body;
 
+    /// <summary>The monkey's collider: the cheat panel's unhittable monkey is one with it switched off, for the whole run.</summary>
+    public Collider2D? Collider;
+
+    /// <summary>The section a run started with an unhittable monkey carries (empty: its presence says it).</summary>
+    public const string UnhittableSection = "unhittable";
+
     private readonly Replay _replay = new();
     private GameManager? _game;
     private bool _running;
@@ -43,7 +49,8 @@ public sealed class ReplayRecorder : Component, IInputObserver
         if (World.Input.Observer == this) World.Input.Observer = null;
     }
 
-    internal void Begin(GameManager game, int seed, bool record)
+    /// <param name="playback">The replay being played, whose start this world takes on; null when recording.</param>
+    internal void Begin(GameManager game, int seed, bool record, Replay? playback = null)
     {
         _game = game;
         _running = true;
@@ -53,6 +60,7 @@ public sealed class ReplayRecorder : Component, IInputObserver
         var r = _replay;
         r.Input.Clear();
         r.Track.Clear();
+        if (playback != null && playback.Sections.ContainsKey(UnhittableSection) && Collider != null) Collider.Enabled = false;
         if (!record) return;
         r.GameVersion = World.Platform.Version;
         r.Infinite = game.isInfinite;
@@ -67,6 +75,7 @@ public sealed class ReplayRecorder : Component, IInputObserver
         data?.WriteEntries();
         r.Prefs = World.Prefs.Snapshot();
         r.Sections.Clear();
+        if (Collider is { Enabled: false }) r.Sections[UnhittableSection] = Array.Empty<byte>();
         r.RecordedUtc = World.Platform.TimeProvider.GetUtcNow().UtcDateTime;
         Sample();
     }

@@ -71,7 +71,7 @@ public sealed class ReplaySession
             PlaybackBegun = true;
             _world.Random.Reseed(r.RunSeed);
             _world.Clock.FixedAccumulator = r.FixedPhase;
-            Recorder?.Begin(game, r.RunSeed, record: false);
+            Recorder?.Begin(game, r.RunSeed, record: false, playback: r);
             Ghost?.RunBegins(game);
             return;
         }

@@ -2,7 +2,7 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>The game scene's replay parts: the recorder on the monkey's body and the stage ghost beside it.</summary>
+/// <summary>The game scene's replay parts: the recorder of the monkey's runs, the stage ghost beside it, and in a world playing a replay the line that says so.</summary>
 public static class ReplaySceneBuilder
 {
     public const string RecorderName = "ReplayRecorder";
@@ -23,7 +23,9 @@ public static class ReplaySceneBuilder
 
     public static void Build(World world, SkeletonAnimation? body)
     {
-        world.CreateObject(RecorderName).AddComponent<ReplayRecorder>().Body = body;
+        var recorder = world.CreateObject(RecorderName).AddComponent<ReplayRecorder>();
+        recorder.Body = body;
+        recorder.Collider = body?.GameObject.GetComponent<Collider2D>();
         if (ReplaySession.Of(world).IsReplayWorld) BuildOverlay(world);
 
         var ghost = world.CreateObject(GhostName).AddComponent<StageGhost>();

@@ -44,6 +44,28 @@ public class ReplayRunTests
         Assert.Equal(before, Snapshot(game.DataDirectory));
     }
 
+    /// <summary>The cheat panel's unhittable monkey lasts for the run it is pressed before, in the replay too: no hit where a careless climb takes them.</summary>
+    [Fact]
+    public void A_run_with_the_unhittable_monkey_replays_unhittable()
+    {
+        var settings = new Dictionary<string, string>(ShippedSettings.Deployment) { [SettingKeys.Cheat] = "true" };
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene, settings, seed: 7);
+        Flow.Runs.ToMain(game);
+        foreach (var control in new[] { Cheat.CheatBtnName, "NotDieBtn", "CheatCloseBtn" })
+        {
+            game.Tap(control);
+            game.RunSeconds(0.5f);
+        }
+        var (replay, recorded) = PlayOneRun(game, infinite: false, carelessAfterSeconds: 1);
+        Assert.Equal(ReplayEnd.Clear, recorded.End);
+        Assert.Equal(0, recorded.Hits);
+        Assert.True(replay.Sections.ContainsKey(ReplayRecorder.UnhittableSection));
+
+        var played = Playback(replay);
+        Assert.Equal(recorded.EndFrame, played.EndFrame);
+        Assert.Equal(0, played.Hits);
+    }
+
     /// <summary>The bot plays one run of the mode; returns the replay the run left and the result the game saw.</summary>
     internal static (Replay Replay, ReplayResult Result) PlayOneRun(GameHarness game, bool infinite, int carelessAfterSeconds = 0)
     {
