@@ -51,8 +51,10 @@ public sealed class ReplayHost : IDisposable
         return new ReplayHost(folder, replay, ReplayRefusal.None);
     }
 
-    /// <summary>The recorded play area, or null when nothing is played.</summary>
-    public (int Width, int Height)? Surface => _replay is { } r ? (r.ScreenWidth, r.ScreenHeight) : null;
+    private World? _world;
+
+    /// <summary>The play area the replayed run has now (as recorded, resizes included), or null when nothing is played.</summary>
+    public (int Width, int Height)? Surface => _replay == null ? null : _world is { } w ? (w.Screen.Width, w.Screen.Height) : (_replay.ScreenWidth, _replay.ScreenHeight);
 
     public void Configure(WorldOptions options)
     {
@@ -63,6 +65,7 @@ public sealed class ReplayHost : IDisposable
     /// <summary>Makes the world the replay's, before its game scene is loaded.</summary>
     public void Attach(World world)
     {
+        _world = world;
         _session = ReplaySession.Of(world);
         if (_replay != null) _player = new ReplayPlayer(world, _replay);
         else _session.Refuse(_refusal);

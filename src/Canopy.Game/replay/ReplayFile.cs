@@ -274,7 +274,7 @@ public static class ReplayFile
                 X = rd.ReadSingle(),
                 Y = rd.ReadSingle(),
             };
-            if (e.Frame < last || e.Frame > frames || e.Kind > ReplayInput.Kind.AppPause) throw new InvalidDataException("event out of order");
+            if (e.Frame < last || e.Frame > frames || e.Kind > ReplayInput.Kind.Resize) throw new InvalidDataException("event out of order");
             last = e.Frame;
             r.Input.AddEvent(e);
         }

@@ -8,9 +8,9 @@ namespace Canopy.Game;
 /// </summary>
 public sealed class ReplayInput
 {
-    public enum Kind : byte { Pointer = 0, Key = 1, Swipe = 2, AppPause = 3 }
+    public enum Kind : byte { Pointer = 0, Key = 1, Swipe = 2, AppPause = 3, Resize = 4 }
 
-    /// <summary>One write: for a pointer, down and the position in play-area pixels; for a key, its value and down; for a swipe, the request; for the window, whether it went to the background.</summary>
+    /// <summary>One write: for a pointer, down and the position in play-area pixels; for a key, its value and down; for a swipe, the request; for the window, whether it went to the background; for a resize, the play area's new width and height in X and Y.</summary>
     public struct Event
     {
         public int Frame;
@@ -59,6 +59,7 @@ public sealed class ReplayInput
             case Kind.Key: input.SetKey((Key)e.Code, e.Down); break;
             case Kind.Swipe: input.RequestSwipe((SwipeRequest)e.Code); break;
             case Kind.AppPause: world.ApplicationPause(e.Down); break;
+            case Kind.Resize: world.Screen.Resize((int)e.X, (int)e.Y, world.Screen.WindowWidth, world.Screen.WindowHeight); break;
         }
     }
 }

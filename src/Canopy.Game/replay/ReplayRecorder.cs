@@ -41,13 +41,19 @@ public sealed class ReplayRecorder : Component, IInputObserver
     protected override void Awake()
     {
         World.Input.Observer = this;
+        World.Screen.Resized += OnResized;
         ReplaySession.Of(World).Recorder = this;
     }
 
     protected override void OnDestroy()
     {
         if (World.Input.Observer == this) World.Input.Observer = null;
+        World.Screen.Resized -= OnResized;
     }
+
+    /// <summary>The run's layout follows the play area's size, so a window resized during a run is part of its input.</summary>
+    private void OnResized() =>
+        Add(new ReplayInput.Event { Frame = Frames, Kind = ReplayInput.Kind.Resize, X = World.Screen.Width, Y = World.Screen.Height });
 
     /// <param name="playback">The replay being played, whose start this world takes on; null when recording.</param>
     internal void Begin(GameManager game, int seed, bool record, Replay? playback = null)

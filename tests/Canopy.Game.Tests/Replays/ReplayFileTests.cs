@@ -32,6 +32,7 @@ public class ReplayFileTests
         r.Input.AddEvent(new ReplayInput.Event { Frame = 2, Kind = ReplayInput.Kind.Key, Code = (byte)Engine.Key.Left, Down = true });
         r.Input.AddEvent(new ReplayInput.Event { Frame = 3, Kind = ReplayInput.Kind.Swipe, Code = (byte)Engine.SwipeRequest.Right });
         r.Input.AddEvent(new ReplayInput.Event { Frame = 3, Kind = ReplayInput.Kind.AppPause, Down = true });
+        r.Input.AddEvent(new ReplayInput.Event { Frame = 4, Kind = ReplayInput.Kind.Resize, X = 480, Y = 960 });
         r.Track.Add(new GhostTrack.Sample { Time = 0, X = 1, Y = 11, Animation = r.Track.AnimationIndex("up") });
         r.Track.Add(new GhostTrack.Sample { Time = 0.02f, X = 1.5f, Y = 11.1f, Animation = r.Track.AnimationIndex("jump") });
         return r;
@@ -51,8 +52,8 @@ public class ReplayFileTests
         Assert.Equal(written.RecordedUtc, read.RecordedUtc);
         Assert.Equal(written.Result, read.Result);
         Assert.Equal(4, read.Input.FrameCount);
-        Assert.Equal(4, read.Input.EventCount);
-        for (var i = 0; i < 4; i++) Assert.Equal(written.Input.EventAt(i), read.Input.EventAt(i));
+        Assert.Equal(5, read.Input.EventCount);
+        for (var i = 0; i < 5; i++) Assert.Equal(written.Input.EventAt(i), read.Input.EventAt(i));
         Assert.Equal(new[] { "up", "jump" }, read.Track.Animations);
         Assert.Equal(written.Track[1], read.Track[1]);
     }

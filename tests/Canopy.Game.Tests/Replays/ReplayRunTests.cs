@@ -44,6 +44,24 @@ public class ReplayRunTests
         Assert.Equal(before, Snapshot(game.DataDirectory));
     }
 
+    /// <summary>A window made narrower during a run makes the play area narrower; the replay narrows it at the same frame.</summary>
+    [Fact]
+    public void A_play_area_resized_during_a_run_is_resized_in_its_replay()
+    {
+        using var game = GameHarness.Start(5);
+        var (replay, recorded) = PlayOneRun(game, infinite: true, carelessAfterSeconds: 8, atRunFrame: f =>
+        {
+            if (f == 300) game.World.Screen.Resize(480, 960);
+        });
+        Assert.Contains(Enumerable.Range(0, replay.Input.EventCount), i => replay.Input.EventAt(i) is { Kind: ReplayInput.Kind.Resize, Frame: 300, X: 480, Y: 960 });
+
+        var played = Playback(replay, out var screen);
+        Assert.Equal((480, 960), screen);
+        Assert.Equal(recorded.EndFrame, played.EndFrame);
+        Assert.Equal(recorded.Score, played.Score);
+        Assert.Equal(recorded.Hits, played.Hits);
+    }
+
     /// <summary>The cheat panel's unhittable monkey lasts for the run it is pressed before, in the replay too: no hit where a careless climb takes them.</summary>
     [Fact]
     public void A_run_with_the_unhittable_monkey_replays_unhittable()
@@ -67,7 +85,7 @@ public class ReplayRunTests
     }
 
     /// <summary>The bot plays one run of the mode; returns the replay the run left and the result the game saw.</summary>
-    internal static (Replay Replay, ReplayResult Result) PlayOneRun(GameHarness game, bool infinite, int carelessAfterSeconds = 0)
+    internal static (Replay Replay, ReplayResult Result) PlayOneRun(GameHarness game, bool infinite, int carelessAfterSeconds = 0, Action<int>? atRunFrame = null)
     {
         var bot = new Bot.Bot(game.World) { WantInfinite = infinite };
         var session = ReplaySession.Of(game.World);
@@ -76,8 +94,10 @@ public class ReplayRunTests
         {
             bot.Frame(GameHarness.FrameStep);
             if (session.Recorder is not { } recorder) continue;
-            if (recorder.IsRunning && carelessAfterSeconds > 0 && ++played > 60 * carelessAfterSeconds) bot.Careless = true;
             if (recorder.HasResult) break;
+            if (!recorder.IsRunning) continue;
+            atRunFrame?.Invoke(recorder.Frames);
+            if (carelessAfterSeconds > 0 && ++played > 60 * carelessAfterSeconds) bot.Careless = true;
         }
         Assert.True(session.Recorder?.HasResult == true, "the bot's run never ended");
         var folder = Path.Combine(game.DataDirectory, ReplayStore.FolderName);
@@ -103,7 +123,10 @@ public class ReplayRunTests
     }
 
     /// <summary>Plays the replay headless in a fresh world on a folder of its own; returns how the replayed run ended.</summary>
-    internal static ReplayResult Playback(Replay replay)
+    internal static ReplayResult Playback(Replay replay) => Playback(replay, out _);
+
+    /// <summary>As <see cref="Playback(Replay)"/>, with the play area's size the replayed run ended at.</summary>
+    internal static ReplayResult Playback(Replay replay, out (int Width, int Height) screen)
     {
         var folder = Directory.CreateTempSubdirectory("canopy-replay-").FullName;
         ReplayPlayer.PrepareDataFolder(replay, folder);
@@ -113,6 +136,7 @@ public class ReplayRunTests
         for (var f = 0; f < MaxRunFrames * 2 && !recorder.HasResult; f++) game.World.Frame(player.BeforeFrame());
         Assert.True(recorder.HasResult, "the replayed run never ended");
         Assert.False(Directory.Exists(Path.Combine(folder, ReplayStore.FolderName)), "a replay wrote a replay");
+        screen = (game.World.Screen.Width, game.World.Screen.Height);
         return recorder.LastResult;
     }
 
