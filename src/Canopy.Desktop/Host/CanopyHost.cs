@@ -92,8 +92,8 @@ public sealed class CanopyHost : XnaGame
         Window.KeyUp += (_, e) => _input.OnKeyUp(e.Key);
         if (settings.IsTimedRun || _replayHost != null)
         {
-            // A replay plays on as recorded: a pause the run never had would make it another run.
             // A timed run may have no window manager to give it focus; it must neither pause nor idle.
+            // A replay plays on as recorded: a pause its run never had would make it another run.
             InactiveSleepTime = TimeSpan.Zero;
         }
         else if (settings.PauseWhenUnfocused)
@@ -136,7 +136,7 @@ public sealed class CanopyHost : XnaGame
         _replayHost?.Attach(_world);
         _world.Scenes.Load(StartIndex());
         if (_settings.Autoplay != null) _bot = new Bot.Bot(_world) { WantInfinite = _settings.Autoplay == "endless" };
-        _world.Log.Info($"Canopy {Version} on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_settings.DataDirectory}.");
+        _world.Log.Info($"Canopy {Version} on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_world.Options.DataDirectory}.");
     }
 
     /// <summary>

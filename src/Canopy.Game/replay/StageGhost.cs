@@ -7,24 +7,28 @@ namespace Canopy.Game;
 /// and jumps where the best run did, from the press of the start button on, keeping the same run
 /// time (it waits while the player's run is paused or offers a revive). It has no collider and
 /// touches nothing; it follows only a best run of the same maps, and is shown while
-/// <see cref="GhostOptions.ShowGhost"/> is on. Following the track costs a few comparisons a frame.
+/// <see cref="GhostOptions.ShowGhost"/> is on. Each animation of the track plays on a skeleton of
+/// its own, set up when the run begins, so that a change of animation is a change of skeleton
+/// shown and following the track allocates nothing; it costs a few comparisons a frame.
 /// </summary>
 public sealed class StageGhost : Component
 {
     /// <summary>How see-through the ghost is: the alpha of its tint.</summary>
     public const float Alpha = 0.4f;
 
-    /// <summary>The ghost stays this long at the end of its track before it fades from the run.</summary>
+    /// <summary>The ghost stays this long at the end of its track before it leaves the run.</summary>
     private const float LingerSeconds = 1f;
 
     /// <summary>The player's skeleton, whose skin the ghost wears.</summary>
     public SkeletonAnimation? Player;
 
-    /// <summary>The ghost's own skeleton, on an object of its own.</summary>
+    /// <summary>The ghost's first skeleton; the others are made like it when a track needs them.</summary>
     public SkeletonAnimation? Shape;
 
+    private readonly List<SkeletonAnimation> _shapes = new(8);
     private GameManager? _game;
     private GhostTrack? _track;
+    private SkeletonAnimation? _current;
     private int _index;
     private float _time;
     private byte _animation;
@@ -33,30 +37,53 @@ public sealed class StageGhost : Component
     /// <summary>True while the ghost follows a best run, shown or not.</summary>
     public bool IsFollowing => _track != null;
 
+    /// <summary>The skeleton the ghost shows now; null while it is not shown.</summary>
+    public SkeletonAnimation? Shown => _current is { } c && c.GameObject.ActiveSelf ? c : null;
+
     protected override void Awake()
     {
         ReplaySession.Of(World).Ghost = this;
-        Shape?.GameObject.SetActive(false);
+        if (Shape != null) _shapes.Add(Shape);
+        Stop();
     }
 
     internal void RunBegins(GameManager game)
     {
-        _track = null;
-        Shape?.GameObject.SetActive(false);
+        Stop();
         if (game.isInfinite || Shape == null) return;
         var stage = DataManager.instance?.nowStage ?? 0;
         var best = ReplayStore.Of(World).BestOfStage(stage);
         if (best == null || best.Track.Count == 0 || !best.StartMaps.AsSpan().SequenceEqual(game.MapNamePool.ToArray())) return;
+        var animations = best.Track.Animations;
+        for (var i = 0; i < animations.Count; i++)
+        {
+            var shape = ShapeAt(i);
+            DressAsPlayer(shape.Skeleton);
+            shape.Color = new Color(1f, 1f, 1f, Alpha);
+            shape.State.SetAnimation(0, animations[i], true);
+            shape.GameObject.SetActive(false);
+        }
         _game = game;
         _track = best.Track;
         _index = 0;
         _time = 0;
         _begun = false;
         _animation = GhostTrack.NoAnimation;
-        DressAsPlayer(Shape.Skeleton);
-        Shape.Color = new Color(1f, 1f, 1f, Alpha);
         Place();
-        Show();
+    }
+
+    /// <summary>The skeleton for the track's animation of that index, made like the first one when there is none yet.</summary>
+    private SkeletonAnimation ShapeAt(int index)
+    {
+        while (_shapes.Count <= index)
+        {
+            var shape = World.CreateObject(Shape!.GameObject.Name + _shapes.Count).AddComponent<SkeletonAnimation>();
+            shape.SortingLayer = Shape.SortingLayer;
+            shape.SortingOrder = Shape.SortingOrder;
+            shape.SkeletonData = Shape.SkeletonData;
+            _shapes.Add(shape);
+        }
+        return _shapes[index];
     }
 
     /// <summary>The player's skin, and the slot colours the skins set by code (the pack's spear, which a monkey never shows).</summary>
@@ -87,27 +114,28 @@ public sealed class StageGhost : Component
             return;
         }
         Place();
-        Show();
     }
 
     private void Place()
     {
         ref readonly var s = ref _track![_index];
-        Shape!.Transform.Position = new Vector3(s.X, s.Y, 0);
-        if (s.Animation == _animation || s.Animation >= _track.Animations.Count) return;
-        _animation = s.Animation;
-        Shape.State.SetAnimation(0, _track.Animations[s.Animation], true);
-    }
-
-    private void Show()
-    {
+        if (s.Animation != _animation && s.Animation < _track.Animations.Count)
+        {
+            _animation = s.Animation;
+            _current?.GameObject.SetActive(false);
+            _current = _shapes[s.Animation];
+            _current.State.Restart(0);
+        }
+        if (_current == null) return;
+        _current.Transform.Position = new Vector3(s.X, s.Y, 0);
         var shown = GhostOptions.Of(World).ShowGhost;
-        if (Shape!.GameObject.ActiveSelf != shown) Shape.GameObject.SetActive(shown);
+        if (_current.GameObject.ActiveSelf != shown) _current.GameObject.SetActive(shown);
     }
 
     private void Stop()
     {
         _track = null;
-        Shape?.GameObject.SetActive(false);
+        _current = null;
+        for (var i = 0; i < _shapes.Count; i++) _shapes[i].GameObject.SetActive(false);
     }
 }

@@ -20,6 +20,47 @@ public class RecordingAllocationTests
         Assert.Equal(silent, recording);
     }
 
+    /// <summary>The ghost following its track against the ghost stopped where it stood, over frames where it jumps and changes its animation.</summary>
+    [Fact]
+    public void A_frame_with_the_ghost_following_allocates_nothing()
+    {
+        MeasureGhost(follow: true);
+        var stopped = MeasureGhost(follow: false);
+        var following = MeasureGhost(follow: true);
+        Assert.Equal(stopped, following);
+    }
+
+    private static long MeasureGhost(bool follow)
+    {
+        using var game = GameHarness.Start(3);
+        ReplayRunTests.PlayOneRun(game, infinite: false);
+        var gm = GameManager.instance!;
+        game.RunUntil(() => gm.GameState == eGameState.Main, 60 * 20, "the main screen after the clear");
+        DataManager.instance!.nowStage = 0;
+        gm.GameReset();
+        game.RunUntil(() => game.Log.Count("GameSceneReset") >= 3, Flow.Runs.StartUpFrames, "the second stage 1");
+        Flow.Runs.ToMain(game);
+        game.Tap("StartBtn");
+        game.RunUntil(() => gm.GameState == eGameState.Start, Flow.Runs.OpeningFrames, "the second run");
+        var ghost = ReplaySession.Of(game.World).Ghost!;
+        Assert.True(ghost.IsFollowing);
+        game.RunFrames(60);
+        ghost.Enabled = follow;
+        // Room made beforehand: the count of what the ghost showed must not allocate in the measured frames.
+        var animations = new HashSet<string?>(32);
+        // The first stage's prompt holds the monkey while the ghost climbs and jumps on as the best run did.
+        var allocated = Allocations.Measure(() =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                game.RunFrames(1);
+                if (follow) animations.Add(ghost.Shown?.AnimationName);
+            }
+        });
+        if (follow) Assert.True(animations.Count > 1, "the ghost never changed its animation");
+        return allocated;
+    }
+
     private static long MeasureRun(bool record)
     {
         using var game = GameHarness.Start(3);

@@ -30,19 +30,20 @@ public class StageGhostTests
         Flow.Runs.ToMain(game);
         var session = ReplaySession.Of(game.World);
         var ghost = session.Ghost!;
-        var shape = game.World.Find(ReplaySceneBuilder.GhostName + "Shape")!;
         var player = game.World.Find("Player")!;
-        Assert.False(shape.ActiveSelf);
+        Assert.Null(ghost.Shown);
 
         // A careless second run: it climbs where the best run jumped, so the two part.
         var bot = new Bot.Bot(game.World) { Careless = true };
         game.RunUntil(() => { bot.Act(); return gm.GameState == eGameState.Intro; }, 120, "the start of the second run");
         Assert.True(ghost.IsFollowing);
-        Assert.True(shape.ActiveSelf);
-        Assert.Equal(player.GetComponent<SkeletonAnimation>()!.Skeleton.Skin?.Name, shape.GetComponent<SkeletonAnimation>()!.Skeleton.Skin?.Name);
-        Assert.Equal(StageGhost.Alpha, shape.GetComponent<SkeletonAnimation>()!.Color.A);
-        Assert.Equal(Color.Clear, shape.GetComponent<SkeletonAnimation>()!.Skeleton.FindSlot(SkinScrollScript.SpearSlot)!.Color);
-        Assert.Null(shape.GetComponent<Collider2D>());
+        var shape = ghost.Shown!;
+        Assert.NotNull(shape);
+        Assert.Equal(player.GetComponent<SkeletonAnimation>()!.Skeleton.Skin?.Name, shape.Skeleton.Skin?.Name);
+        Assert.Equal(StageGhost.Alpha, shape.Color.A);
+        Assert.Equal(Color.Clear, shape.Skeleton.FindSlot(SkinScrollScript.SpearSlot)!.Color);
+        Assert.Null(shape.GameObject.GetComponent<Collider2D>());
+        var animations = new HashSet<string>();
 
         var apart = 0f;
         var runTime = 0f;
@@ -51,18 +52,25 @@ public class StageGhostTests
             bot.Frame(GameHarness.FrameStep);
             if (ReplayRecorder.Counts(gm.GameState)) runTime += game.World.Clock.DeltaTime;
             var expected = At(best.Track, runTime);
+            shape = ghost.Shown;
+            if (shape == null) break;
             Assert.Equal(expected.X, shape.Transform.Position.X, 3);
             Assert.Equal(expected.Y, shape.Transform.Position.Y, 3);
+            Assert.Equal(best.Track.Animations[expected.Animation], shape.AnimationName);
+            animations.Add(shape.AnimationName!);
+            Assert.Null(shape.GameObject.GetComponent<Collider2D>());
             apart = MathF.Max(apart, MathF.Abs(shape.Transform.Position.X - player.Transform.Position.X));
         }
         Assert.True(apart > 1f, $"the ghost never left the player's tree ({apart:0.00}, {runTime:0.0} s, {gm.GameState}, {best.Track.Count} samples)");
 
+        Assert.True(animations.Count > 1, "the ghost never changed its animation: " + string.Join(", ", animations));
+
         GhostOptions.Of(game.World).ShowGhost = false;
         game.RunFrames(1);
-        Assert.False(shape.ActiveSelf);
+        Assert.Null(ghost.Shown);
         GhostOptions.Of(game.World).ShowGhost = true;
         game.RunFrames(1);
-        Assert.Equal(ghost.IsFollowing, shape.ActiveSelf);
+        Assert.Equal(ghost.IsFollowing, ghost.Shown != null);
     }
 
     [Fact]
@@ -72,7 +80,7 @@ public class StageGhostTests
         var bot = new Bot.Bot(game.World) { WantInfinite = true };
         game.RunUntil(() => { bot.Frame(GameHarness.FrameStep); return GameManager.instance?.GameState == eGameState.Start; }, 1200, "an endless run");
         Assert.False(ReplaySession.Of(game.World).Ghost!.IsFollowing);
-        Assert.False(game.World.Find(ReplaySceneBuilder.GhostName + "Shape")!.ActiveSelf);
+        Assert.Null(ReplaySession.Of(game.World).Ghost!.Shown);
     }
 
     /// <summary>The last sample at or before the run time: where the ghost should be.</summary>
