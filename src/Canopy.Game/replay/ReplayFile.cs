@@ -30,12 +30,15 @@ public static class ReplayFile
         BitConverter.TryWriteBytes(head[2..], body.Length);
         BitConverter.TryWriteBytes(head[6..], Checksum(body));
         output.Write(head);
-        using (var deflate = new DeflateStream(output, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(body);
+        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(body);
         return output.ToArray();
     }
 
     /// <summary>Writes the file atomically; false with the reason when the disk refuses.</summary>
-    public static bool TrySave(string path, Replay r, out string error)
+    public static bool TrySave(string path, Replay r, out string error) => TrySave(path, Write(r), out error);
+
+    /// <summary>Writes a replay already made into bytes by <see cref="Write"/>, atomically.</summary>
+    public static bool TrySave(string path, byte[] file, out string error)
     {
         var temp = path + ".tmp";
         try
@@ -43,7 +46,7 @@ public static class ReplayFile
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Write(r));
+                stream.Write(file);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

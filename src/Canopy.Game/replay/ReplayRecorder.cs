@@ -103,9 +103,11 @@ public sealed class ReplayRecorder : Component, IInputObserver
     protected override void OnApplicationPause(bool paused) =>
         Add(new ReplayInput.Event { Frame = Frames, Kind = ReplayInput.Kind.AppPause, Down = paused });
 
+    /// <summary>A run under way when the game closes is kept as left; every replay reaches the disk before the game goes.</summary>
     protected override void OnApplicationQuit()
     {
         if (_running) Finish(ReplayEnd.Left);
+        ReplayStore.Of(World).WaitForWrites();
     }
 
     protected override void LateUpdate()

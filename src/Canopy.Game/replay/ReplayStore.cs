@@ -7,8 +7,9 @@ namespace Canopy.Game;
 /// The data folder's <c>replays/</c>: every run as <c>run-&lt;UTC time&gt;-&lt;n&gt;.canopyreplay</c>, the last
 /// <see cref="RecentKept"/> of them kept; the best run of each stage as <c>stage-&lt;N&gt;.canopyreplay</c>
 /// (most stars, then the shortest run time; only cleared runs) and the best endless run as
-/// <c>endless.canopyreplay</c> (highest score). Files are written whole and atomically; a write that
-/// fails is logged and the game goes on.
+/// <c>endless.canopyreplay</c> (highest score). A replay is made into bytes at the run's end and
+/// written on a worker, one write after another, so the frame that ends a run never waits for the
+/// disk; files are written whole and atomically, and a write that fails is logged and the game goes on.
 /// </summary>
 public sealed class ReplayStore
 {
@@ -18,6 +19,8 @@ public sealed class ReplayStore
     public const string EndlessBestName = "endless" + ReplayFile.Extension;
 
     private readonly World _world;
+    private readonly object _gate = new();
+    private Task _writes = Task.CompletedTask;
 
     private ReplayStore(World world) => _world = world;
 
@@ -29,29 +32,49 @@ public sealed class ReplayStore
     public static string StageBestName(int stage) => "stage-" + (stage + 1).ToString(CultureInfo.InvariantCulture) + ReplayFile.Extension;
 
     /// <summary>The stage's best run, or null when there is none this game version can read.</summary>
-    public Replay? BestOfStage(int stage) => Read(StageBestName(stage));
+    public Replay? BestOfStage(int stage) => Read(StageBestName(stage), wait: true);
 
-    public Replay? BestEndless() => Read(EndlessBestName);
+    public Replay? BestEndless() => Read(EndlessBestName, wait: true);
 
-    /// <summary>Writes a finished run: into the recent ones, and as a best where it beats the one kept.</summary>
+    /// <summary>
+    /// Keeps a finished run: into the recent ones, and as a best where it beats the one kept. The
+    /// replay is read now; its buffers may be used again as soon as this returns.
+    /// </summary>
     public void Keep(Replay replay)
     {
         var folder = Folder;
         if (folder == null) return;
+        var file = ReplayFile.Write(replay);
         var stamp = replay.RecordedUtc.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        Save(RecentPath(folder, stamp), replay);
-        TrimRecent(folder);
-
         var result = replay.Result;
-        if (replay.Infinite)
+        var best = replay.Infinite ? EndlessBestName : StageBestName(replay.Stage);
+        var candidate = replay.Infinite ? result.End == ReplayEnd.Over : result.End == ReplayEnd.Clear;
+        lock (_gate) _writes = _writes.ContinueWith(_ => Store(folder, file, stamp, result, best, candidate, replay.Infinite), TaskScheduler.Default);
+    }
+
+    /// <summary>Blocks until every replay handed to <see cref="Keep"/> is on disk (or has failed, logged).</summary>
+    public void WaitForWrites()
+    {
+        Task writes;
+        lock (_gate) writes = _writes;
+        try
         {
-            if (result.End == ReplayEnd.Over && (BestEndless() is not { } best || result.Score > best.Result.Score))
-                Save(Path.Combine(folder, EndlessBestName), replay);
+            writes.Wait();
         }
-        else if (result.End == ReplayEnd.Clear && (BestOfStage(replay.Stage) is not { } best || Beats(result, best.Result)))
+        catch (AggregateException e)
         {
-            Save(Path.Combine(folder, StageBestName(replay.Stage)), replay);
+            _world.Log.Error($"A replay was not written: {e.InnerException?.Message}");
         }
+    }
+
+    private void Store(string folder, byte[] file, string stamp, ReplayResult result, string bestName, bool candidate, bool infinite)
+    {
+        Save(RecentPath(folder, stamp), file);
+        TrimRecent(folder);
+        if (!candidate) return;
+        var kept = Read(bestName, wait: false);
+        var better = kept == null || (infinite ? result.Score > kept.Result.Score : Beats(result, kept.Result));
+        if (better) Save(Path.Combine(folder, bestName), file);
     }
 
     /// <summary>A new name even for two runs ended in the same millisecond; the number keeps their order.</summary>
@@ -67,21 +90,26 @@ public sealed class ReplayStore
     private static bool Beats(in ReplayResult a, in ReplayResult b) =>
         a.Stars > b.Stars || (a.Stars == b.Stars && a.Seconds < b.Seconds);
 
-    private Replay? Read(string name)
+    /// <param name="wait">From the main thread: the runs still being written count.</param>
+    private Replay? Read(string name, bool wait)
     {
+        if (wait) WaitForWrites();
         var folder = Folder;
         if (folder == null) return null;
         var path = Path.Combine(folder, name);
         if (!File.Exists(path)) return null;
         var replay = ReplayFile.TryLoad(path, _world.Platform.Version, out var reason);
-        if (replay == null) _world.Log.Warning($"Replay {path} is not used: {reason}.");
+        if (replay == null) Report(LogLevel.Warning, $"Replay {path} is not used: {reason}.");
         return replay;
     }
 
-    private void Save(string path, Replay replay)
+    private void Save(string path, byte[] file)
     {
-        if (!ReplayFile.TrySave(path, replay, out var error)) _world.Log.Error($"Could not write the replay {path}: {error}");
+        if (!ReplayFile.TrySave(path, file, out var error)) Report(LogLevel.Error, $"Could not write the replay {path}: {error}");
     }
+
+    /// <summary>The log is the main thread's: a line from the worker is handed over to it.</summary>
+    private void Report(LogLevel level, string message) => _world.Post(() => _world.Log.Write(level, message));
 
     private void TrimRecent(string folder)
     {
@@ -95,7 +123,7 @@ public sealed class ReplayStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _world.Log.Warning($"Could not trim the replays in {folder}: {e.Message}");
+            Report(LogLevel.Warning, $"Could not trim the replays in {folder}: {e.Message}");
         }
     }
 }

@@ -100,6 +100,7 @@ public class ReplayRunTests
             if (carelessAfterSeconds > 0 && ++played > 60 * carelessAfterSeconds) bot.Careless = true;
         }
         Assert.True(session.Recorder?.HasResult == true, "the bot's run never ended");
+        ReplayStore.Of(game.World).WaitForWrites();
         var folder = Path.Combine(game.DataDirectory, ReplayStore.FolderName);
         var file = Directory.GetFiles(folder, ReplayStore.RecentPrefix + "*").Single();
         var replay = ReplayFile.TryLoad(file, game.World.Platform.Version, out var reason);

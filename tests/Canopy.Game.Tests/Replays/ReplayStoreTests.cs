@@ -31,6 +31,7 @@ public class ReplayStoreTests
         for (var m = 6; m < 24; m++) Keep(m, true, ReplayEnd.Left, 0, 5, 900);
         // The same millisecond twice still leaves two runs.
         Keep(23, true, ReplayEnd.Left, 0, 5, 900);
+        store.WaitForWrites();
 
         var recent = Directory.GetFiles(store.Folder!, ReplayStore.RecentPrefix + "*").Select(f => ReplayFile.TryLoad(f, version, out _)!.Result.EndFrame).Order().ToArray();
         Assert.Equal(Enumerable.Range(5, 19).Append(23).Order().ToArray(), recent);
