@@ -33,6 +33,9 @@ public sealed class CanopyHost : XnaGame
     private readonly InputTrace? _trace;
     private readonly QuitSignals _signals;
     private readonly Task<World> _booting;
+    private readonly ReplayHost? _replayHost;
+    /// <summary>Where the devices' input goes while a replay plays: the replay's world hears only what was recorded.</summary>
+    private readonly Engine.Inputs.Input _unheardInput = new();
 
     /// <summary>Held through each frame and the quit hooks, so that the runtime's exit, on a thread of its own, never saves in the middle of a frame.</summary>
     private readonly object _frameLock = new();
@@ -62,6 +65,7 @@ public sealed class CanopyHost : XnaGame
         _signals = new QuitSignals(_hostLog.Warning);
         _audio = new MonoGameAudioBackend(_hostLog);
         if (settings.TraceInput) _trace = new InputTrace();
+        if (settings.ReplayPath is { } replayPath) _replayHost = ReplayHost.Open(replayPath, Version, _hostLog);
 
         (_windowedWidth, _windowedHeight) = FitToDisplay(settings.Width, settings.Height);
         _graphics = new GraphicsDeviceManager(this)
@@ -78,11 +82,16 @@ public sealed class CanopyHost : XnaGame
         Window.Title = "Canopy";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
-        Window.KeyDown += (_, e) => _input.OnKeyDown(e.Key);
+        Window.KeyDown += (_, e) =>
+        {
+            _input.OnKeyDown(e.Key);
+            _replayHost?.OnKeyDown(e.Key);
+        };
         Window.KeyUp += (_, e) => _input.OnKeyUp(e.Key);
-        if (settings.IsTimedRun)
+        if (settings.IsTimedRun || _replayHost != null)
         {
             // A timed run may have no window manager to give it focus; it must neither pause nor idle.
+            // A replay plays on as recorded: a pause its run never had would make it another run.
             InactiveSleepTime = TimeSpan.Zero;
         }
         else if (settings.PauseWhenUnfocused)
@@ -94,7 +103,7 @@ public sealed class CanopyHost : XnaGame
         _booting = Task.Run(Boot);
     }
 
-    /// <summary>0 for a normal end; 1 when a requested screenshot could not be saved.</summary>
+    /// <summary>0 for a normal end; 1 when a requested screenshot could not be saved or a replay could not be played.</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>What the last frame cost the GPU side: its draw calls and quads.</summary>
@@ -122,9 +131,10 @@ public sealed class CanopyHost : XnaGame
         UpdateScreen();
         _renderer = new FrameRenderer(GraphicsDevice, _world, Path.Combine(AppContext.BaseDirectory, FontFile));
         _windowFrame = new WindowFrame(GraphicsDevice);
+        _replayHost?.Attach(_world);
         _world.Scenes.Load(StartIndex());
         if (_settings.Autoplay != null) _bot = new Bot.Bot(_world) { WantInfinite = _settings.Autoplay == "endless" };
-        _world.Log.Info($"Canopy {Version} on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_settings.DataDirectory}.");
+        _world.Log.Info($"Canopy {Version} on {pp.BackBufferWidth} × {pp.BackBufferHeight} px, scene '{_world.Scenes.ActiveName}', data in {_world.Options.DataDirectory}.");
     }
 
     /// <summary>
@@ -135,7 +145,7 @@ public sealed class CanopyHost : XnaGame
     private World Boot()
     {
         var area = PlayArea.Fit(_windowedWidth, _windowedHeight);
-        var world = new World(new WorldOptions
+        var options = new WorldOptions
         {
             Seed = _settings.Seed,
             DataDirectory = _settings.DataDirectory,
@@ -146,7 +156,9 @@ public sealed class CanopyHost : XnaGame
             ScreenHeight = area.Height,
             DeviceModel = _settings.DeviceModel ?? Environment.OSVersion.VersionString,
             Version = Version,
-        });
+        };
+        _replayHost?.Configure(options);
+        var world = new World(options);
         GameBootstrap.Install(world);
         return world;
     }
@@ -184,10 +196,23 @@ public sealed class CanopyHost : XnaGame
         var pp = GraphicsDevice.PresentationParameters;
         var dt = _settings.IsTimedRun ? FrameSeconds : frameSeconds;
         var area = PlayArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        _input.Pump(_world.Input, area, _world.Screen.PixelDensity, dt, pointer: _bot == null);
+        _input.Pump(_replayHost == null ? _world.Input : _unheardInput, area, _world.Screen.PixelDensity, dt, pointer: _bot == null);
         if (_input.FullscreenToggled) ToggleFullscreen();
-        _bot?.Act();
-        _world.Update(dt);
+        if (_replayHost is { } replay)
+        {
+            if (replay.ShouldLeave)
+            {
+                if (replay.Refused) ExitCode = 1;
+                Exit();
+                return;
+            }
+            replay.RunFrames(_world);
+        }
+        else
+        {
+            _bot?.Act();
+            _world.Update(dt);
+        }
         _trace?.AfterFrame(_world);
         _framePending = true;
         _frames++;
@@ -204,7 +229,7 @@ public sealed class CanopyHost : XnaGame
     {
         if (_finished) return;
         var pp = GraphicsDevice.PresentationParameters;
-        _windowFrame.Draw(_renderer, _world, pp.BackBufferWidth, pp.BackBufferHeight);
+        _windowFrame.Draw(_renderer, _world, pp.BackBufferWidth, pp.BackBufferHeight, _replayHost?.Surface);
         EndPendingFrame();
         if (_settings.IsTimedRun && _frames >= _settings.Frames) Finish();
         base.Draw(gameTime);
@@ -336,7 +361,9 @@ public sealed class CanopyHost : XnaGame
         if (_world == null) return;
         var pp = GraphicsDevice.PresentationParameters;
         var area = PlayArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        _world.Screen.Resize(area.Width, area.Height, pp.BackBufferWidth, pp.BackBufferHeight);
+        // A replay's world keeps the play area it was recorded at, whatever the window: the run depends on it.
+        var (width, height) = _replayHost?.Surface ?? (area.Width, area.Height);
+        _world.Screen.Resize(width, height, pp.BackBufferWidth, pp.BackBufferHeight);
         var windowWidth = Window.ClientBounds.Width;
         _world.Screen.PixelDensity = windowWidth > 0 ? (float)pp.BackBufferWidth / windowWidth : 1f;
     }
@@ -374,6 +401,8 @@ public sealed class CanopyHost : XnaGame
             _windowFrame?.Dispose();
             _audio.Dispose();
             _fileLog?.Dispose();
+            _world?.Prefs.WaitForBackgroundSave();
+            _replayHost?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -32,6 +32,7 @@ public sealed class HostSettings
         ["--map"] = "Map",
         // The game's own setting, beside the deployment settings: "Settings:Language" in appsettings.json works the same.
         ["--language"] = "Settings:" + Canopy.Game.Core.SettingKeys.Language,
+        ["--replay"] = "Replay",
     };
 
     private static readonly string[] Flags = { "--editor", "--cheat", "--trace-input" };
@@ -57,6 +58,9 @@ public sealed class HostSettings
     /// <summary>A map to play as a stage run of its own, by name (the data folder's maps/ first, then the shipped ones); null for none.</summary>
     public string? Map { get; private init; }
 
+    /// <summary>A replay file to play back in the window instead of the game; null for none.</summary>
+    public string? ReplayPath { get; private init; }
+
     /// <summary>The developer's cheat panel on the main screen; off unless asked for.</summary>
     public bool Cheat { get; private init; }
 
@@ -81,7 +85,7 @@ public sealed class HostSettings
     public bool IsTimedRun => Frames > 0;
 
     /// <summary>The scene to start by name, or null for build index 0.</summary>
-    public string? StartScene => Editor ? EditorScene : !string.IsNullOrWhiteSpace(Scene) ? Scene : Map != null ? GameSceneBuilder.Name : null;
+    public string? StartScene => Editor ? EditorScene : !string.IsNullOrWhiteSpace(Scene) ? Scene : ReplayPath != null || Map != null ? GameSceneBuilder.Name : null;
 
     public static HostSettings Load(string[] args) => Load(args, AppContext.BaseDirectory, DataFolder.Default());
 
@@ -123,6 +127,7 @@ public sealed class HostSettings
             Cheat = cheat,
             TraceInput = Bool(config, "TraceInput", false, problems),
             Map = map,
+            ReplayPath = NullIfEmpty(config["Replay"]),
             PauseWhenUnfocused = Bool(config, PauseWhenUnfocusedKey, true, problems),
             Deployment = game,
             Problems = problems,

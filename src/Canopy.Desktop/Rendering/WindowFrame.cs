@@ -29,17 +29,23 @@ public sealed class WindowFrame : IDisposable
         _sprites = new SpriteBatch(device);
     }
 
-    public void Draw(FrameRenderer renderer, World world, int windowWidth, int windowHeight)
+    /// <param name="surface">
+    /// A play area of a fixed size (a replay's, as recorded), drawn at that size and shown scaled
+    /// to fit the window; null for the window's own play area.
+    /// </param>
+    public void Draw(FrameRenderer renderer, World world, int windowWidth, int windowHeight, (int Width, int Height)? surface = null)
     {
         var area = PlayArea.Fit(windowWidth, windowHeight);
-        if (!area.IsInset(windowWidth))
+        if (surface is { } s) area = Scaled(s.Width, s.Height, windowWidth, windowHeight);
+        else if (!area.IsInset(windowWidth))
         {
             renderer.Draw(world, windowWidth, windowHeight);
             return;
         }
-        EnsureTargets(area);
+        var (width, height) = surface ?? (area.Width, area.Height);
+        EnsureTargets(width, height);
         _device.SetRenderTarget(_frame);
-        renderer.Draw(world, area.Width, area.Height);
+        renderer.Draw(world, width, height);
         Copy(_frame!, _quarter!);
         Copy(_quarter!, _sixteenth!);
         Copy(_sixteenth!, _grown!);
@@ -62,14 +68,23 @@ public sealed class WindowFrame : IDisposable
         _sprites.End();
     }
 
-    private void EnsureTargets(PlayArea area)
+    /// <summary>The largest rectangle of the surface's shape that fits the window, centred.</summary>
+    private static PlayArea Scaled(int width, int height, int windowWidth, int windowHeight)
     {
-        if (_frame is { } f && f.Width == area.Width && f.Height == area.Height) return;
+        var scale = MathF.Min((float)windowWidth / width, (float)windowHeight / height);
+        var w = Math.Max(1, (int)MathF.Round(width * scale));
+        var h = Math.Max(1, (int)MathF.Round(height * scale));
+        return new PlayArea((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+    }
+
+    private void EnsureTargets(int width, int height)
+    {
+        if (_frame is { } f && f.Width == width && f.Height == height) return;
         DisposeTargets();
-        _frame = Target(area.Width, area.Height);
-        _quarter = Target(area.Width / BlurStep, area.Height / BlurStep);
-        _sixteenth = Target(area.Width / (BlurStep * BlurStep), area.Height / (BlurStep * BlurStep));
-        _grown = Target(area.Width / BlurStep, area.Height / BlurStep);
+        _frame = Target(width, height);
+        _quarter = Target(width / BlurStep, height / BlurStep);
+        _sixteenth = Target(width / (BlurStep * BlurStep), height / (BlurStep * BlurStep));
+        _grown = Target(width / BlurStep, height / BlurStep);
     }
 
     private RenderTarget2D Target(int width, int height) =>

@@ -28,6 +28,9 @@ public sealed class Input
     private readonly bool[] _prevKeys = new bool[KeyCount];
     private SwipeRequest _rawSwipe;
 
+    /// <summary>Told of every raw write that changes the input, and of every frame's start; a replay recorder listens here.</summary>
+    public IInputObserver? Observer { get; set; }
+
     public Vector2 PointerPosition { get; private set; }
     public SwipeRequest Swipe { get; private set; }
 
@@ -44,6 +47,7 @@ public sealed class Input
 
     public void SetPointer(bool down, Vector2 position)
     {
+        if (down != _rawDown || position != _rawPosition) Observer?.PointerSet(down, position);
         if (down != _rawDown) _transitions.Enqueue((down, position));
         _rawDown = down;
         _rawPosition = position;
@@ -51,14 +55,20 @@ public sealed class Input
 
     public void SetKey(Key k, bool down)
     {
+        if (down != _rawKeys[(int)k]) Observer?.KeySet(k, down);
         if (down && !_rawKeys[(int)k]) _tapped[(int)k] = true;
         _rawKeys[(int)k] = down;
     }
 
-    public void RequestSwipe(SwipeRequest request) => _rawSwipe = request;
+    public void RequestSwipe(SwipeRequest request)
+    {
+        if (request != _rawSwipe) Observer?.SwipeRequested(request);
+        _rawSwipe = request;
+    }
 
     internal void BeginFrame()
     {
+        Observer?.FrameBegins();
         _pressed = _released = false;
         if (_transitions.TryDequeue(out var t))
         {

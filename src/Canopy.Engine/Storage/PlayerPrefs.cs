@@ -106,6 +106,9 @@ public sealed partial class PlayerPrefs
         return false;
     }
 
+    /// <summary>Every entry as the store's file would hold it, without writing it: what a replay starts from.</summary>
+    public string Snapshot() => Serialize();
+
     private string Serialize()
     {
         using var buffer = new MemoryStream();

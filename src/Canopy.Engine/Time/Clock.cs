@@ -18,7 +18,8 @@ public sealed class Clock
     public double Time { get; private set; }
     public double UnscaledTime { get; private set; }
     public int FrameCount { get; private set; }
-    public float FixedAccumulator { get; internal set; }
+    /// <summary>Scaled time waiting for the next fixed step; a replay sets it back to where its run found it.</summary>
+    public float FixedAccumulator { get; set; }
 
     /// <summary>
     /// True while the world is held (<see cref="World.Hold"/>): scaled time stands still whatever the

@@ -88,6 +88,7 @@ public sealed partial class GameManager
             World.Prefs.SetInt(TutorialModelKey, 1);
             TutorialModel?.SetActive(false);
         }
+        ReplaySession.Of(World).RunBegins(this);
         if (!EnterIntro()) return;
         SetAnimationTrigger(UICanvasName, GameIntroStartTrigger);
         StartProgress();

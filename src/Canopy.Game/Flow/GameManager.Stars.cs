@@ -46,11 +46,7 @@ public sealed partial class GameManager
         var hits = Run.Hits;
         yield return StarWait;
 
-        int stars;
-        if (Run.RevivePressed) stars = 1;
-        else if (hits <= ThreeStarHits) stars = 3;
-        else if (hits <= TwoStarHits) stars = 2;
-        else stars = 1;
+        var stars = StarsFor(hits, Run.RevivePressed);
 
         FlyStart1?.SetActive(true);
         if (stars >= 2) FlyStart2?.SetActive(true);
@@ -63,6 +59,14 @@ public sealed partial class GameManager
         var prefs = World.Prefs;
         if (prefs.GetInt(key) < MaxStars && !MapTrial.Of(World).IsRunning) prefs.SetInt(key, stars);
         Invoke(nameof(AtStar), StarDelay);
+    }
+
+    /// <summary>The stars a cleared stage earns for the hits taken; a revived run earns one.</summary>
+    public static int StarsFor(int hits, bool revived)
+    {
+        if (revived) return 1;
+        if (hits <= ThreeStarHits) return 3;
+        return hits <= TwoStarHits ? 2 : 1;
     }
 
     /// <summary>The earned stars turn yellow and the flying stars are gone.</summary>

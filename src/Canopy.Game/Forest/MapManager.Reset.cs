@@ -100,6 +100,7 @@ public sealed partial class MapManager
             _trialRecords = trialRecords;
             return new[] { trialName };
         }
+        if (ReplaySession.Of(World).TryStartMaps(isInfinite, out var replayed)) return replayed;
         var names = new string[StartMaps];
         if (isInfinite)
         {

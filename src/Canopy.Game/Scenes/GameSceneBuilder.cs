@@ -48,6 +48,7 @@ public static partial class GameSceneBuilder
         var rewards = RewardsBuilder.Build(world, flow.Game, popups);
         moreGames.OnClick.AddListener(rewards.OpenMoreGames);
         world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
+        ReplaySceneBuilder.Build(world, monkey.Spine);
     }
 
     // ---- the names code and tests find the scene's objects by ----------------------------------

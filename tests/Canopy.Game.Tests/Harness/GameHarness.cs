@@ -145,8 +145,9 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
-        // A save still on its way to the disk would write into the folder as it goes.
+        // A save or a replay still on its way to the disk would write into the folder as it goes.
         World.Prefs.WaitForBackgroundSave();
+        ReplayStore.Of(World).WaitForWrites();
         try
         {
             Directory.Delete(DataDirectory, recursive: true);
