@@ -2,7 +2,10 @@ using Canopy.Engine;
 
 namespace Canopy.Game;
 
-/// <summary>One pooled sound object: the volume it should have when its category is on, apart from what its source plays now.</summary>
+/// <summary>
+/// One pooled sound object: the volume it should have when its category is on, apart from what its
+/// source plays now. Its source follows the player's music or effects volume by its category.
+/// </summary>
 public sealed class Sound : Component
 {
     public AudioSource? source;
@@ -22,7 +25,9 @@ public sealed class Sound : Component
 
     public void SetVolumn(float v)
     {
-        if (source != null) source.Volume = v;
+        if (source == null) return;
+        source.Group = Type ? AudioGroup.Music : AudioGroup.Effects;
+        source.Volume = v;
     }
 
     public void SetPitch()

@@ -23,7 +23,7 @@ public static partial class GameSceneBuilder
     private static readonly Vector2 BananaBoxRunAt = new(118, -230);
     private const int StarCount = 3;
 
-    private static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
+    internal static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
     private static readonly Vector3 WoodensignAt = new(WorldLayout.ColumnX[1], 2.2f, 0);
 
     /// <summary>The run's managers and the main screen, the in-run controls and the clear screen's stars; returns the game manager.</summary>
@@ -254,7 +254,7 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>The widgets of the run's screens, placed by anchor and offset in reference pixels.</summary>
-    private static class FlowUi
+    internal static class FlowUi
     {
         // Anchors in the canvas, as fractions of the screen.
         public static readonly Vector2 TopLeft = new(0, 1);

@@ -232,7 +232,7 @@ public static partial class GameSceneBuilder
         return text;
     }
 
-    private static Text AddLabel(World world, string name, Transform parent, Vector2 at, string value, float size)
+    internal static Text AddLabel(World world, string name, Transform parent, Vector2 at, string value, float size)
     {
         var text = world.UI.Create<Text>(name, parent);
         FlowUi.Place(text.RectTransform, FlowUi.Middle, at, new Vector2(PanelSize.X - 40, size * 1.5f));

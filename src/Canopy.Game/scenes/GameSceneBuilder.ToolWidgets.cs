@@ -7,7 +7,7 @@ public static partial class GameSceneBuilder
     private static readonly Color LabelLight = new(1f, 0.97f, 0.88f);
 
     /// <summary>A panel drawn at its own proportions, so its corners stay round however tall the popup is.</summary>
-    private static void Reshape(Transform panel, Vector2 size)
+    internal static void Reshape(Transform panel, Vector2 size)
     {
         if (panel.GameObject.GetComponent<Image>() is not { } image) return;
         image.SpriteName = "ui/panel_tall";
@@ -15,7 +15,7 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>The popup's title on a ribbon across the panel's top edge.</summary>
-    private static void Ribbon(World world, Transform panel, float y, string title)
+    internal static void Ribbon(World world, Transform panel, float y, string title)
     {
         var ribbon = FlowUi.AddImage(world, "Ribbon", panel, "ui/title_ribbon", FlowUi.Middle, new Vector2(0, y), new Vector2(420, 118));
         ribbon.RaycastTarget = false;
@@ -27,7 +27,7 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>The popup's close button, a plain green button at <paramref name="y"/>.</summary>
-    private static Button? CloseButton(Transform panel, float y)
+    internal static Button? CloseButton(Transform panel, float y)
     {
         if (panel.Find("CloseBtn")?.GameObject.GetComponent<Button>() is not { } close) return null;
         close.GetComponent<Image>()!.SpriteName = "ui/btn_plain";
@@ -37,7 +37,7 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>A rounded button with a label; green for the main action, wood for the others.</summary>
-    private static Button LabelButton(World world, string name, Transform parent, Vector2 at, Vector2 size, string label, bool wood = false, float fontSize = 32)
+    internal static Button LabelButton(World world, string name, Transform parent, Vector2 at, Vector2 size, string label, bool wood = false, float fontSize = 32)
     {
         var button = FlowUi.AddButton(world, name, parent, wood ? "ui/btn_plain_wood" : "ui/btn_plain", FlowUi.Middle, at, size);
         button.GameObject.GetComponent<Image>()!.PreserveAspect = false;
@@ -48,7 +48,7 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>A round wooden button with an icon.</summary>
-    private static Button IconButton(World world, string name, Transform parent, Vector2 anchor, Vector2 at, float size, string icon)
+    internal static Button IconButton(World world, string name, Transform parent, Vector2 anchor, Vector2 at, float size, string icon)
     {
         var button = FlowUi.AddButton(world, name, parent, "ui/btn_wood", anchor, at, new Vector2(size, size));
         FlowUi.AddImage(world, name + "Icon", button.Transform, icon, FlowUi.Middle, Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f)).RaycastTarget = false;
