@@ -131,6 +131,34 @@ public class DesktopSettingsTests
         Assert.Equal(eGameState.Start, gm.GameState);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_keeps_the_unlock_ceremony_and_its_timing_without_the_white_flash(bool reduced)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        Runs.ToMain(game);
+        OpenSettings(game);
+        if (reduced) game.Tap("ReduceMotionSwitch");
+        CloseSettings(game);
+        game.Tap(GameSceneBuilder.SkinShopBtnName);
+        game.RunSeconds(Skins.ShopGame.Settle);
+        Skins.ShopGame.Select(game, eSkin.Monkey_Red);
+        Skins.ShopGame.Data.nowBanana = 2500;
+
+        game.Tap(GameSceneBuilder.SkinBuyBtnName);
+        var brightest = 0f;
+        var wonAt = -1;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.RunFrames(1);
+            brightest = MathF.Max(brightest, Skins.ShopGame.Shop.DiceFlash!.Color.A);
+            if (wonAt < 0 && Skins.ShopGame.Data.nowGetSkin[(int)eSkin.Monkey_Red]) wonAt = frame;
+        }
+        Assert.Equal(reduced ? 0f : 1f, brightest, 2);
+        Assert.InRange(wonAt, 25, 30);
+    }
+
     [Fact]
     public void A_key_button_takes_the_next_key_moves_it_off_the_other_side_and_Esc_cancels_without_the_quit_toast()
     {
