@@ -1,3 +1,4 @@
+using System.Globalization;
 using Canopy.Engine;
 
 namespace Canopy.Game;
@@ -197,16 +198,20 @@ public sealed partial class OptionManager
     }
 
     /// <summary>A key as its cap shows it: arrows as arrows, digits as digits, the rest by name.</summary>
-    public static string KeyName(Key? key) => key switch
+    public static string KeyName(Key? key) => key is { } k && (int)k < KeyNames.Length ? KeyNames[(int)k] : NoKeyText;
+
+    // Made once, so a cap that shows its key every frame costs nothing.
+    private static readonly string[] KeyNames = AllKeys.Select(Name).ToArray();
+
+    private static string Name(Key key) => key switch
     {
-        null => NoKeyText,
         Key.Left => "←",
         Key.Right => "→",
         Key.Up => "↑",
         Key.Down => "↓",
         Key.Space => "空格",
-        >= Key.D0 and <= Key.D9 => ((int)key.Value - (int)Key.D0).ToString(),
-        >= Key.NumPad0 and <= Key.NumPad9 => "Num" + ((int)key.Value - (int)Key.NumPad0),
+        >= Key.D0 and <= Key.D9 => ((int)key - (int)Key.D0).ToString(CultureInfo.InvariantCulture),
+        >= Key.NumPad0 and <= Key.NumPad9 => "Num" + ((int)key - (int)Key.NumPad0).ToString(CultureInfo.InvariantCulture),
         Key.LeftShift or Key.RightShift => "Shift",
         Key.LeftControl or Key.RightControl => "Ctrl",
         Key.LeftAlt or Key.RightAlt => "Alt",
@@ -221,7 +226,7 @@ public sealed partial class OptionManager
         Key.PageDown => "PgDn",
         Key.Delete => "Del",
         Key.Insert => "Ins",
-        _ => key.Value.ToString(),
+        _ => key.ToString(),
     };
 
     private static int Percent(float value) => Math.Clamp((int)MathF.Round(value), 0, PlayerSettings.FullVolume);

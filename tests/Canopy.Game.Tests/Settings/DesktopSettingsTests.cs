@@ -274,6 +274,9 @@ public class DesktopSettingsTests
         Assert.Equal(1f, Options.ghostObj[3].GetComponent<Image>()!.Color.A);
         Assert.Equal(0f, Options.reduceMotionObj[3].GetComponent<Image>()!.Color.A);
         Assert.Equal("Q", Shown(again, "LeftKey1"));
+        // The tutorial's key caps show the first key of each side.
+        again.RunFrames(1);
+        Assert.Equal(("Q", "→"), (Shown(again, "KeyLeft", "Glyph"), Shown(again, "KeyRight", "Glyph")));
         Runs.ToStartWithoutTutorial(again);
         again.World.Find("Player")!.GetComponent<Game.Player>()!.Enabled = false;
         again.World.Input.SetKey(Key.Q, true);
