@@ -201,9 +201,9 @@ public sealed partial class OptionManager
     public static string KeyName(Key? key) => key is { } k && (int)k < KeyNames.Length ? KeyNames[(int)k] : NoKeyText;
 
     // Made once, so a cap that shows its key every frame costs nothing.
-    private static readonly string[] KeyNames = AllKeys.Select(Name).ToArray();
+    private static readonly string[] KeyNames = AllKeys.Select(CapName).ToArray();
 
-    private static string Name(Key key) => key switch
+    private static string CapName(Key key) => key switch
     {
         Key.Left => "←",
         Key.Right => "→",
