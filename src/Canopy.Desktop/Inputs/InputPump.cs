@@ -7,8 +7,8 @@ namespace Canopy.Desktop.Inputs;
 
 /// <summary>
 /// Reads the devices once per frame and writes the engine's raw input: the mouse's left button or
-/// the first touch is the pointer (pixels, origin bottom-left); ←/→, A/D, the D-pad and the left
-/// stick ask for a swipe on the press; keys are passed through by name. Also the host's side of
+/// the first touch is the pointer (pixels, origin bottom-left); the D-pad and the left stick ask for
+/// a swipe on the press; keys are passed through by name, and the game turns its bound ones into jumps. Also the host's side of
 /// the game's vibration request: gamepad rumble for a while.
 /// </summary>
 public sealed class InputPump
@@ -16,20 +16,16 @@ public sealed class InputPump
     /// <summary>How far the stick must lean before it counts as a press.</summary>
     private const float StickThreshold = 0.5f;
 
-    private static readonly (Key Key, Keys Device)[] KeyMap =
-    {
-        (Key.Left, Keys.Left), (Key.Right, Keys.Right), (Key.Up, Keys.Up), (Key.Down, Keys.Down),
-        (Key.A, Keys.A), (Key.D, Keys.D), (Key.W, Keys.W), (Key.S, Keys.S),
-        (Key.Escape, Keys.Escape), (Key.Space, Keys.Space), (Key.Enter, Keys.Enter), (Key.F11, Keys.F11),
-    };
+    /// <summary>Every key the engine knows, by the same name on the device.</summary>
+    private static readonly (Key Key, Keys Device)[] KeyMap = Enum.GetValues<Key>().Select(k => (k, Enum.Parse<Keys>(k.ToString()))).ToArray();
 
-    private KeyboardState _previousKeys;
     private bool _padLeft, _padRight;
 
-    // A tap shorter than a frame never shows in a polled state, so the window's key events latch the
-    // jumps and the fullscreen key; the held flags ignore the operating system's key repeat.
-    private SwipeRequest _latched;
-    private bool _leftHeld, _rightHeld, _fullscreenHeld, _fullscreenLatched;
+    // A tap shorter than a frame never shows in a polled state, so the window's key events latch
+    // every key and the fullscreen key; the held flags ignore the operating system's key repeat.
+    private readonly bool[] _keyLatched = new bool[KeyMap.Length];
+    private readonly bool[] _keyHeld = new bool[KeyMap.Length];
+    private bool _fullscreenHeld, _fullscreenLatched;
     private float _rumbleLeft;
 
     /// <summary>True on the frame F11 went down; the host toggles fullscreen.</summary>
@@ -40,20 +36,24 @@ public sealed class InputPump
     public void Pump(Engine.Inputs.Input input, PlayArea area, float pixelDensity, float realDeltaSeconds, bool pointer = true)
     {
         var keys = Keyboard.GetState();
-        for (var i = 0; i < KeyMap.Length; i++) input.SetKey(KeyMap[i].Key, keys.IsKeyDown(KeyMap[i].Device));
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            // Down and up again before this frame: the engine still sees it for one frame.
+            if (_keyLatched[i]) input.SetKey(KeyMap[i].Key, true);
+            _keyLatched[i] = false;
+            input.SetKey(KeyMap[i].Key, keys.IsKeyDown(KeyMap[i].Device));
+        }
         FullscreenToggled = _fullscreenLatched;
         _fullscreenLatched = false;
 
+        // The keys that jump are the player's choice, so the game reads them; the pad steers here.
         var pad = GamePad.GetState(PlayerIndex.One);
         var padLeft = pad.IsConnected && (pad.DPad.Left == ButtonState.Pressed || pad.ThumbSticks.Left.X < -StickThreshold);
         var padRight = pad.IsConnected && (pad.DPad.Right == ButtonState.Pressed || pad.ThumbSticks.Left.X > StickThreshold);
-        if (_latched != SwipeRequest.None) input.RequestSwipe(_latched);
-        else if (Pressed(keys, Keys.Left) || Pressed(keys, Keys.A) || (padLeft && !_padLeft)) input.RequestSwipe(SwipeRequest.Left);
-        else if (Pressed(keys, Keys.Right) || Pressed(keys, Keys.D) || (padRight && !_padRight)) input.RequestSwipe(SwipeRequest.Right);
-        _latched = SwipeRequest.None;
+        if (padLeft && !_padLeft) input.RequestSwipe(SwipeRequest.Left);
+        else if (padRight && !_padRight) input.RequestSwipe(SwipeRequest.Right);
         _padLeft = padLeft;
         _padRight = padRight;
-        _previousKeys = keys;
 
         if (pointer) PumpPointer(input, area, pixelDensity);
         RunRumble(realDeltaSeconds);
@@ -62,28 +62,29 @@ public sealed class InputPump
     /// <summary>The window reports a key going down, between frames.</summary>
     public void OnKeyDown(Keys key)
     {
-        if (key is Keys.Left or Keys.A)
-        {
-            if (!_leftHeld) _latched = SwipeRequest.Left;
-            _leftHeld = true;
-        }
-        else if (key is Keys.Right or Keys.D)
-        {
-            if (!_rightHeld) _latched = SwipeRequest.Right;
-            _rightHeld = true;
-        }
-        else if (key == Keys.F11)
+        if (key == Keys.F11)
         {
             if (!_fullscreenHeld) _fullscreenLatched = true;
             _fullscreenHeld = true;
         }
+        var i = IndexOf(key);
+        if (i < 0) return;
+        if (!_keyHeld[i]) _keyLatched[i] = true;
+        _keyHeld[i] = true;
     }
 
     public void OnKeyUp(Keys key)
     {
-        if (key is Keys.Left or Keys.A) _leftHeld = false;
-        else if (key is Keys.Right or Keys.D) _rightHeld = false;
-        else if (key == Keys.F11) _fullscreenHeld = false;
+        if (key == Keys.F11) _fullscreenHeld = false;
+        var i = IndexOf(key);
+        if (i >= 0) _keyHeld[i] = false;
+    }
+
+    private static int IndexOf(Keys key)
+    {
+        for (var i = 0; i < KeyMap.Length; i++)
+            if (KeyMap[i].Device == key) return i;
+        return -1;
     }
 
     /// <summary>Rumbles the first gamepad at <paramref name="strength"/> (0–1) for <paramref name="seconds"/>; false when none is connected.</summary>
@@ -102,8 +103,6 @@ public sealed class InputPump
         _rumbleLeft -= dt;
         if (_rumbleLeft <= 0) GamePad.SetVibration(PlayerIndex.One, 0f, 0f);
     }
-
-    private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
 
     private static void PumpPointer(Engine.Inputs.Input input, PlayArea area, float pixelDensity)
     {

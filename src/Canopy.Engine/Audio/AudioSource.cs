@@ -22,6 +22,7 @@ public sealed class AudioSource : Component
     private readonly List<OneShot> _oneShots = new();
     private AudioClip? _clip;
     private float _volume = 1f;
+    private AudioGroup _group;
     private float _pitch = 1f;
     private bool _mute;
     private bool _playing;
@@ -49,6 +50,18 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Mathf.Clamp01(value);
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>The group whose volume <see cref="AudioSystem.SetGroupVolume"/> sets over this source's own.</summary>
+    public AudioGroup Group
+    {
+        get => _group;
+        set
+        {
+            if (value == _group) return;
+            _group = value;
             ApplyVolume();
         }
     }
@@ -94,7 +107,7 @@ public sealed class AudioSource : Component
     private IAudioBackend Backend => World.Audio.Backend;
 
     // A one-shot may be scaled above 1, but devices only take 0–1.
-    private float DeviceVolume(float scale) => _mute ? 0f : Math.Min(1f, _volume * scale * World.Audio.MasterGain);
+    private float DeviceVolume(float scale) => _mute ? 0f : Math.Min(1f, _volume * scale * World.Audio.GainOf(_group));
 
     /// <summary>Starts the clip from <see cref="Time"/>; a playing or paused source starts over from the beginning.</summary>
     public void Play()

@@ -10,6 +10,7 @@ public sealed class AudioSystem
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly List<AudioSource> _sounding = new();
     private float _volume = 1f;
+    private readonly float[] _groupVolumes = { 1f, 1f };
     private bool _mute;
     private bool _held;
 
@@ -33,6 +34,17 @@ public sealed class AudioSystem
             _volume = v;
             ApplyVolumes();
         }
+    }
+
+    /// <summary>The volume of one group of sources, 0–1, over their own volumes and under the master volume.</summary>
+    public float GetGroupVolume(AudioGroup group) => _groupVolumes[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        var v = Mathf.Clamp01(volume);
+        if (v == _groupVolumes[(int)group]) return;
+        _groupVolumes[(int)group] = v;
+        ApplyVolumes();
     }
 
     /// <summary>Silences every source without touching its own volume, e.g. while the window is in the background.</summary>
@@ -66,6 +78,8 @@ public sealed class AudioSystem
     public int SoundingCount => _sounding.Count;
 
     internal float MasterGain => _mute || _held ? 0f : _volume;
+
+    internal float GainOf(AudioGroup group) => MasterGain * _groupVolumes[(int)group];
 
     /// <summary>Adds the clip under its name, replacing a clip of the same name.</summary>
     public void AddClip(AudioClip clip) => _clips[clip.Name] = clip;

@@ -1,6 +1,19 @@
 namespace Canopy.Engine.Inputs;
 
-public enum Key { Left, Right, Up, Down, A, D, W, S, Escape, Space, Enter, F11 }
+/// <summary>
+/// The keys the host passes through, by the device's own names. The first twelve keep their
+/// places; the rest are there so that a player may bind any of them to a jump.
+/// </summary>
+public enum Key
+{
+    Left, Right, Up, Down, A, D, W, S, Escape, Space, Enter, F11,
+    B, C, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, T, U, V, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    NumPad0, NumPad1, NumPad2, NumPad3, NumPad4, NumPad5, NumPad6, NumPad7, NumPad8, NumPad9,
+    Tab, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    OemComma, OemPeriod, OemSemicolon, OemQuestion, OemOpenBrackets, OemCloseBrackets,
+    Home, End, PageUp, PageDown, Insert, Delete, Back,
+}
 
 /// <summary>A one-frame steering request made by keys or a gamepad, as if the player had swiped.</summary>
 public enum SwipeRequest { None, Left, Right }

@@ -1,6 +1,9 @@
 namespace Canopy.Game.Audio;
 
-/// <summary>One pooled sound object: the volume it should have when its category is on, apart from what its source plays now.</summary>
+/// <summary>
+/// One pooled sound object: the volume it should have when its category is on, apart from what its
+/// source plays now. Its source follows the player's music or effects volume by its category.
+/// </summary>
 public sealed class Sound : Component
 {
     public AudioSource? source;
@@ -20,7 +23,9 @@ public sealed class Sound : Component
 
     public void SetVolumn(float v)
     {
-        if (source != null) source.Volume = v;
+        if (source == null) return;
+        source.Group = Type ? AudioGroup.Music : AudioGroup.Effects;
+        source.Volume = v;
     }
 
     public void SetPitch()

@@ -35,6 +35,14 @@ public static class English
         ["音乐"] = "Music",
         ["音效"] = "Sound",
         ["振动"] = "Vibrate",
+        ["减少动态"] = "Reduce\nmotion",
+        ["最佳幽灵"] = "Ghost",
+        ["音乐音量"] = "Music\nvolume",
+        ["音效音量"] = "Sound\nvolume",
+        ["左移"] = "Left",
+        ["右移"] = "Right",
+        ["请按键"] = "Press a key",
+        ["空格"] = "Space",
 
         // A run, its loss and its end.
         ["复活"] = "Revive",

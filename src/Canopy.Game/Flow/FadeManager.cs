@@ -11,6 +11,9 @@ public sealed class FadeManager : Singleton<FadeManager>
     /// <summary>How open the iris must be, as a share of <see cref="fadeValue"/>, to count as open.</summary>
     private const float OpenShare = 0.9f;
 
+    /// <summary>With reduced motion the iris runs in this share of its time; what waits for it keeps its own timing.</summary>
+    public const float ReducedMotionShare = 0.3f;
+
     // Frame times summed in floats fall a hair short of the duration they add up to.
     private const float TimeEpsilon = 1e-4f;
 
@@ -86,6 +89,7 @@ public sealed class FadeManager : Singleton<FadeManager>
 
     private void StartFade(eFade kind, Transform obj, bool canvas, float t, float delay)
     {
+        if (PlayerSettings.Of(World).reduceMotion) t *= ReducedMotionShare;
         if (delay > 0) StartCoroutine(Delayed(kind, obj, canvas, t, delay));
         else Begin(kind, obj, canvas, t);
     }

@@ -3,9 +3,11 @@ namespace Canopy.Game.Flow;
 /// <summary>
 /// The settings: music, sound effects and vibration, kept in the saved options and drawn as three
 /// switches, each two sets of a box, two shadows and an overlay that covers the switch while off.
+/// Beside them the desktop's settings (<see cref="PlayerSettings"/>): the two volumes, reduced
+/// motion, the keys that jump, the language and the ghost, each applied the moment it changes.
 /// Also writes the application's version into the version labels.
 /// </summary>
-public sealed class OptionManager : Singleton<OptionManager>
+public sealed partial class OptionManager : Singleton<OptionManager>
 {
     private const int MusicOption = 0;
     private const int SoundOption = 1;
@@ -26,7 +28,13 @@ public sealed class OptionManager : Singleton<OptionManager>
     public Text[] versionObj = Array.Empty<Text>();
     public float time = 0.15f;
 
-    protected override void Start() => Reset();
+    protected override void Start()
+    {
+        Reset();
+        WatchLanguage();
+    }
+
+    protected override void Update() => ReadCapturedKey();
 
     /// <summary>Takes the flags from the saved options and draws the switches at once.</summary>
     public void Reset()
@@ -40,6 +48,7 @@ public sealed class OptionManager : Singleton<OptionManager>
         SetIsOn(musicObj, music, false);
         SetIsOn(soundObj, sound, false);
         SetIsOn(vibrationObj, vibration, false);
+        ShowSettings();
         VersionCheck();
     }
 

@@ -111,11 +111,12 @@ public sealed partial class MoveManager : Singleton<MoveManager>
     /// <summary>
     /// Shakes the camera's position and rotation together; the follow waits while the rotation
     /// shakes. A shake still running is first played to its end, so that each shake starts from
-    /// the rest pose and the camera is never left tilted by two shakes overlapping.
+    /// the rest pose and the camera is never left tilted by two shakes overlapping. A player who
+    /// asked for less motion gets none.
     /// </summary>
     public void ShakeCamera(float duration, float strength)
     {
-        if (Camera == null) return;
+        if (Camera == null || PlayerSettings.Of(World).reduceMotion) return;
         _positionShake?.Complete();
         _rotationShake?.Complete();
         _positionShake = Camera.DOShakePosition(duration, strength, ShakeVibrato, ShakeRandomness, fadeOut: true);

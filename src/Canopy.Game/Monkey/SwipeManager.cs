@@ -2,8 +2,8 @@ namespace Canopy.Game.Monkey;
 
 /// <summary>
 /// Turns the primary pointer into one swipe direction per frame while a run is played. A
-/// horizontal swipe is reported once per press; the keys and the gamepad steer with the same
-/// one-frame Left or Right. Also carries <see cref="isJumping"/>, raised while a jump is in the air.
+/// horizontal swipe is reported once per press; the gamepad and the keys bound in the settings steer
+/// with the same one-frame Left or Right. Also carries <see cref="isJumping"/>, raised while a jump is in the air.
 /// </summary>
 public sealed class SwipeManager : Singleton<SwipeManager>
 {
@@ -53,6 +53,12 @@ public sealed class SwipeManager : Singleton<SwipeManager>
                 break;
             case SwipeRequest.Right:
                 swipeDirection = Swipe.Right;
+                break;
+            default:
+                // The keys that jump are the player's, set in the settings.
+                var settings = PlayerSettings.Of(World);
+                if (settings.PressedLeft(input)) swipeDirection = Swipe.Left;
+                else if (settings.PressedRight(input)) swipeDirection = Swipe.Right;
                 break;
         }
     }

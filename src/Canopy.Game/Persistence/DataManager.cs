@@ -25,6 +25,9 @@ public sealed class DataManager : Singleton<DataManager>
     public const string RankKey = "DataRank";
     public const string OptionKey = "DataOption";
 
+    /// <summary>The settings beyond the three switches (<see cref="PlayerSettings"/>); saves from before them have no entry.</summary>
+    public const string SettingsKey = "DataSettings";
+
     private const int OptionCount = 3;
 
     public eSkin nowPlayerSkin = FirstSkin;
@@ -91,6 +94,7 @@ public sealed class DataManager : Singleton<DataManager>
         nowHighScore = SecurityPlayerPrefs.GetFloat(HighScoreKey, 0f);
         nowRank = SecurityPlayerPrefs.GetInt(RankKey, 0);
         nowOption = StringToArray(SecurityPlayerPrefs.GetString(OptionKey, ArrayToString(OptionCount, true)), OptionCount, true);
+        PlayerSettings.Of(World).ReadText(SecurityPlayerPrefs.GetString(SettingsKey, ""), World.Log);
         World.Log.Info("Load::Success");
     }
 
@@ -118,6 +122,7 @@ public sealed class DataManager : Singleton<DataManager>
         SecurityPlayerPrefs.SetFloatUnflushed(HighScoreKey, nowHighScore);
         SecurityPlayerPrefs.SetIntUnflushed(RankKey, nowRank);
         SecurityPlayerPrefs.SetStringUnflushed(OptionKey, ArrayToString(nowOption));
+        SecurityPlayerPrefs.SetStringUnflushed(SettingsKey, PlayerSettings.Of(World).ToText());
     }
 
     /// <summary>Wipes the whole preference store, the other parts' flags and timers with it, and reloads the defaults.</summary>

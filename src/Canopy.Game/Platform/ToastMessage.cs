@@ -40,8 +40,9 @@ public sealed class ToastMessage : Component
     protected override void Update()
     {
         // A video in front has the back key, as the ad's own screen has it on a phone: pressing it
-        // to get past the video must not count towards leaving the game.
-        if (World.Platform.BackKeyPressed && AdState.Of(World).standIn is not { IsPlaying: true })
+        // to get past the video must not count towards leaving the game. Nor must the Esc that
+        // cancels a key binding in the settings.
+        if (World.Platform.BackKeyPressed && AdState.Of(World).standIn is not { IsPlaying: true } && OptionManager.instance is not { HoldsBackKey: true })
         {
             SendToastMessage();
             ClickCount++;

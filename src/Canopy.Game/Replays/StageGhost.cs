@@ -5,7 +5,7 @@ namespace Canopy.Game.Replays;
 /// and jumps where the best run did, from the press of the start button on, keeping the same run
 /// time (it waits while the player's run is paused or offers a revive). It has no collider and
 /// touches nothing; it follows only a best run of the same maps, and is shown while
-/// <see cref="GhostOptions.ShowGhost"/> is on. Each animation of the track plays on a skeleton of
+/// the settings' ghost switch (<see cref="PlayerSettings.showGhost"/>) is on. Each animation of the track plays on a skeleton of
 /// its own, set up when the run begins, so that a change of animation is a change of skeleton
 /// shown and following the track allocates nothing; it costs a few comparisons a frame.
 /// </summary>
@@ -126,7 +126,7 @@ public sealed class StageGhost : Component
         }
         if (_current == null) return;
         _current.Transform.Position = new Vector3(s.X, s.Y, 0);
-        var shown = GhostOptions.Of(World).ShowGhost;
+        var shown = PlayerSettings.Of(World).showGhost;
         if (_current.GameObject.ActiveSelf != shown) _current.GameObject.SetActive(shown);
     }
 

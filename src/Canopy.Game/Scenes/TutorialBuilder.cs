@@ -49,10 +49,15 @@ internal static class TutorialBuilder
         FlowUi.Place(row, FlowUi.Middle, new Vector2(0, -212), new Vector2(220, 84));
         FlowUi.AddImage(world, "KeysBubble", row.Transform, "ui/tutorial_bubble", FlowUi.Middle, Vector2.Zero, new Vector2(220, 84)).PreserveAspect = false;
         AddLabel(world, "KeysLabel", row.Transform, new Vector2(-42, 2), "或按", 32).RectTransform.SizeDelta = new Vector2(100, 60);
+        // The caps show the keys the player bound in the settings.
+        var caps = row.GameObject.AddComponent<BoundKeyCaps>();
         foreach (var (name, glyph) in new[] { ("KeyRight", "→"), ("KeyLeft", "←") })
         {
             var cap = FlowUi.AddImage(world, name, row.Transform, "ui/keycap", FlowUi.Middle, new Vector2(48, 2), new Vector2(64, 64));
-            AddLabel(world, "Glyph", cap.Transform, new Vector2(0, 4), glyph, 36).RectTransform.SizeDelta = new Vector2(64, 56);
+            var label = AddLabel(world, "Glyph", cap.Transform, new Vector2(0, 4), glyph, 36);
+            label.RectTransform.SizeDelta = new Vector2(64, 56);
+            if (name == "KeyRight") caps.Right = label;
+            else caps.Left = label;
         }
         for (var i = 0; i < row.Transform.ChildCount; i++)
             if (row.Transform.GetChild(i).GameObject.GetComponent<Graphic>() is { } g) g.RaycastTarget = false;

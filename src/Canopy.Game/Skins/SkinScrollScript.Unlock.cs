@@ -76,8 +76,10 @@ public sealed partial class SkinScrollScript
             return;
         }
         var flash = DiceFlash;
+        // Less motion keeps the ceremony's timing but not its white screen.
+        var peak = PlayerSettings.Of(World).reduceMotion ? 0f : 1f;
         World.Tweens.Kill(flash);
-        World.Tweens.To(() => flash.Color.A, a => flash.Color = flash.Color.WithAlpha(a), 1f, FlashInSeconds)
+        World.Tweens.To(() => flash.Color.A, a => flash.Color = flash.Color.WithAlpha(a), peak, FlashInSeconds)
             .SetEase(Ease.InCirc).SetDelay(FlashDelay).SetTarget(flash)
             .OnComplete(() =>
             {

@@ -183,6 +183,35 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Each_group_volume_scales_only_its_own_sources_under_the_master_and_reaches_voices_already_sounding()
+    {
+        var backend = new RecordingAudioBackend();
+        var (world, effect, _) = Make(backend);
+        var music = world.CreateObject("music").AddComponent<AudioSource>();
+        music.Group = AudioGroup.Music;
+        music.Clip = Clip("bgm", 10f);
+        music.Loop = true;
+        music.Play();
+        effect.Clip = Clip("coin", 5f);
+        effect.Play();
+        var (bgm, coin) = (backend.Playing.Min(), backend.Playing.Max());
+
+        world.Audio.SetGroupVolume(AudioGroup.Music, 0.25f);
+        Assert.Equal((0.25f, 1f), (backend.Volume[bgm], backend.Volume[coin]));
+        world.Audio.Volume = 0.5f;
+        world.Audio.SetGroupVolume(AudioGroup.Effects, 0.6f);
+        Assert.Equal(0.125f, backend.Volume[bgm], 5);
+        Assert.Equal(0.3f, backend.Volume[coin], 5);
+        Assert.Equal(0.6f, world.Audio.GetGroupVolume(AudioGroup.Effects));
+
+        // A source moved to the other group takes that group's volume at once.
+        effect.Group = AudioGroup.Music;
+        Assert.Equal(0.125f, backend.Volume[coin], 5);
+        world.Audio.SetGroupVolume(AudioGroup.Music, 2f);
+        Assert.Equal(0.5f, backend.Volume[bgm], 5);
+    }
+
+    [Fact]
     public void One_shots_overlap_the_clip_and_each_is_stopped_at_its_own_end()
     {
         var backend = new RecordingAudioBackend();

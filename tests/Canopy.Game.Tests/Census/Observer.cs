@@ -103,7 +103,13 @@ internal sealed class Observer(CensusGame game)
             v["skins owned"] = DataManager.ArrayToString(data.nowGetSkin);
             v["saved options"] = DataManager.ArrayToString(data.nowOption);
         }
-        if (OptionManager.instance is { } options) v["options"] = $"music {options.music}, sound {options.sound}, vibration {options.vibration}";
+        if (OptionManager.instance is { } options)
+        {
+            v["options"] = $"music {options.music}, sound {options.sound}, vibration {options.vibration}";
+            var s = options.Settings;
+            v["settings"] = $"music {s.musicVolume} %, sound {s.soundVolume} %, reduce motion {s.reduceMotion}, ghost {s.showGhost}, language {Language.Current(options.World)}, "
+                + $"left {string.Join('/', s.leftKeys)}, right {string.Join('/', s.rightKeys)}, waiting for a key {options.IsCapturingKey}";
+        }
     }
 
     private void LookAtSkins(Dictionary<string, string> v)

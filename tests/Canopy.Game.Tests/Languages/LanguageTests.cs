@@ -21,13 +21,18 @@ public class LanguageTests
         Assert.True(UIManager.instance!.GetIsPopup(UIManager.PopupSetting));
     }
 
-    /// <summary>The settings' title and the language row's caption and pill, as the player reads them.</summary>
-    private static string[] Read(GameHarness game) =>
-    [
-        Label(game, UIManager.PopupSetting, "RibbonTitle").Shown,
-        Label(game, GameSceneBuilder.LanguageRowName, "Label").Shown,
-        Label(game, GameSceneBuilder.LanguageRowName, "LanguageName").Shown,
-    ];
+    /// <summary>The settings' title, the language row's caption and the name on its lit side, as the player reads them.</summary>
+    private static string[] Read(GameHarness game)
+    {
+        var row = game.World.UI.FindByName(SettingsPopupBuilder.LanguageRowName)!.Transform;
+        var lit = new[] { "Chinese", "English" }.Select(side => row.Find(side)!).Single(side => side.GameObject.GetComponent<Image>()!.SpriteName == OptionManager.ChosenSideSprite);
+        return
+        [
+            Label(game, UIManager.PopupSetting, "RibbonTitle").Shown,
+            row.Find("Label")!.GameObject.GetComponent<Text>()!.Shown,
+            lit.FindDeep("Label")!.GameObject.GetComponent<Text>()!.Shown,
+        ];
+    }
 
     [Fact]
     public void Pressing_the_language_row_turns_every_text_to_English_at_once_and_a_restart_keeps_it()
@@ -37,7 +42,7 @@ public class LanguageTests
         OpenSettings(first);
         Assert.Equal(["设置", "语言", "中文"], Read(first));
 
-        first.Tap(GameSceneBuilder.LanguageRowName);
+        first.Tap(SettingsPopupBuilder.LanguageRowName);
         first.RunFrames(1);
 
         Assert.Equal(eLanguage.English, Language.Current(first.World));
@@ -51,7 +56,7 @@ public class LanguageTests
         Assert.Equal(["Settings", "Language", "English"], Read(second));
 
         // And back: the next start speaks Chinese again.
-        second.Tap(GameSceneBuilder.LanguageRowName);
+        second.Tap(SettingsPopupBuilder.LanguageRowName);
         second.RunFrames(1);
         Assert.Equal(["设置", "语言", "中文"], Read(second));
         second.World.ApplicationQuit();

@@ -42,7 +42,8 @@ internal static class TextWalk
 
     private static IEnumerable<string> Faults(string shown, eLanguage language, FontGlyphs glyphs)
     {
-        if (language == eLanguage.English && English.HasChinese(shown)) yield return $"\"{shown}\" is in Chinese";
+        // The language switch names each language in its own words, so 中文 stays on it in English.
+        if (language == eLanguage.English && English.HasChinese(shown) && shown != Game.Flow.Language.ChineseName) yield return $"\"{shown}\" is in Chinese";
         var missing = glyphs.Missing(shown).Distinct().ToList();
         if (missing.Count > 0) yield return $"\"{shown}\" needs {string.Join(", ", missing)}, which the font lacks";
     }

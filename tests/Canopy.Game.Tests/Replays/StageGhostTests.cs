@@ -64,10 +64,10 @@ public class StageGhostTests
 
         Assert.True(animations.Count > 1, "the ghost never changed its animation: " + string.Join(", ", animations));
 
-        GhostOptions.Of(game.World).ShowGhost = false;
+        PlayerSettings.Of(game.World).showGhost = false;
         game.RunFrames(1);
         Assert.Null(ghost.Shown);
-        GhostOptions.Of(game.World).ShowGhost = true;
+        PlayerSettings.Of(game.World).showGhost = true;
         game.RunFrames(1);
         Assert.Equal(ghost.IsFollowing, ghost.Shown != null);
     }

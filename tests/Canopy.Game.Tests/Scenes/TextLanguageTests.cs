@@ -19,7 +19,8 @@ public partial class TextLanguageTests
         var texts = PlayerTexts(game.World);
         Assert.NotEmpty(texts);
 
-        var english = texts.Where(t => LatinWord().IsMatch(t.Value)).Select(t => $"{t.Name}: \"{t.Value}\"").ToList();
+        // The language switch names each language in that language.
+        var english = texts.Where(t => LatinWord().IsMatch(t.Value) && t.Value != "English").Select(t => $"{t.Name}: \"{t.Value}\"").ToList();
         Assert.True(english.Count == 0, "Texts not in Chinese:\n" + string.Join('\n', english));
 
         using var typeface = SKTypeface.FromFile(Path.Combine(AppContext.BaseDirectory, CanopyHost.FontFile));
