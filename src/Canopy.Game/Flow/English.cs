@@ -44,6 +44,16 @@ public static class English
         ["请按键"] = "Press a key",
         ["空格"] = "Space",
 
+        // Replays.
+        ["回放结束  ·  Esc 退出"] = "Replay over  ·  Esc to leave",
+        ["回放 1×  ·  按 1 2 4 变速  ·  Esc 退出"] = "Replay 1×  ·  1 2 4 speed  ·  Esc to leave",
+        ["回放 2×  ·  按 1 2 4 变速  ·  Esc 退出"] = "Replay 2×  ·  1 2 4 speed  ·  Esc to leave",
+        ["回放 4×  ·  按 1 2 4 变速  ·  Esc 退出"] = "Replay 4×  ·  1 2 4 speed  ·  Esc to leave",
+        ["无法读取回放文件"] = "The replay file cannot be read",
+        ["这不是回放文件"] = "This is not a replay file",
+        ["回放文件已损坏，无法回放"] = "The replay file is damaged",
+        ["回放文件来自其他版本，无法回放"] = "The replay is from another version",
+
         // A run, its loss and its end.
         ["复活"] = "Revive",
         ["免费"] = "Free",

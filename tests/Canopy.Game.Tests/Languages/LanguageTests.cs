@@ -107,6 +107,7 @@ public class LanguageTests
     [InlineData("今日剩余:3次", "3 left today")]
     [InlineData("今日剩余:10次", "10 left today")]
     [InlineData("5倍领取", "Get ×5")]
+    [InlineData("回放 4×  ·  按 1 2 4 变速  ·  Esc 退出", "Replay 4×  ·  1 2 4 speed  ·  Esc to leave")]
     [InlineData("中文", "中文")]
     [InlineData("1,234.5M", "1,234.5M")]
     [InlineData("v1.0.0", "v1.0.0")]
