@@ -1,8 +1,7 @@
 using System.Numerics;
-using Canopy.Desktop;
 using Canopy.Engine;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 public class CameraAndIrisTests
 {

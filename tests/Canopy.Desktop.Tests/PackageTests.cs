@@ -7,11 +7,10 @@ using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json;
 using System.Xml.Linq;
-using Canopy.Desktop;
 using Canopy.Icon;
 using SkiaSharp;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>
 /// The linux-x64 package that tools/package.sh writes, unpacked as a player would and started on a

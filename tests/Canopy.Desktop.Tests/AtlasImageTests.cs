@@ -1,8 +1,7 @@
-using Canopy.Desktop;
 using Canopy.Engine;
 using SkiaSharp;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 public class AtlasImageTests
 {

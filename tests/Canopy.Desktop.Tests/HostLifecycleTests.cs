@@ -1,8 +1,8 @@
-using Canopy.Desktop;
 using Canopy.Engine;
+using Canopy.Game;
 using Canopy.Game.Tests.Harness;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>
 /// The real host ended and troubled the ways a desktop does it: signals after play, a full disk, a

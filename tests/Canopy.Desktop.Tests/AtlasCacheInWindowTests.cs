@@ -1,6 +1,5 @@
-using Canopy.Desktop;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>The built host keeping its painted atlas in the data folder across starts, as a player's game does.</summary>
 [Collection(HostWindowCollection.Name)]

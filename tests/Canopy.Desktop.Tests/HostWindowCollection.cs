@@ -1,4 +1,4 @@
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>
 /// Tests that open the host's real window share one X server and run one at a time; they run beside

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Canopy.Engine;
+using Canopy.Game;
 using Canopy.Game.Tests.Harness;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>
 /// The mouse in the real window, driven from outside as a pointing device drives it: clicks on

@@ -1,6 +1,6 @@
 using Canopy.Game;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 public class ToneSynthTests
 {

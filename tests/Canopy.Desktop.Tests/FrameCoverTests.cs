@@ -1,6 +1,5 @@
-using Canopy.Desktop;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 public class FrameCoverTests
 {

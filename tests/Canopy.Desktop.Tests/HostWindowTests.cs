@@ -1,7 +1,7 @@
-using Canopy.Desktop;
+using Canopy.Game;
 using SkiaSharp;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>The built host in a real window under X with Mesa's software GL, as a player would start it.</summary>
 [Collection(HostWindowCollection.Name)]
