@@ -17,9 +17,8 @@ namespace Canopy.Desktop.Tests;
 /// machine without .NET: no dotnet on PATH, no DOTNET_ROOT. Without the package (it is built by
 /// CI before the tests, by hand with `tools/package.sh linux-x64`) the test is skipped, except on CI.
 /// </summary>
-[Collection(HostWindowCollection.Name)]
 [SupportedOSPlatform("linux")]
-public class PackageTests(XServer x)
+public class PackageTests(XServer x) : IClassFixture<XServer>
 {
     private const string Rid = "linux-x64";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

@@ -10,7 +10,7 @@ namespace Canopy.Desktop;
 /// </summary>
 public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
 {
-    private readonly List<DrawItem> _items = new();
+    private readonly List<DrawItem> _items = new(4096);
 
     /// <summary>The matrix from world units to pixels (origin top-left, y down) for a camera's view.</summary>
     public static Matrix3x2 CameraMatrix(Rect view, int width, int height)
