@@ -54,6 +54,11 @@ internal sealed class FrameStats(int capacity)
 
     public long Quads { get; set; }
 
+    /// <summary>Bytes the timed frames' world updates allocated (the game's share, where the host says), in all, and in how many frames.</summary>
+    public long WorldBytes { get; set; }
+
+    public int WorldAllocatingFrames { get; set; }
+
     /// <summary>How many frames allocated anything at all.</summary>
     public int AllocatingFrames
     {

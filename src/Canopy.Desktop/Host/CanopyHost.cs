@@ -102,6 +102,9 @@ public sealed class CanopyHost : XnaGame
     /// <summary>What the last frame cost the GPU side: its draw calls and quads.</summary>
     public (int DrawCalls, int Quads) LastFrameDraws => _renderer == null ? default : (_renderer.DrawCalls, _renderer.Quads);
 
+    /// <summary>Bytes the last frame's world update allocated on the main thread: the game's own share of the frame's, for benchmarks.</summary>
+    public long LastWorldUpdateBytes { get; private set; }
+
     /// <summary>Where the frames' quads are copied as they are drawn, while one is set; for benchmarks.</summary>
     public QuadRecording? Recording
     {
@@ -189,7 +192,9 @@ public sealed class CanopyHost : XnaGame
         _input.Pump(_world.Input, area, _world.Screen.PixelDensity, dt, pointer: _bot == null);
         if (_input.FullscreenToggled) ToggleFullscreen();
         _bot?.Act();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _world.Update(dt);
+        LastWorldUpdateBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _trace?.AfterFrame(_world);
         _framePending = true;
         _frames++;

@@ -10,6 +10,7 @@ namespace Canopy.Desktop;
 /// </summary>
 public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
 {
+    // Room for more sprites than the busiest frame of play shows, so a crowded moment never grows it.
     private readonly List<DrawItem> _items = new(4096);
 
     /// <summary>The matrix from world units to pixels (origin top-left, y down) for a camera's view.</summary>
