@@ -3,80 +3,71 @@ using Canopy.Game;
 namespace Canopy.Desktop.Tests;
 
 /// <summary>
-/// The host's whole frame in its real window, in this process so its main thread can be counted:
-/// polling input and the window's events, pacing, updating the world, drawing the sprites and the
-/// texts, presenting and feeding the sound device. Once the main screen stands, a frame allocates
-/// nothing, so play never waits on a collection the host brought about.
+/// The host's part of a frame of play in its real window, run in this process so its main thread
+/// can be counted: polling input and the window's events, pacing, drawing the sprites and the
+/// texts, presenting and feeding the sound device. The playing bot climbs an endless run; its
+/// thinking and the world's own update and end of frame (the game's share) are told apart, and what
+/// is left allocates nothing, so play never waits on a collection the host brought about.
 /// </summary>
-[Collection(RunsAlone.Name)]
 public class SteadyWindowFrameTests
 {
-    // The host reads these as it opens its window and sound device; they are the process's own,
-    // which is why this test runs alone (a host started beside it gets them set explicitly).
-    private static readonly string[] HostEnvironment = ["DISPLAY", "LIBGL_ALWAYS_SOFTWARE", "ALSOFT_DRIVERS"];
-
-    private const int MaxFramesToMain = 900;
-    private const int WarmFrames = 180;
-    private const int MeasuredFrames = 180;
+    private const int MaxFramesToPlay = 1800;
+    private const int WarmFrames = 600;
+    private const int MeasuredFrames = 600;
 
     [SkippableFact]
-    public void A_frame_of_the_standing_main_screen_allocates_nothing_on_the_main_thread()
+    public void In_steady_play_the_hosts_part_of_a_frame_allocates_nothing_on_the_main_thread()
     {
         using var x = new XServer();
         Skip.If(x.Display == null, x.Unavailable);
         using var temp = new TempFolder();
-        var saved = HostEnvironment.ToDictionary(k => k, Environment.GetEnvironmentVariable);
+        // The window opens on the display the process names; every host and tool the other tests
+        // start is given its display explicitly, so this one is free to name another.
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", x.Display);
-        Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", "1");
-        Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
         try
         {
             // A timed run steps a fixed 1/60 s and never pauses for focus, which no window manager gives here.
-            var settings = HostSettings.Load(["--frames", "1000000", "--data-dir", temp.Path, "--seed", "1"], AppContext.BaseDirectory, temp.Path);
+            var settings = HostSettings.Load(["--autoplay", "endless", "--frames", "1000000", "--data-dir", temp.Path, "--seed", "5"], AppContext.BaseDirectory, temp.Path);
             using var host = new CanopyHost(settings);
             var frames = 0;
-            while (GameManager.instance?.GameState != eGameState.Main)
+            while (GameManager.instance?.GameState != eGameState.Start)
             {
-                Assert.True(frames++ < MaxFramesToMain, $"no main screen after {MaxFramesToMain} frames");
+                Assert.True(frames++ < MaxFramesToPlay, $"no run in play after {MaxFramesToPlay} frames");
                 host.RunOneFrame();
             }
-            // The iris opens on the main screen, and every path of a frame has run (and been compiled) by the end of it.
+            // The bot counts what its thinking allocates only while it is timed; its time is of no interest here.
+            host.Autoplayer!.Clock = static () => 0d;
+            // Every path of a frame of play has run (and been compiled) by the end of these, and the texts' glyphs are in.
             for (var i = 0; i < WarmFrames; i++) host.RunOneFrame();
+            var scoreBefore = GameManager.instance!.ScoreValue;
 
-            var (bytes, allocating) = Measure(host);
+            var allocating = HostShare(host);
 
-            Assert.True(bytes == 0, $"{bytes} bytes allocated on the main thread in {allocating} of {MeasuredFrames} frames");
-            Assert.Equal(eGameState.Main, GameManager.instance?.GameState);
+            Assert.True(allocating.Count == 0, $"the host allocated on the main thread in {allocating.Count} of {MeasuredFrames} frames of play: " +
+                string.Join(", ", allocating.Take(20).Select(f => $"frame {f.Frame} {f.Bytes} B")));
+            Assert.Equal(eGameState.Start, GameManager.instance?.GameState);
+            Assert.True(GameManager.instance!.ScoreValue > scoreBefore, $"the score stayed at {scoreBefore} m: that was no play");
         }
         finally
         {
-            foreach (var (key, value) in saved) Environment.SetEnvironmentVariable(key, value);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
         }
     }
 
-    /// <summary>Bytes the frames allocate on this thread, and in how many frames, with no collection started meanwhile to blur the count.</summary>
-    private static (long Bytes, int Frames) Measure(CanopyHost host)
+    /// <summary>The frames that allocate on this thread outside the bot's thinking and the world's frame, with what they allocate.</summary>
+    private static List<(int Frame, long Bytes)> HostShare(CanopyHost host)
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var guarded = GC.TryStartNoGCRegion(64L * 1024 * 1024);
-        try
+        var allocating = new List<(int, long)>();
+        for (var i = 0; i < MeasuredFrames; i++)
         {
-            long total = 0;
-            var allocating = 0;
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                host.RunOneFrame();
-                var frame = GC.GetAllocatedBytesForCurrentThread() - before;
-                total += frame;
-                if (frame > 0) allocating++;
-            }
-            return (total, allocating);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var world = host.WorldAllocatedBytes;
+            var thinking = host.Autoplayer!.ThinkingBytes;
+            host.RunOneFrame();
+            var frame = GC.GetAllocatedBytesForCurrentThread() - before - (host.WorldAllocatedBytes - world) - (host.Autoplayer.ThinkingBytes - thinking);
+            if (frame > 0) allocating.Add((i, frame));
         }
-        finally
-        {
-            if (guarded && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
-        }
+        return allocating;
     }
 }

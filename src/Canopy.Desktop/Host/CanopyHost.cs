@@ -102,8 +102,11 @@ public sealed class CanopyHost : XnaGame
     /// <summary>What the last frame cost the GPU side: its draw calls and quads.</summary>
     public (int DrawCalls, int Quads) LastFrameDraws => _renderer == null ? default : (_renderer.DrawCalls, _renderer.Quads);
 
-    /// <summary>Bytes the last frame's world update allocated on the main thread: the game's own share of the frame's, for benchmarks.</summary>
-    public long LastWorldUpdateBytes { get; private set; }
+    /// <summary>
+    /// Bytes the world's frames (its update and its end of frame) have allocated on the main thread
+    /// since the start: the game's own share of the frames', told apart from the host's by benchmarks and tests.
+    /// </summary>
+    public long WorldAllocatedBytes { get; private set; }
 
     /// <summary>Where the frames' quads are copied as they are drawn, while one is set; for benchmarks.</summary>
     public QuadRecording? Recording
@@ -192,9 +195,9 @@ public sealed class CanopyHost : XnaGame
         _input.Pump(_world.Input, area, _world.Screen.PixelDensity, dt, pointer: _bot == null);
         if (_input.FullscreenToggled) ToggleFullscreen();
         _bot?.Act();
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         _world.Update(dt);
-        LastWorldUpdateBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        WorldAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         _trace?.AfterFrame(_world);
         _framePending = true;
         _frames++;
@@ -221,7 +224,9 @@ public sealed class CanopyHost : XnaGame
     {
         if (!_framePending) return;
         _framePending = false;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         _world.EndFrame();
+        WorldAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     private void Finish()
