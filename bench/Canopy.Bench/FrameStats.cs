@@ -54,6 +54,11 @@ internal sealed class FrameStats(int capacity)
 
     public long Quads { get; set; }
 
+    /// <summary>Bytes the timed frames' world frames (update and end of frame, the game's share, where the host tells it) allocated, in all, and in how many frames.</summary>
+    public long WorldBytes { get; set; }
+
+    public int WorldAllocatingFrames { get; set; }
+
     /// <summary>How many frames allocated anything at all.</summary>
     public int AllocatingFrames
     {

@@ -54,7 +54,7 @@ internal static class RenderBench
             var floorMean = floor.MeanMicros;
             var clock = ThreadCpu.IsCpuTime ? "CPU time of the whole process" : "wall time";
             return $"render: {frames} frames at {width} × {height} ({clock} per frame, paced at 60 fps)\n" +
-                   $"  game (bot, endless run):  mean {gameMean:0} µs, median {game.MicrosPercentile(50):0} µs, p99 {game.MicrosPercentile(99):0} µs, {game.Count / game.Seconds:0.0} frames per second, {game.TotalBytes / (double)game.Count:0} bytes allocated per frame on the main thread ({game.AllocatingFrames} of {game.Count} frames allocated; {game.DrawCalls / (double)game.Count:0.0} draw calls and {game.Quads / (double)game.Count:0} quads per frame; the bot's thinking, {game.LeftOutMicros / game.Count:0} µs per frame, left out; {game.Warmup})\n" +
+                   $"  game (bot, endless run):  mean {gameMean:0} µs, median {game.MicrosPercentile(50):0} µs, p99 {game.MicrosPercentile(99):0} µs, {game.Count / game.Seconds:0.0} frames per second, {game.TotalBytes / (double)game.Count:0} bytes allocated per frame on the main thread ({game.AllocatingFrames} of {game.Count} frames allocated; {game.WorldBytes / (double)game.Count:0} of the bytes per frame, in {game.WorldAllocatingFrames} frames, in the world's update and end of frame, the game's own share; {game.DrawCalls / (double)game.Count:0.0} draw calls and {game.Quads / (double)game.Count:0} quads per frame; the bot's thinking, {game.LeftOutMicros / game.Count:0} µs per frame, left out; {game.Warmup})\n" +
                    $"  SpriteBatch replay:       mean {floorMean:0} µs, median {floor.MicrosPercentile(50):0} µs, p99 {floor.MicrosPercentile(99):0} µs, {floor.Count / floor.Seconds:0.0} frames per second ({recording.Frames} recorded frames looped, {replayed / (double)recording.Frames:0} quads per frame, {sheared} of {replayed} quads sheared; {floor.Warmup})\n" +
                    $"  overdraw {Overdraw.PerFrame(recording, width, height):0.00} (pixels drawn per frame ÷ window pixels over the recorded frames, a clear counting as the window; {Overdraw.ClearedFrames(recording)} of {recording.Frames} frames cleared, the others covered whole by opaque layers)\n" +
                    $"  ratio of means {gameMean / Math.Max(floorMean, 1e-9):0.00} (target at most 1.3), of medians {game.MicrosPercentile(50) / Math.Max(floor.MicrosPercentile(50), 1e-9):0.00}";
@@ -91,6 +91,7 @@ internal static class RenderBench
         {
             var thinking = player?.ThinkingMicros ?? 0;
             var thinkingBytes = player?.ThinkingBytes ?? 0;
+            var worldBytes = host?.WorldAllocatedBytes ?? 0;
             var before = ThreadCpu.ProcessMicros();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             game.RunOneFrame();
@@ -100,6 +101,9 @@ internal static class RenderBench
             {
                 stats.DrawCalls += host.LastFrameDraws.DrawCalls;
                 stats.Quads += host.LastFrameDraws.Quads;
+                var world = host.WorldAllocatedBytes - worldBytes;
+                stats.WorldBytes += world;
+                if (world > 0) stats.WorldAllocatingFrames++;
             }
         }
         stats.Seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;

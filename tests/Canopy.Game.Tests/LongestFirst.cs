@@ -1,6 +1,5 @@
 using Canopy.Game.Tests.Census;
 using Canopy.Game.Tests.Flow;
-using Canopy.Game.Tests.Host;
 using Canopy.Game.Tests.Maps;
 using Canopy.Game.Tests.Persistence;
 using Canopy.Game.Tests.Play;
@@ -23,7 +22,6 @@ public sealed class LongestFirst : ITestCollectionOrderer
         PerClass<MapPlayTests>(),
         PerClass<ControlCensusTests>(),
         PerClass<SoakTests>(),
-        HostWindowCollection.Name,
         PerClass<SaveKillTests>(),
         PerClass<RemoteConfigTests>(),
         PerClass<MapGeneratorTests>(),

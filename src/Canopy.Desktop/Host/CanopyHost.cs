@@ -109,6 +109,12 @@ public sealed class CanopyHost : XnaGame
     /// <summary>What the last frame cost the GPU side: its draw calls and quads.</summary>
     public (int DrawCalls, int Quads) LastFrameDraws => _renderer == null ? default : (_renderer.DrawCalls, _renderer.Quads);
 
+    /// <summary>
+    /// Bytes the world's frames (its update and its end of frame) have allocated on the main thread
+    /// since the start: the game's own share of the frames', told apart from the host's by benchmarks and tests.
+    /// </summary>
+    public long WorldAllocatedBytes { get; private set; }
+
     /// <summary>Where the frames' quads are copied as they are drawn, while one is set; for benchmarks.</summary>
     public QuadRecording? Recording
     {
@@ -211,7 +217,9 @@ public sealed class CanopyHost : XnaGame
         else
         {
             _bot?.Act();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             _world.Update(dt);
+            WorldAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         _trace?.AfterFrame(_world);
         _framePending = true;
@@ -239,7 +247,9 @@ public sealed class CanopyHost : XnaGame
     {
         if (!_framePending) return;
         _framePending = false;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         _world.EndFrame();
+        WorldAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     private void Finish()

@@ -24,6 +24,12 @@ public sealed class TextDrawer : IDisposable
     private readonly byte[] _basicPlane = new byte[0x10000];
     private readonly Dictionary<int, bool> _otherPlanes = new();
     private readonly TextLayoutCache _layouts = new();
+    // A size's font caches the kerning of each pair of characters the first time it lays the pair
+    // out, and grows that cache as it goes: a climbing score brings new pairs of digits for minutes.
+    // Every pair of the characters counters are made of is laid out when a size is first used, so
+    // play never grows it.
+    private static readonly string CounterPairs = EveryPair("0123456789.,M +-x/:%");
+    private readonly bool[] _sizesWithCounterPairs = new bool[512];
 
     public TextDrawer(string fontPath, Log log)
     {
@@ -50,6 +56,11 @@ public sealed class TextDrawer : IDisposable
         if (_font == null || string.IsNullOrEmpty(text) || !(item.FontSize >= 1f) || !(item.Color.A > 0f)) return;
         var size = (int)MathF.Round(item.FontSize);
         var font = FontsFor(atlas).GetFont(size);
+        if (size < _sizesWithCounterPairs.Length && !_sizesWithCounterPairs[size])
+        {
+            _sizesWithCounterPairs[size] = true;
+            font.MeasureString(CounterPairs);
+        }
         if (!_layouts.TryGet(text, size, out var lines))
         {
             CheckGlyphs(text);
@@ -106,6 +117,7 @@ public sealed class TextDrawer : IDisposable
         ReleaseFonts();
         _fonts = NewFonts(_font!, settings);
         _layouts.Clear();
+        Array.Clear(_sizesWithCounterPairs);
         return _fonts;
     }
 
@@ -126,6 +138,15 @@ public sealed class TextDrawer : IDisposable
         // With no stand-in character FontStashSharp skips glyphs the font lacks instead of drawing one.
         fonts.DefaultCharacter = null;
         return fonts;
+    }
+
+    private static string EveryPair(string characters)
+    {
+        var pairs = new System.Text.StringBuilder(characters.Length * characters.Length * 2);
+        foreach (var first in characters)
+        foreach (var second in characters)
+            pairs.Append(first).Append(second);
+        return pairs.ToString();
     }
 
     private void CheckGlyphs(string text)

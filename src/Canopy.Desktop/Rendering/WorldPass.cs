@@ -9,7 +9,8 @@ namespace Canopy.Desktop.Rendering;
 /// </summary>
 public sealed class WorldPass(QuadBatch batch, SpriteAtlas atlas)
 {
-    private readonly List<DrawItem> _items = new();
+    // Room for more sprites than the busiest frame of play shows, so a crowded moment never grows it.
+    private readonly List<DrawItem> _items = new(4096);
 
     /// <summary>The matrix from world units to pixels (origin top-left, y down) for a camera's view.</summary>
     public static Matrix3x2 CameraMatrix(Rect view, int width, int height)

@@ -33,7 +33,7 @@ public class RecordingAllocationTests
     private static long MeasureGhost(bool follow)
     {
         using var game = GameHarness.Start(3);
-        ReplayRunTests.PlayOneRun(game, infinite: false);
+        ReplayRuns.PlayOneRun(game, infinite: false);
         var gm = GameManager.instance!;
         game.RunUntil(() => gm.gameState == eGameState.Main, 60 * 20, "the main screen after the clear");
         DataManager.instance!.nowStage = 0;

@@ -8,40 +8,12 @@ namespace Canopy.Game.Tests.Replays;
 /// </summary>
 public class ReplayFileTests
 {
-    private const string Version = "1.0.0";
-
-    internal static Replay Sample(string version = Version)
-    {
-        var r = new Replay
-        {
-            GameVersion = version,
-            Infinite = true,
-            Stage = 4,
-            ScreenWidth = 540,
-            ScreenHeight = 960,
-            RunSeed = -12345,
-            FixedPhase = 0.0133f,
-            StartMaps = new[] { "Map_Easy1", "Map_Easy2", "Map_Easy3" },
-            Prefs = "{\"ints\": {\"OnHit\": 0}}",
-            RecordedUtc = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc),
-            Result = new ReplayResult { End = ReplayEnd.Over, EndFrame = 3, Score = 12.5f, Bananas = 7, Hits = 2, Stars = 0, Seconds = 0.05f },
-        };
-        r.Sections["keys"] = new byte[] { 1, 2, 3 };
-        for (var i = 0; i < 4; i++) r.Input.AddFrame(1f / 60f);
-        r.Input.AddEvent(new ReplayInput.Event { Frame = 1, Kind = ReplayInput.Kind.Pointer, Down = true, X = 270, Y = 480 });
-        r.Input.AddEvent(new ReplayInput.Event { Frame = 2, Kind = ReplayInput.Kind.Key, Code = (byte)Engine.Inputs.Key.Left, Down = true });
-        r.Input.AddEvent(new ReplayInput.Event { Frame = 3, Kind = ReplayInput.Kind.Swipe, Code = (byte)Engine.Inputs.SwipeRequest.Right });
-        r.Input.AddEvent(new ReplayInput.Event { Frame = 3, Kind = ReplayInput.Kind.AppPause, Down = true });
-        r.Input.AddEvent(new ReplayInput.Event { Frame = 4, Kind = ReplayInput.Kind.Resize, X = 480, Y = 960 });
-        r.Track.Add(new GhostTrack.Sample { Time = 0, X = 1, Y = 11, Animation = r.Track.AnimationIndex("up") });
-        r.Track.Add(new GhostTrack.Sample { Time = 0.02f, X = 1.5f, Y = 11.1f, Animation = r.Track.AnimationIndex("jump") });
-        return r;
-    }
+    private const string Version = ReplayRuns.SampleVersion;
 
     [Fact]
     public void A_written_replay_reads_back_whole()
     {
-        var written = Sample();
+        var written = ReplayRuns.Sample();
         var read = ReplayFile.TryRead(ReplayFile.Write(written), Version, out var reason);
         Assert.True(read != null, reason);
         Assert.Equal(written.RunSeed, read!.RunSeed);
@@ -72,7 +44,7 @@ public class ReplayFileTests
     [MemberData(nameof(Refusals))]
     public void A_bad_replay_is_refused_with_its_reason(string fault, string reason)
     {
-        var bytes = ReplayFile.Write(Sample(fault == "version" ? "0.9.0" : Version));
+        var bytes = ReplayFile.Write(ReplayRuns.Sample(fault == "version" ? "0.9.0" : Version));
         bytes = fault switch
         {
             "cut" => bytes[..(bytes.Length - 5)],

@@ -14,7 +14,7 @@ public class ReplayStoreTests
         var start = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
         void Keep(int minute, bool infinite, ReplayEnd end, int stars, float seconds, float score)
         {
-            var r = ReplayFileTests.Sample(version);
+            var r = ReplayRuns.Sample(version);
             r.Infinite = infinite;
             r.Stage = 2;
             r.RecordedUtc = start.AddMinutes(minute);

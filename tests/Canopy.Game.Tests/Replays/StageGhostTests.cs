@@ -13,7 +13,7 @@ public class StageGhostTests
     public void The_second_run_of_a_stage_is_followed_by_the_first_runs_ghost()
     {
         using var game = GameHarness.Start(3);
-        var (best, _) = ReplayRunTests.PlayOneRun(game, infinite: false);
+        var (best, _) = ReplayRuns.PlayOneRun(game, infinite: false);
         Assert.Equal(ReplayEnd.Clear, best.Result.End);
         var store = ReplayStore.Of(game.World);
         Assert.NotNull(store.BestOfStage(0));

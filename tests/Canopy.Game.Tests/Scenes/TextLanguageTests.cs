@@ -7,6 +7,9 @@ namespace Canopy.Game.Tests.Scenes;
 /// <summary>Every text of the game's screens, shown or waiting in a closed popup, as a player would read it.</summary>
 public partial class TextLanguageTests
 {
+    // The font the desktop host draws every text with, copied beside the tests.
+    private const string BundledFont = "fonts/CanopySans.ttf";
+
     // A word of Latin letters; single letters pass, as "M" for metres does.
     [GeneratedRegex("[A-Za-z]{2,}")]
     private static partial Regex LatinWord();
@@ -23,7 +26,7 @@ public partial class TextLanguageTests
         var english = texts.Where(t => LatinWord().IsMatch(t.Value) && t.Value != "English").Select(t => $"{t.Name}: \"{t.Value}\"").ToList();
         Assert.True(english.Count == 0, "Texts not in Chinese:\n" + string.Join('\n', english));
 
-        using var typeface = SKTypeface.FromFile(Path.Combine(AppContext.BaseDirectory, CanopyHost.FontFile));
+        using var typeface = SKTypeface.FromFile(Path.Combine(AppContext.BaseDirectory, BundledFont));
         using var font = new SKFont(typeface);
         var missing = texts.SelectMany(t => t.Value).Where(c => !char.IsWhiteSpace(c) && !font.ContainsGlyphs(c.ToString())).Distinct().ToList();
         Assert.True(missing.Count == 0, "Characters the bundled font lacks: " + string.Join(' ', missing));

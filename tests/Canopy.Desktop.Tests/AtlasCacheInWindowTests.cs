@@ -1,8 +1,7 @@
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>The built host keeping its painted atlas in the data folder across starts, as a player's game does.</summary>
-[Collection(HostWindowCollection.Name)]
-public class AtlasCacheInWindowTests(XServer x)
+public class AtlasCacheInWindowTests(XServer x) : IClassFixture<XServer>
 {
     private static readonly Dictionary<string, string> NoSound = new() { ["ALSOFT_DRIVERS"] = "null" };
 

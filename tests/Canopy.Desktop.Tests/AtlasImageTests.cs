@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 public class AtlasImageTests
 {

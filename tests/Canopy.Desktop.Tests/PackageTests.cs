@@ -10,16 +10,15 @@ using System.Xml.Linq;
 using Canopy.Icon;
 using SkiaSharp;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>
 /// The linux-x64 package that tools/package.sh writes, unpacked as a player would and started on a
 /// machine without .NET: no dotnet on PATH, no DOTNET_ROOT. Without the package (it is built by
 /// CI before the tests, by hand with `tools/package.sh linux-x64`) the test is skipped, except on CI.
 /// </summary>
-[Collection(HostWindowCollection.Name)]
 [SupportedOSPlatform("linux")]
-public class PackageTests(XServer x)
+public class PackageTests(XServer x) : IClassFixture<XServer>
 {
     private const string Rid = "linux-x64";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

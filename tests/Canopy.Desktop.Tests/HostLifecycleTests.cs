@@ -1,15 +1,14 @@
 using Canopy.Game.Tests.Harness;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>
 /// The real host ended and troubled the ways a desktop does it: signals after play, a full disk, a
 /// settings file it may not read, a window larger than the screen. Each must end in a clean exit
 /// with the player's save readable through the game's own store.
 /// </summary>
-[Collection(HostWindowCollection.Name)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public class HostLifecycleTests(XServer x)
+public class HostLifecycleTests(XServer x) : IClassFixture<XServer>
 {
     private static readonly Dictionary<string, string> NoSound = new() { ["ALSOFT_DRIVERS"] = "null" };
     private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(40);

@@ -1,4 +1,4 @@
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 public class ShelfPackerTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Canopy.Game.Tests.Replays;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>
 /// <c>--replay</c> in the real window: a run the bot played headless is played back with the speed
@@ -9,8 +9,7 @@ namespace Canopy.Game.Tests.Host;
 /// leaves the player's data folder untouched; a damaged file and one from another game version are
 /// refused in one line, and the window closes with nothing played.
 /// </summary>
-[Collection(HostWindowCollection.Name)]
-public class ReplayInWindowTests(XServer x)
+public class ReplayInWindowTests(XServer x) : IClassFixture<XServer>
 {
     private static readonly Dictionary<string, string> NoSound = new() { ["ALSOFT_DRIVERS"] = "null" };
     private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(60);
@@ -56,7 +55,7 @@ public class ReplayInWindowTests(XServer x)
     {
         Skip.If(x.Display == null, x.Unavailable);
         using var temp = new TempFolder();
-        var bytes = ReplayFile.Write(ReplayFileTests.Sample(fault == "version" ? "0.0.1" : CanopyHost.Version));
+        var bytes = ReplayFile.Write(ReplayRuns.Sample(fault == "version" ? "0.0.1" : CanopyHost.Version));
         if (fault == "damaged") bytes[^3] ^= 0x40;
         var file = temp.File(fault + ReplayFile.Extension);
         File.WriteAllBytes(file, bytes);
@@ -76,8 +75,8 @@ public class ReplayInWindowTests(XServer x)
     /// <summary>An endless run the bot plays headless, turning careless after a few seconds; written for this build's version.</summary>
     private static ReplayResult RecordEndlessRun(string path)
     {
-        using var game = ReplayRunTests.Returning(seed: 11, stage: 2);
-        var (replay, result) = ReplayRunTests.PlayOneRun(game, infinite: true, carelessAfterSeconds: 3);
+        using var game = ReplayRuns.Returning(seed: 11, stage: 2);
+        var (replay, result) = ReplayRuns.PlayOneRun(game, infinite: true, carelessAfterSeconds: 3);
         replay.GameVersion = CanopyHost.Version;
         File.WriteAllBytes(path, ReplayFile.Write(replay));
         return result;

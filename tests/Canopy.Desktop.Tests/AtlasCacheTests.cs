@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>The painted atlas kept in the data folder: keyed so it can never show other art, read back whole or not at all.</summary>
 public sealed class AtlasCacheTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 [Collection(RunsAlone.Name)]
 public class HostSettingsTests : IDisposable
@@ -114,6 +114,17 @@ public class HostSettingsTests : IDisposable
         {
             Environment.SetEnvironmentVariable("CANOPY_Cheat", null);
         }
+    }
+
+    [Fact]
+    public void The_headless_game_tests_are_handed_the_shipped_settings_the_host_hands_the_game()
+    {
+        // The game tests read appsettings.json themselves; the host adds only its cheat switch to what it read.
+        var host = HostSettings.Load([], AppContext.BaseDirectory, _folder.Path).Deployment
+            .Where(p => p.Key != SettingKeys.Cheat).OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+
+        Assert.Contains(host, p => p.Key == SettingKeys.OppoAppId);
+        Assert.Equal(host, ShippedSettings.Deployment.OrderBy(p => p.Key, StringComparer.Ordinal));
     }
 
     [Fact]

@@ -1,10 +1,9 @@
 using SkiaSharp;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>The built host in a real window under X with Mesa's software GL, as a player would start it.</summary>
-[Collection(HostWindowCollection.Name)]
-public class HostWindowTests(XServer x)
+public class HostWindowTests(XServer x) : IClassFixture<XServer>
 {
     /// <summary>OpenAL's null device: the window tests need no sound and must not depend on a sound card.</summary>
     private static readonly Dictionary<string, string> NoSound = new() { ["ALSOFT_DRIVERS"] = "null" };

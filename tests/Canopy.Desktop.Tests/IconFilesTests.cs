@@ -3,7 +3,7 @@ using System.Text;
 using Canopy.Icon;
 using SkiaSharp;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>The game's icon painted from its recipe, and the files each system reads it from.</summary>
 public class IconFilesTests : IDisposable

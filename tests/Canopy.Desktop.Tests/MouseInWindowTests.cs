@@ -1,15 +1,14 @@
 using System.Diagnostics;
 using Canopy.Game.Tests.Harness;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>
 /// The mouse in the real window, driven from outside as a pointing device drives it: clicks on
 /// the main screen's buttons, then swipes made of moves to places and of moves by amounts, each of
 /// which must make the monkey jump.
 /// </summary>
-[Collection(HostWindowCollection.Name)]
-public class MouseInWindowTests(XServer x)
+public class MouseInWindowTests(XServer x) : IClassFixture<XServer>
 {
     private static readonly Dictionary<string, string> NoSound = new() { ["ALSOFT_DRIVERS"] = "null" };
     private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(60);

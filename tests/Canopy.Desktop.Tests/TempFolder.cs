@@ -1,4 +1,4 @@
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
 public sealed class TempFolder : IDisposable

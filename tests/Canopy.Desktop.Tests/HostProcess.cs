@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>Runs the built desktop host (Canopy.dll beside the tests) as its own process and collects what it printed.</summary>
 public static class HostProcess

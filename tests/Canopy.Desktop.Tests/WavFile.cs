@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>Reads the first channel of a RIFF WAVE file (16-bit PCM or 32-bit float, plain or extensible) as floats in −1…1.</summary>
 public sealed class WavFile

@@ -1,15 +1,14 @@
 using System.Diagnostics;
 using Canopy.Game.Tests.Harness;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 /// <summary>
 /// The settings in the real window, driven from outside as a mouse and a keyboard drive them: a key
 /// bound from the keyboard and a volume dragged with the mouse are kept in the save when the game
 /// is ended, and the bound key jumps in the next run.
 /// </summary>
-[Collection(HostWindowCollection.Name)]
-public class SettingsInWindowTests(XServer x)
+public class SettingsInWindowTests(XServer x) : IClassFixture<XServer>
 {
     private static readonly Dictionary<string, string> NoSound = new() { ["ALSOFT_DRIVERS"] = "null" };
     private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(60);
@@ -70,7 +69,7 @@ public class SettingsInWindowTests(XServer x)
     private static Dictionary<string, Point> Layout()
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
-        Flow.Runs.ToMain(game);
+        game.RunUntil(() => GameManager.instance?.gameState == eGameState.Main && FadeManager.instance!.CheckFade(), 420, "the main screen");
         Point Down(Vector2 p) => new((int)p.X, GameHarness.ScreenHeight - (int)p.Y);
         Rect RectOf(string name) => game.World.UI.FindByName(name)!.GetComponent<RectTransform>()!.Rect;
         var points = new Dictionary<string, Point> { ["gear"] = Down(RectOf(GameSceneBuilder.SettingBtnName).Center), ["start"] = Down(RectOf("StartBtn").Center) };

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Canopy.Game.Tests.Host;
+namespace Canopy.Desktop.Tests;
 
 public class CameraAndIrisTests
 {
