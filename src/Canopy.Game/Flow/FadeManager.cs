@@ -8,6 +8,14 @@ namespace Canopy.Game.Flow;
 /// </summary>
 public sealed class FadeManager : Singleton<FadeManager>
 {
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
+
     /// <summary>How open the iris must be, as a share of <see cref="fadeValue"/>, to count as open.</summary>
     private const float OpenShare = 0.9f;
 
@@ -33,6 +41,7 @@ public sealed class FadeManager : Singleton<FadeManager>
     // The scene fills the references after creation, so the iris is closed when the scene starts.
     protected override void Start()
     {
+        _game = Collaborators.Check(this, _game);
         time = 1;
         if (Fade_Target != null)
         {
@@ -56,7 +65,7 @@ public sealed class FadeManager : Singleton<FadeManager>
             var open = OpenShare * fadeValue;
             if (size.X >= open && size.Y >= open) return true;
         }
-        return GameManager.instance is { isInfinite: true, gameState: eGameState.Over };
+        return _game is { isInfinite: true, gameState: eGameState.Over };
     }
 
     protected override void Update()

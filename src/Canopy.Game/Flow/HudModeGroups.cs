@@ -7,12 +7,25 @@ namespace Canopy.Game.Flow;
 /// </summary>
 public sealed class HudModeGroups : Component
 {
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
+
+    protected override void Start()
+    {
+        _game = Collaborators.Check(this, _game);
+    }
+
     public GameObject? EndlessScore;
     public GameObject? StageHeading;
 
     protected override void LateUpdate()
     {
-        var endless = GameManager.instance is { isInfinite: true };
+        var endless = _game is { isInfinite: true };
         if (EndlessScore != null && EndlessScore.ActiveSelf != endless) EndlessScore.SetActive(endless);
         if (StageHeading != null && StageHeading.ActiveSelf == endless) StageHeading.SetActive(!endless);
     }

@@ -26,7 +26,13 @@ public sealed class TutorialManager : Singleton<TutorialManager>
 
     private GameManager? _game;
 
-    protected override void Start() => _game = Collaborators.Find<GameManager>(this);
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
+
+    protected override void Start() => _game = Collaborators.Check(this, _game);
 
     /// <summary>Starts the tutorial for the first stage in stage mode; any other run ends one left running.</summary>
     public void StartTutorial(int num)

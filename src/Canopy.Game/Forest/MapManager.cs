@@ -6,6 +6,18 @@ namespace Canopy.Game.Forest;
 /// </summary>
 public sealed partial class MapManager : Singleton<MapManager>
 {
+    private GameManager? _game;
+    private DataManager? _data;
+    private BackgroundManager? _background;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+        _data = managers.Data;
+        _background = managers.Background;
+    }
+
     // Scene references.
     public StageMap StageDB = new();
     public Template?[] Item_Pool = new Template?[(int)PrefabType.Max];

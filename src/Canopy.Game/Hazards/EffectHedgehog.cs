@@ -17,9 +17,14 @@ public sealed class EffectHedgehog : Singleton<EffectHedgehog>
 
     public EffectHedgehog() => _onState = OnState;
 
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the game manager, whose state this one follows, once the scene is built.</summary>
+    public void Wire(SceneManagers managers) => _game = managers.Game;
+
     protected override void Start()
     {
-        if (Collaborators.Find<GameManager>(this) is { } game) _watch = game.ObserveState(_onState);
+        if (Collaborators.Check(this, _game) is { } game) _watch = game.ObserveState(_onState);
     }
 
     protected override void OnDestroy() => _watch?.Dispose();

@@ -46,15 +46,24 @@ public sealed class PlayerMove : Component
         _jumpEnd = () => SetJumping(false);
     }
 
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+        _tutorial = managers.Tutorial;
+        _map = managers.Map;
+        _swipes = managers.Swipes;
+    }
+
     // The body's PlayerState steps the climb when there is one; without it (the test scenes) the
     // pivot climbs by itself, so the monkey never climbs twice in a frame.
     protected override void Start()
     {
         _climbsItself = Transform.ChildCount == 0 || Transform.GetChild(0).GameObject.GetComponent<PlayerState>() == null;
-        _game = Collaborators.Find<GameManager>(this);
-        _tutorial = Collaborators.Find<TutorialManager>(this);
-        _map = Collaborators.Find<MapManager>(this);
-        _swipes = Collaborators.Find<SwipeManager>(this);
+        _game = Collaborators.Check(this, _game);
+        _tutorial = Collaborators.Check(this, _tutorial);
+        _map = Collaborators.Check(this, _map);
+        _swipes = Collaborators.Check(this, _swipes);
     }
 
     protected override void Update()

@@ -7,6 +7,19 @@ namespace Canopy.Game.Monkey;
 /// </summary>
 public sealed class SwipeManager : Singleton<SwipeManager>
 {
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
+
+    protected override void Start()
+    {
+        _game = Collaborators.Check(this, _game);
+    }
+
     /// <summary>
     /// A drag counts as horizontal only within 30° of the horizontal (|sin| below one half), and as
     /// vertical only within 30° of the vertical; anything between gives nothing.
@@ -36,7 +49,7 @@ public sealed class SwipeManager : Singleton<SwipeManager>
     public void DetectSwipe()
     {
         var input = World.Input;
-        var playing = GameManager.instance?.gameState == eGameState.Start;
+        var playing = _game?.gameState == eGameState.Start;
         if (playing && input.GetMouseButtonDown(0))
         {
             firstPressPos = input.PointerPosition;

@@ -10,6 +10,14 @@ namespace Canopy.Game.Persistence;
 /// </summary>
 public sealed class DataManager : Singleton<DataManager>
 {
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
+
     /// <summary>The one skin every player owns from the start.</summary>
     private const eSkin FirstSkin = eSkin.Monkey_Main;
 
@@ -52,6 +60,7 @@ public sealed class DataManager : Singleton<DataManager>
 
     protected override void Start()
     {
+        _game = Collaborators.Check(this, _game);
         World.Prefs.SaveFailed += OnSaveFailed;
         Load();
         if (SecurityPlayerPrefs.Keys == null) NativePopupManager.Popup(UnsavedTitle, UnsavedContent, UnsavedButton, "", "", null, null, null);
@@ -64,7 +73,7 @@ public sealed class DataManager : Singleton<DataManager>
     {
         if (_toldSaveFailed) return;
         _toldSaveFailed = true;
-        GameManager.instance?.SendToastMessage(SaveFailedToast);
+        _game?.SendToastMessage(SaveFailedToast);
     }
 
     /// <summary>

@@ -13,23 +13,23 @@ public static partial class GameSceneBuilder
     public static void Build(World world)
     {
         FrameOrder.Install(world);
-        SoundBuilder.Build(world);
+        var (sound, vibration) = SoundBuilder.Build(world);
         TimersBuilder.Build(world);
         var camera = CameraBuilder.Build(world);
         var forest = ForestBuilder.Build(world);
         var startArea = StartAreaBuilder.Build(world, forest.Grid);
         var monkey = MonkeyBuilder.Build(world);
-        HazardsBuilder.Build(world, forest.Map, monkey, camera);
+        var hazards = HazardsBuilder.Build(world, forest.Map, monkey, camera);
         var flow = FlowBuilder.Build(world);
         // Progress puts its bar on the flow's canvas, so it comes after it.
         var progress = ProgressBuilder.Build(world, monkey.Pivot, flow);
-        MoveManagerBuilder.Build(world, camera, monkey.Pivot, progress.EnemyPivot);
+        var move = MoveManagerBuilder.Build(world, camera, monkey.Pivot, progress.EnemyPivot);
         var popups = PopupsBuilder.Build(world, flow, progress, monkey);
         // The flow's buttons that open popups are answered by the popups' manager, built just now.
         flow.ModeButton.OnClick.AddListener(popups.Ui.ClickInfinite);
         flow.BananaBox.OnClick.AddListener(popups.Ui.OpenBananaStore);
-        HudBuilder.Build(world, flow, popups);
-        TutorialBuilder.Build(world, monkey.Move, flow.Hud);
+        var hud = HudBuilder.Build(world, flow, popups);
+        var tutorial = TutorialBuilder.Build(world, monkey.Move, flow.Hud);
         StageSelectBuilder.Build(world, flow, popups);
         BuildSettings(world);
         CheatBuilder.Build(world, popups.Cheat, popups.Ui, flow.Main);
@@ -39,15 +39,53 @@ public static partial class GameSceneBuilder
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
         var intro = IntroBuilder.Build(world, monkey, progress, flow.Main);
         // The skins dress the monkey and both packs, so they come once the sequences have built theirs.
-        SkinsBuilder.Build(world, monkey.Spine, intro, popups, flow.Main);
+        var skins = SkinsBuilder.Build(world, monkey.Spine, intro, popups, flow.Main);
         // The background dresses the sequences' stage top, so it comes after them.
-        BackgroundBuilder.Build(world, camera, monkey.Pivot, startArea, flow, intro.Top_Parent!);
+        var background = BackgroundBuilder.Build(world, camera, monkey.Pivot, startArea, flow, intro.Top_Parent!);
         var moreGames = PlatformBuilder.Build(world, flow, monkey.Pivot);
         // The rewards' buttons and texts belong to the flow and the popups, handed over as built:
         // no manager has woken while the scene is being built.
         var rewards = RewardsBuilder.Build(world, flow.Game, popups);
         moreGames.OnClick.AddListener(rewards.MorGame);
         world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
+
+        // Every manager stands now, none has woken: each part is handed the ones it works with.
+        var managers = new SceneManagers
+        {
+            Data = flow.Data, Sound = sound, Vibration = vibration, Game = flow.Game, Swipes = flow.Swipes,
+            Ui = popups.Ui, Fade = popups.Fade, Map = forest.Map, Move = move, Progress = progress.Manager,
+            Background = background, Intro = intro, Items = monkey.Items, Revive = popups.Revive,
+            Tutorial = tutorial, Skins = skins, Bananas = hazards.Bananas,
+        };
+        WireParts(managers, monkey, hazards, hud, rewards);
+    }
+
+    private static void WireParts(SceneManagers managers, MonkeyHandle monkey, HazardsBuilder.Parts hazards, (TextUI Text, HudModeGroups Modes) hud, M_Manager rewards)
+    {
+        managers.Data!.Wire(managers);
+        managers.Game!.Wire(managers);
+        managers.Swipes!.Wire(managers);
+        managers.Ui!.Wire(managers);
+        managers.Fade!.Wire(managers);
+        managers.Map!.Wire(managers);
+        managers.Move!.Wire(managers);
+        managers.Progress!.Wire(managers);
+        managers.Background!.Wire(managers);
+        managers.Intro!.Wire(managers);
+        managers.Items!.Wire(managers);
+        managers.Revive!.Wire(managers);
+        managers.Tutorial!.Wire(managers);
+        managers.Skins!.Wire(managers);
+        monkey.Move.Wire(managers);
+        monkey.State.Wire(managers);
+        monkey.Player.Wire(managers);
+        hazards.Needles?.Wire(managers);
+        hazards.Broken?.Wire(managers);
+        hazards.Warnings?.Wire(managers);
+        hazards.Bananas?.Wire(managers);
+        hud.Text.Wire(managers);
+        hud.Modes.Wire(managers);
+        rewards.Wire(managers);
     }
 
     // ---- the names code and tests find the scene's objects by ----------------------------------

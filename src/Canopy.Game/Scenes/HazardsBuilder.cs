@@ -7,6 +7,9 @@ namespace Canopy.Game.Scenes;
 /// </summary>
 internal static class HazardsBuilder
 {
+    /// <summary>The parts built here that work with the other managers, handed them once the scene stands; null where the forest has no such layers.</summary>
+    internal sealed record Parts(NiddleObstacle? Needles, BrokenObstacle? Broken, EffectHedgehog? Warnings, EffectBanana? Bananas);
+
     private const string NomalTileSprite = "hazard/needle_broken";
 
     /// <summary>The flying bananas cross the screens and the popups; only the iris covers them.</summary>
@@ -20,24 +23,26 @@ internal static class HazardsBuilder
     private const int HedgehogWarnings = 3;
     private const float BurstSize = 0.45f;
 
-    public static void Build(World world, MapManager map, MonkeyHandle monkey, Camera camera)
+    public static Parts Build(World world, MapManager map, MonkeyHandle monkey, Camera camera)
     {
         map.Item_Pool = ItemTemplates.CreateForPlay();
         var layers = map.Tile_Pool;
-        if (layers.Length < WorldLayout.TileLayers) return;
+        if (layers.Length < WorldLayout.TileLayers) return new Parts(null, null, null, null);
+        NiddleObstacle? obstacle = null;
         if (layers[WorldLayout.NeedleLayer] is { } needles)
         {
-            var obstacle = needles.GameObject.AddComponent<NiddleObstacle>();
+            obstacle = needles.GameObject.AddComponent<NiddleObstacle>();
             obstacle.tilemap = needles;
             obstacle.NomalTile = NomalTile(world);
         }
-        layers[WorldLayout.BrokenLayer]?.GameObject.AddComponent<BrokenObstacle>();
+        var broken = layers[WorldLayout.BrokenLayer]?.GameObject.AddComponent<BrokenObstacle>();
 
         BuildNeedleEffects(world);
-        BuildHedgehogWarnings(world, camera.Transform);
-        BuildBananaEffects(world);
+        var warnings = BuildHedgehogWarnings(world, camera.Transform);
+        var bananas = BuildBananaEffects(world);
         BuildPowerUpEffects(world, monkey);
         world.CreateObject(nameof(EffectBrokenFever)).AddComponent<EffectBrokenFever>();
+        return new Parts(obstacle, broken, warnings, bananas);
     }
 
     /// <summary>The harmless tile a broken needle leaves: drawn, but no part of the layer's collider.</summary>
@@ -83,7 +88,7 @@ internal static class HazardsBuilder
     }
 
     /// <summary>The spare warnings ride at the top edge of the main screen's view.</summary>
-    private static void BuildHedgehogWarnings(World world, Transform camera)
+    private static EffectHedgehog BuildHedgehogWarnings(World world, Transform camera)
     {
         var effect = world.CreateObject(nameof(EffectHedgehog)).AddComponent<EffectHedgehog>();
         var pool = world.CreateObject("Effect_Pool", camera);
@@ -99,9 +104,10 @@ internal static class HazardsBuilder
             animator.Controller = AnimatorControllers.Pulse(1.2f, 0.5f, Hedgehog.EffectTrigger);
             ParticlePool.Prewarm(warning);
         }
+        return effect;
     }
 
-    private static void BuildBananaEffects(World world)
+    private static EffectBanana BuildBananaEffects(World world)
     {
         var canvas = world.UI.CreateCanvas(BananaCanvasName, BananaCanvasOrder);
         var flight = world.CreateObject(nameof(EffectBanana)).AddComponent<EffectBanana>();
@@ -123,7 +129,7 @@ internal static class HazardsBuilder
         var bursts = world.CreateObject(nameof(EffectBananaSpine)).AddComponent<EffectBananaSpine>();
         bursts.Spine_Pool = world.CreateObject("Spine_Pool", bursts.Transform).Transform;
         var data = GameArt.Skeletons(world).Get("hazards_banana");
-        if (data == null) return;
+        if (data == null) return flight;
         bursts.Spine_Prefab = new Template("BananaBurst", w =>
         {
             var go = w.CreateObject("BananaBurst");
@@ -133,6 +139,7 @@ internal static class HazardsBuilder
             return go;
         });
         for (var i = 0; i < BananaBursts; i++) ParticlePool.Prewarm(world.Instantiate(bursts.Spine_Prefab, Vector3.Zero, bursts.Spine_Pool));
+        return flight;
     }
 
     private static void BuildPowerUpEffects(World world, MonkeyHandle monkey)
