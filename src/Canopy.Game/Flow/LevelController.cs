@@ -9,6 +9,18 @@ namespace Canopy.Game.Flow;
 /// </summary>
 public sealed class LevelController : Component
 {
+    private MapManager? _map;
+    private DataManager? _data;
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _map = managers.Map;
+        _data = managers.Data;
+        _game = managers.Game;
+    }
+
     /// <summary>The colour of an earned star on a stage button.</summary>
     public static readonly Color StarYellow = new(1f, 0.92f, 0.016f, 1f);
 
@@ -31,6 +43,9 @@ public sealed class LevelController : Component
 
     protected override void Start()
     {
+        _map = Collaborators.Check(this, _map);
+        _data = Collaborators.Check(this, _data);
+        _game = Collaborators.Check(this, _game);
         nowStage = SecurityPlayerPrefs.GetInt(DataManager.StageKey, 0);
         MaxStage = SecurityPlayerPrefs.GetInt(DataManager.MaxStageKey, 0);
     }
@@ -41,8 +56,8 @@ public sealed class LevelController : Component
     public void SetLevelData()
     {
         if (LevelBtn == null || LevelParent == null) return;
-        var rows = MapManager.instance?.StageDB.dataArray.Length ?? 0;
-        var maxStage = DataManager.instance?.MaxStage ?? 0;
+        var rows = _map?.StageDB.dataArray.Length ?? 0;
+        var maxStage = _data?.MaxStage ?? 0;
         var prefs = World.Prefs;
         for (var a = 0; a < rows; a++)
         {
@@ -78,7 +93,7 @@ public sealed class LevelController : Component
     /// <summary>After h hits the first h hearts are hidden; the scene reset brings them back.</summary>
     public void MonkeyOnHit()
     {
-        var hits = GameManager.instance?.Run.Hits ?? 0;
+        var hits = _game?.Run.Hits ?? 0;
         if (hits >= 1 && hits <= HeartsShown)
         {
             if (hits - 1 < MonkeyHP.Length) MonkeyHP[hits - 1]?.GameObject.SetActive(false);

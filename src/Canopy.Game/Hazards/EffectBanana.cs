@@ -195,6 +195,7 @@ public sealed class EffectBanana : Singleton<EffectBanana>
         var carried = copy.GetComponent<BananaCopy>() ?? copy.AddComponent<BananaCopy>();
         carried.value = value;
         carried.rewardPitch = pitch;
+        carried.Flight = this;
         var icon = _ui?.GetObj(IconName)?.Transform.Position ?? copy.Transform.Position;
         carried.Fly(icon, -BananaJumpValue, SpinTo, BananaJumpTime);
     }

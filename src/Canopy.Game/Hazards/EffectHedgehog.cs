@@ -65,7 +65,7 @@ public sealed class EffectHedgehog : Singleton<EffectHedgehog>
         while (elapsed < ShowSeconds)
         {
             yield return _fixedStep;
-            if (GameManager.instance?.gameState != eGameState.Pause) elapsed += World.Clock.UnscaledDeltaTime;
+            if (_game?.gameState != eGameState.Pause) elapsed += World.Clock.UnscaledDeltaTime;
         }
         effect.SetActive(false);
     }

@@ -40,6 +40,9 @@ public sealed class NiddleObstacle : Component
     public TileBase? NomalTile;
     public Tilemap? tilemap;
     public Transform? PlayerPivot;
+    /// <summary>The burst where the monkey touched the needles, and the one where a fever breaks them.</summary>
+    public EffectNiddle? HitEffect;
+    public EffectNiddleFever? BreakEffect;
 
     protected override void Start()
     {
@@ -65,7 +68,7 @@ public sealed class NiddleObstacle : Component
             return;
         }
         _sound?.Play(NiddleSound);
-        EffectNiddle.instance?.AttackNiddle(other.Transform.Position + new Vector3(0, HitEffectAbove, 0));
+        HitEffect?.AttackNiddle(other.Transform.Position + new Vector3(0, HitEffectAbove, 0));
         body?.OnPlayerHit();
     }
 
@@ -85,7 +88,7 @@ public sealed class NiddleObstacle : Component
         if (tile == null || tile == NomalTile) return false;
         tilemap.SetTileFlags(cell, TileFlags.None);
         tilemap.SetTile(cell, NomalTile);
-        EffectNiddleFever.instance?.BreakNiddle(position);
+        BreakEffect?.BreakNiddle(position);
         _vibration?.Vibrate(BreakVibration);
         _sound?.Play(NiddleSound, BreakPitch);
         return true;

@@ -30,10 +30,10 @@ public static partial class GameSceneBuilder
         flow.BananaBox.OnClick.AddListener(popups.Ui.OpenBananaStore);
         var hud = HudBuilder.Build(world, flow, popups);
         var tutorial = TutorialBuilder.Build(world, monkey.Move, flow.Hud);
-        StageSelectBuilder.Build(world, flow, popups);
+        var stages = StageSelectBuilder.Build(world, flow, popups);
         BuildSettings(world);
-        CheatBuilder.Build(world, popups.Cheat, popups.Ui, flow.Main);
-        BananaStoreBuilder.Build(world, popups.Store);
+        var cheat = CheatBuilder.Build(world, popups.Cheat, popups.Ui, flow.Main);
+        var store = BananaStoreBuilder.Build(world, popups.Store);
         NativePopupsBuilder.Build(world, flow.Game);
         AdsBuilder.Build(world);
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
@@ -47,7 +47,7 @@ public static partial class GameSceneBuilder
         // no manager has woken while the scene is being built.
         var rewards = RewardsBuilder.Build(world, flow.Game, popups);
         moreGames.OnClick.AddListener(rewards.MorGame);
-        world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
+        var trial = world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
 
         // Every manager stands now, none has woken: each part is handed the ones it works with.
         var managers = new SceneManagers
@@ -58,6 +58,11 @@ public static partial class GameSceneBuilder
             Tutorial = tutorial, Skins = skins, Bananas = hazards.Bananas,
         };
         WireParts(managers, monkey, hazards, hud, rewards);
+        stages.Wire(managers);
+        cheat.Wire(managers);
+        store.Wire(managers);
+        trial.Wire(managers);
+        foreach (var checker in progress.Manager.EnemyChekerPool) checker?.Wire(managers);
     }
 
     private static void WireParts(SceneManagers managers, MonkeyHandle monkey, HazardsBuilder.Parts hazards, (TextUI Text, HudModeGroups Modes) hud, M_Manager rewards)
@@ -83,6 +88,10 @@ public static partial class GameSceneBuilder
         hazards.Broken?.Wire(managers);
         hazards.Warnings?.Wire(managers);
         hazards.Bananas?.Wire(managers);
+        hazards.Magnet?.Wire(managers);
+        hazards.Shield?.Wire(managers);
+        hazards.Ghost?.Wire(managers);
+        hazards.BrokenFever?.Wire(managers);
         hud.Text.Wire(managers);
         hud.Modes.Wire(managers);
         rewards.Wire(managers);

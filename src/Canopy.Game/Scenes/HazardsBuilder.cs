@@ -8,7 +8,8 @@ namespace Canopy.Game.Scenes;
 internal static class HazardsBuilder
 {
     /// <summary>The parts built here that work with the other managers, handed them once the scene stands; null where the forest has no such layers.</summary>
-    internal sealed record Parts(NiddleObstacle? Needles, BrokenObstacle? Broken, EffectHedgehog? Warnings, EffectBanana? Bananas);
+    internal sealed record Parts(NiddleObstacle? Needles, BrokenObstacle? Broken, EffectHedgehog? Warnings, EffectBanana? Bananas,
+        EffectMagnet? Magnet, EffectShield? Shield, EffectSkeletonGhost? Ghost, EffectBrokenFever? BrokenFever);
 
     private const string NomalTileSprite = "hazard/needle_broken";
 
@@ -27,7 +28,7 @@ internal static class HazardsBuilder
     {
         map.Item_Pool = ItemTemplates.CreateForPlay();
         var layers = map.Tile_Pool;
-        if (layers.Length < WorldLayout.TileLayers) return new Parts(null, null, null, null);
+        if (layers.Length < WorldLayout.TileLayers) return new Parts(null, null, null, null, null, null, null, null);
         NiddleObstacle? obstacle = null;
         if (layers[WorldLayout.NeedleLayer] is { } needles)
         {
@@ -37,12 +38,17 @@ internal static class HazardsBuilder
         }
         var broken = layers[WorldLayout.BrokenLayer]?.GameObject.AddComponent<BrokenObstacle>();
 
-        BuildNeedleEffects(world);
+        var (hit, breaking) = BuildNeedleEffects(world);
+        if (obstacle != null)
+        {
+            obstacle.HitEffect = hit;
+            obstacle.BreakEffect = breaking;
+        }
         var warnings = BuildHedgehogWarnings(world, camera.Transform);
         var bananas = BuildBananaEffects(world);
-        BuildPowerUpEffects(world, monkey);
-        world.CreateObject(nameof(EffectBrokenFever)).AddComponent<EffectBrokenFever>();
-        return new Parts(obstacle, broken, warnings, bananas);
+        var (magnet, shield, ghost) = BuildPowerUpEffects(world, monkey);
+        var brokenFever = world.CreateObject(nameof(EffectBrokenFever)).AddComponent<EffectBrokenFever>();
+        return new Parts(obstacle, broken, warnings, bananas, magnet, shield, ghost, brokenFever);
     }
 
     /// <summary>The harmless tile a broken needle leaves: drawn, but no part of the layer's collider.</summary>
@@ -51,7 +57,7 @@ internal static class HazardsBuilder
             ? world.Tiles.Get(GameSceneBuilder.NomalTileName)!
             : world.Tiles.Add(new Tile(GameSceneBuilder.NomalTileName, NomalTileSprite) { ColliderType = TileColliderType.None });
 
-    private static void BuildNeedleEffects(World world)
+    private static (EffectNiddle, EffectNiddleFever) BuildNeedleEffects(World world)
     {
         var hit = world.CreateObject(nameof(EffectNiddle)).AddComponent<EffectNiddle>();
         hit.Particle_Pool = world.CreateObject("Particle_Pool", hit.Transform).Transform;
@@ -61,6 +67,7 @@ internal static class HazardsBuilder
         fever.Particle_Pool = world.CreateObject("Particle_Pool", fever.Transform).Transform;
         fever.Effect_Prefab = BreakBurst();
         for (var i = 0; i < BreakParticles; i++) ParticlePool.Prewarm(world.Instantiate(fever.Effect_Prefab, Vector3.Zero, fever.Particle_Pool));
+        return (hit, fever);
     }
 
     private static Template HitBurst() => new("HitParticle", w => Burst(w, "HitParticle", "hazard/hit_spark", 10, 4f, 0.4f));
@@ -142,7 +149,7 @@ internal static class HazardsBuilder
         return flight;
     }
 
-    private static void BuildPowerUpEffects(World world, MonkeyHandle monkey)
+    private static (EffectMagnet, EffectShield, EffectSkeletonGhost) BuildPowerUpEffects(World world, MonkeyHandle monkey)
     {
         var pivot = monkey.Pivot;
         var magnet = world.CreateObject(nameof(EffectMagnet)).AddComponent<EffectMagnet>();
@@ -156,11 +163,13 @@ internal static class HazardsBuilder
         var ghost = world.CreateObject(nameof(EffectSkeletonGhost)).AddComponent<EffectSkeletonGhost>();
         ghost.Personal_Color = SkinTrailColors;
         ghost.Fever_Color = Gradient.Spread(FeverColors);
-        if (monkey.Spine is not { } spine) return;
+        shield.Ghost = ghost;
+        if (monkey.Spine is not { } spine) return (magnet, shield, ghost);
         var trail = monkey.Body.AddComponent<SkeletonGhost>();
         trail.Source = spine;
         trail.Enabled = false;
         ghost.PlayerGhost = trail;
+        return (magnet, shield, ghost);
     }
 
     private static SkeletonAnimation? EffectSkeleton(World world, string name, string skeleton, string animation)
