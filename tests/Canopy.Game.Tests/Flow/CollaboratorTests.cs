@@ -37,6 +37,7 @@ public class CollaboratorTests
         Assert.Equal(new[]
         {
             "IntroManager: the scene has no FadeManager; what it would do is skipped.",
+            "MapTrialRunner: the scene has no FadeManager; what it would do is skipped.",
             "PlayerState: the scene has no FadeManager; what it would do is skipped.",
             "ProgressManager: the scene has no FadeManager; what it would do is skipped.",
         }, missing);
@@ -53,6 +54,6 @@ public class CollaboratorTests
         Assert.True(pivot.Position.Y > y + 1, "the monkey climbs without the iris");
         gm.GameOverChecker();
         Assert.Equal(eGameState.Revive, gm.gameState);
-        Assert.Equal(3, game.Log.Entries.Count(e => e.Level == LogLevel.Error));
+        Assert.Equal(missing.Count, game.Log.Entries.Count(e => e.Level == LogLevel.Error));
     }
 }
