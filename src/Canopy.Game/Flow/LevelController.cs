@@ -13,9 +13,13 @@ public sealed class LevelController : Component
     private DataManager? _data;
     private GameManager? _game;
 
+    private UIManager? _ui;
+    private FadeManager? _fade;
     /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
     public void Wire(SceneManagers managers)
     {
+        _ui = managers.Ui;
+        _fade = managers.Fade;
         _map = managers.Map;
         _data = managers.Data;
         _game = managers.Game;
@@ -43,6 +47,8 @@ public sealed class LevelController : Component
 
     protected override void Start()
     {
+        _ui = Collaborators.Check(this, _ui);
+        _fade = Collaborators.Check(this, _fade);
         _map = Collaborators.Check(this, _map);
         _data = Collaborators.Check(this, _data);
         _game = Collaborators.Check(this, _game);
@@ -67,6 +73,7 @@ public sealed class LevelController : Component
             leveGO = go;
             var button = go.GetComponent<level>();
             if (button == null) continue;
+            button.Wire(_ui, _data, _fade, _game);
             var number = (a + 1).ToString(CultureInfo.InvariantCulture);
             if (button.LV != null) button.LV.Value = number;
             Star = button.Star;

@@ -14,7 +14,7 @@ public static partial class GameSceneBuilder
     {
         FrameOrder.Install(world);
         var (sound, vibration) = SoundBuilder.Build(world);
-        TimersBuilder.Build(world);
+        var saves = TimersBuilder.Build(world);
         var camera = CameraBuilder.Build(world);
         var forest = ForestBuilder.Build(world);
         var startArea = StartAreaBuilder.Build(world, forest.Grid);
@@ -62,6 +62,7 @@ public static partial class GameSceneBuilder
         cheat.Wire(managers);
         store.Wire(managers);
         trial.Wire(managers);
+        saves?.Wire(managers);
         foreach (var checker in progress.Manager.EnemyChekerPool) checker?.Wire(managers);
     }
 

@@ -37,6 +37,7 @@ public class CollaboratorTests
         Assert.Equal(new[]
         {
             "IntroManager: the scene has no FadeManager; what it would do is skipped.",
+            "LevelController: the scene has no FadeManager; what it would do is skipped.",
             "MapTrialRunner: the scene has no FadeManager; what it would do is skipped.",
             "PlayerState: the scene has no FadeManager; what it would do is skipped.",
             "ProgressManager: the scene has no FadeManager; what it would do is skipped.",
