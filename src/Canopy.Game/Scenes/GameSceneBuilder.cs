@@ -62,7 +62,7 @@ public static partial class GameSceneBuilder
         cheat.Wire(managers);
         store.Wire(managers);
         trial.Wire(managers);
-        saves?.Wire(managers);
+        saves.Wire(managers);
         foreach (var checker in progress.Manager.EnemyChekerPool) checker?.Wire(managers);
     }
 
