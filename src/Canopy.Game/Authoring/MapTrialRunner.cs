@@ -1,7 +1,7 @@
 namespace Canopy.Game.Authoring;
 
 /// <summary>Starts the run of a laid <see cref="MapTrial"/> as soon as the main screen takes presses, as if the start button had been pressed.</summary>
-public sealed class MapTrialRunner : Component
+public sealed class MapTrialRunner : Component, IWiredPart
 {
     private GameManager? _game;
     private FadeManager? _fade;

@@ -12,7 +12,7 @@ namespace Canopy.Game.Flow;
 /// Stage applies, and the highest stage to unlock with it (<see cref="MaxStage"/>): plus unlocks
 /// one more and picks it, minus picks an earlier one.
 /// </remarks>
-public sealed class Cheat : Component
+public sealed class Cheat : Component, IWiredPart
 {
     private UIManager? _ui;
     private DataManager? _data;

@@ -6,7 +6,7 @@ namespace Canopy.Game.Flow;
 /// The screen transitions: an iris whose opening grows around an object or closes onto it, and
 /// follows that object while it runs. While the iris is open the interface may take touches.
 /// </summary>
-public sealed class FadeManager : Singleton<FadeManager>
+public sealed class FadeManager : Singleton<FadeManager>, IWiredPart
 {
     private GameManager? _game;
 

@@ -8,7 +8,7 @@ namespace Canopy.Game.Flow;
 /// scene lacks is an error in the log then, and its method does what can be done without it, which
 /// is often nothing; the hand-overs that would leave a run standing still go straight on.
 /// </summary>
-public sealed partial class GameManager
+public sealed partial class GameManager : IWiredPart
 {
     private DataManager? _data;
     private SoundManager? _sound;

@@ -5,7 +5,7 @@ namespace Canopy.Game.Flow;
 /// best, a stage run its stage, since a stage's score never moves. Lives on the always-shown
 /// interface group, so it can show and hide the two groups under it.
 /// </summary>
-public sealed class HudModeGroups : Component
+public sealed class HudModeGroups : Component, IWiredPart
 {
     private GameManager? _game;
 

@@ -6,7 +6,7 @@ namespace Canopy.Game.Flow;
 /// cleared stage, the pack hanging on the trees while a beaten monkey falls, and the switch
 /// between stage and endless mode. Each runs to its end and hands back to the game manager.
 /// </summary>
-public sealed partial class IntroManager : Singleton<IntroManager>
+public sealed partial class IntroManager : Singleton<IntroManager>, IWiredPart
 {
     private const int Track = 0;
 

@@ -7,7 +7,7 @@ namespace Canopy.Game.Flow;
 /// the highest unlocked stage and starred by the stored results. It also keeps the run's heart row
 /// in step with the hits taken.
 /// </summary>
-public sealed class LevelController : Component
+public sealed class LevelController : Component, IWiredPart
 {
     private MapManager? _map;
     private DataManager? _data;

@@ -8,7 +8,7 @@ namespace Canopy.Game.Flow;
 /// 2000 bananas. A revive pushes the pack back to its farthest step and starts a seven-second
 /// fever; a second death, or the countdown running out, ends the run.
 /// </summary>
-public sealed class ReviveManager : Singleton<ReviveManager>
+public sealed class ReviveManager : Singleton<ReviveManager>, IWiredPart
 {
     public const int CountFrom = 5;
     public const int Price = 2000;

@@ -6,7 +6,7 @@ namespace Canopy.Game.Flow;
 /// Fills the on-screen numbers: each text's object name says what it shows. A text's string is
 /// built only when what it shows has changed, so a quiet frame allocates nothing.
 /// </summary>
-public sealed class TextUI : Component
+public sealed class TextUI : Component, IWiredPart
 {
     private DataManager? _data;
     private GameManager? _game;

@@ -4,7 +4,7 @@ namespace Canopy.Game.Flow;
 /// The first stage teaches the jump: at two heights the climb holds and a prompt asks for a swipe
 /// one way; only that swipe jumps. Between the prompts no jump is allowed at all.
 /// </summary>
-public sealed class TutorialManager : Singleton<TutorialManager>
+public sealed class TutorialManager : Singleton<TutorialManager>, IWiredPart
 {
     /// <summary>The one stage that teaches the jump.</summary>
     public const int TutorialStage = 0;

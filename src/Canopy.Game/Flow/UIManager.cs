@@ -5,7 +5,7 @@ namespace Canopy.Game.Flow;
 /// name table, sets their animation triggers, and opens and closes popups by name. A popup N is its
 /// panel "N", its dimmer "N" + "Bg" and maybe a button group "N" + "Btn", driven together.
 /// </summary>
-public sealed class UIManager : Singleton<UIManager>
+public sealed class UIManager : Singleton<UIManager>, IWiredPart
 {
     public const string PopupPause = "PopupPause";
     public const string PopupSetting = "PopupSetting";

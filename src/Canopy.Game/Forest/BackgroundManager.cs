@@ -7,7 +7,7 @@ namespace Canopy.Game.Forest;
 /// the start area and the pack for the mode: natural colours in stage mode, one night tint
 /// (<see cref="Infinite_Color"/>) in endless mode.
 /// </summary>
-public sealed partial class BackgroundManager : Singleton<BackgroundManager>
+public sealed partial class BackgroundManager : Singleton<BackgroundManager>, IWiredPart
 {
     private GameManager? _game;
     private ItemManager? _items;

@@ -4,7 +4,7 @@ namespace Canopy.Game.Forest;
 /// Tells the enemy of one tree column whether there is tree to climb at its height: a tile of the
 /// column's tree layer or of the needle layer in the cell at the checker's height.
 /// </summary>
-public sealed class MapChecker : Component
+public sealed class MapChecker : Component, IWiredPart
 {
     private MapManager? _map;
     private GameManager? _game;

@@ -4,7 +4,7 @@ namespace Canopy.Game.Forest;
 /// Builds the forest the monkey climbs: three stacked maps at every reset (the stage's, or random
 /// ones in endless mode), then in endless mode one more map whenever the run nears the top.
 /// </summary>
-public sealed partial class MapManager : Singleton<MapManager>
+public sealed partial class MapManager : Singleton<MapManager>, IWiredPart
 {
     private GameManager? _game;
     private DataManager? _data;

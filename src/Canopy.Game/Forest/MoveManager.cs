@@ -6,7 +6,7 @@ namespace Canopy.Game.Forest;
 /// pack below the monkey by the chase gap, zooms out at a stage clear, shakes on a hit, and in
 /// endless mode keeps the best-score marker in view.
 /// </summary>
-public sealed partial class MoveManager : Singleton<MoveManager>
+public sealed partial class MoveManager : Singleton<MoveManager>, IWiredPart
 {
     private GameManager? _game;
     private ProgressManager? _progress;

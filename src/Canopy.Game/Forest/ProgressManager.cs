@@ -7,7 +7,7 @@ namespace Canopy.Game.Forest;
 /// endless score and the next streamed map, the trees open in the current map, and the chase of
 /// the enemy pack at its gap behind the monkey. Also counts down 3-2-1 before a paused run resumes.
 /// </summary>
-public sealed class ProgressManager : Singleton<ProgressManager>
+public sealed class ProgressManager : Singleton<ProgressManager>, IWiredPart
 {
     /// <summary>A side tree opens this far below where it starts; a map ends this far below its top.</summary>
     private const float OpenAhead = 10f;

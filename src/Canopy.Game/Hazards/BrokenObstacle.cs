@@ -1,7 +1,7 @@
 namespace Canopy.Game.Hazards;
 
 /// <summary>A broken branch: climbing onto it ends the run. Only a jump over it, a fever or the blinking after a hit save the monkey; a shield does not.</summary>
-public sealed class BrokenObstacle : Component
+public sealed class BrokenObstacle : Component, IWiredPart
 {
     private GameManager? _game;
     private SwipeManager? _swipes;

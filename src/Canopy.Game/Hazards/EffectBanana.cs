@@ -8,7 +8,7 @@ namespace Canopy.Game.Hazards;
 /// are collected or granted, so a quit while they fly loses none; the copies are only the picture,
 /// and the counter on screen counts up as each one lands.
 /// </summary>
-public sealed class EffectBanana : Singleton<EffectBanana>
+public sealed class EffectBanana : Singleton<EffectBanana>, IWiredPart
 {
     private VibrationPool? _vibration;
     private SoundManager? _sound;

@@ -1,7 +1,7 @@
 namespace Canopy.Game.Hazards;
 
 /// <summary>A set of tilemaps shown in the mode's colour on request.</summary>
-public sealed class EffectBrokenFever : Singleton<EffectBrokenFever>
+public sealed class EffectBrokenFever : Singleton<EffectBrokenFever>, IWiredPart
 {
     private GameManager? _game;
 

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Canopy.Game.Hazards;
 
 /// <summary>A pool of hedgehog warnings at the top of the screen, which stand still while the run is paused.</summary>
-public sealed class EffectHedgehog : Singleton<EffectHedgehog>
+public sealed class EffectHedgehog : Singleton<EffectHedgehog>, IWiredPart
 {
     private const float ShowSeconds = 3.5f;
 

@@ -1,7 +1,7 @@
 namespace Canopy.Game.Hazards;
 
 /// <summary>The magnet over the monkey's head while the magnet pulls; a fever's pull shows none.</summary>
-public sealed class EffectMagnet : Singleton<EffectMagnet>
+public sealed class EffectMagnet : Singleton<EffectMagnet>, IWiredPart
 {
     private ItemManager? _items;
 

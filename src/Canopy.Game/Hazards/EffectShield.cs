@@ -4,7 +4,7 @@ namespace Canopy.Game.Hazards;
 /// The bubble round the monkey while a shield is held, and through a fever in the fever's colours;
 /// when neither lasts it pops and is gone a third of a second later.
 /// </summary>
-public sealed class EffectShield : Singleton<EffectShield>
+public sealed class EffectShield : Singleton<EffectShield>, IWiredPart
 {
     private ItemManager? _items;
 

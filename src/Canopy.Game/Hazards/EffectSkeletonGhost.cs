@@ -1,7 +1,7 @@
 namespace Canopy.Game.Hazards;
 
 /// <summary>The after-image trail behind a boosted monkey: in the worn skin's colour, cycling through the fever colours during a fever.</summary>
-public sealed class EffectSkeletonGhost : Singleton<EffectSkeletonGhost>
+public sealed class EffectSkeletonGhost : Singleton<EffectSkeletonGhost>, IWiredPart
 {
     private ItemManager? _items;
     private DataManager? _data;

@@ -4,7 +4,7 @@ namespace Canopy.Game.Hazards;
 /// The power-ups a run can hold (magnet, shield, speed-up, fever) and their timers; the climb speed
 /// they change is the monkey's own. Timers run only while the run is played.
 /// </summary>
-public sealed class ItemManager : Singleton<ItemManager>
+public sealed class ItemManager : Singleton<ItemManager>, IWiredPart
 {
     private const long PickupVibration = 30;
     private const float TimerDone = 0.01f;

@@ -7,7 +7,7 @@ namespace Canopy.Game.Hazards;
 /// a held shield breaks one needle instead, and during a fever the needle just ahead breaks on its
 /// own. A broken needle becomes <see cref="NomalTile"/>, which is drawn but no longer touches.
 /// </summary>
-public sealed class NiddleObstacle : Component
+public sealed class NiddleObstacle : Component, IWiredPart
 {
     private GameManager? _game;
     private ItemManager? _items;

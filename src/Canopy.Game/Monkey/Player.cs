@@ -1,7 +1,7 @@
 namespace Canopy.Game.Monkey;
 
 /// <summary>The monkey's body: a Left or Right swipe plays the jump and asks the pivot to jump.</summary>
-public sealed class Player : Component
+public sealed class Player : Component, IWiredPart
 {
     private SwipeManager? _swipes;
     private ItemManager? _items;

@@ -4,7 +4,7 @@ namespace Canopy.Game.Monkey;
 /// The monkey's pivot: it climbs at <see cref="playerMoveSpeed"/> and jumps sideways to the
 /// neighbouring tree when a tile of it lies where the monkey would land.
 /// </summary>
-public sealed class PlayerMove : Component
+public sealed class PlayerMove : Component, IWiredPart
 {
     /// <summary>The climb speed in units a second; only the operations below change it.</summary>
     public float playerMoveSpeed { get; private set; }

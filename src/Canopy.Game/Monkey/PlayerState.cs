@@ -7,7 +7,7 @@ namespace Canopy.Game.Monkey;
 /// the knock-back halt after a hit, the blinking invincibility, the fall check when that ends, the
 /// endless speed ramp, the death and the reset between runs.
 /// </summary>
-public sealed class PlayerState : Component
+public sealed class PlayerState : Component, IWiredPart
 {
     private const int Track = 0;
     public const float KnockBackSeconds = 0.5f;

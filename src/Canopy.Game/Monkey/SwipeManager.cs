@@ -5,7 +5,7 @@ namespace Canopy.Game.Monkey;
 /// horizontal swipe is reported once per press; the keys and the gamepad steer with the same
 /// one-frame Left or Right. Also carries <see cref="isJumping"/>, raised while a jump is in the air.
 /// </summary>
-public sealed class SwipeManager : Singleton<SwipeManager>
+public sealed class SwipeManager : Singleton<SwipeManager>, IWiredPart
 {
     private GameManager? _game;
 

@@ -8,7 +8,7 @@ namespace Canopy.Game.Persistence;
 /// the application is paused or quits and whenever <see cref="SaveKeeper"/> finds something worth
 /// keeping, and are read back at start.
 /// </summary>
-public sealed class DataManager : Singleton<DataManager>
+public sealed class DataManager : Singleton<DataManager>, IWiredPart
 {
     private GameManager? _game;
 

@@ -9,7 +9,7 @@ namespace Canopy.Game.Persistence;
 /// wait for the disk; quitting and going to the background still write it before they return, and
 /// a change they saved is saved once more here, which costs one quick write and cannot lose anything.
 /// </summary>
-public sealed class SaveKeeper : Component
+public sealed class SaveKeeper : Component, IWiredPart
 {
     private DataManager? _data;
     private GameManager? _game;

@@ -5,7 +5,7 @@ namespace Canopy.Game.Rewards;
 /// fills up with bananas into a fever, the start fever, the award on the result popup (once more,
 /// or doubled or five times with a video), and the rating prompt's buttons.
 /// </summary>
-public sealed class M_Manager : Component
+public sealed class M_Manager : Component, IWiredPart
 {
     private ItemManager? _items;
     private GameManager? _game;

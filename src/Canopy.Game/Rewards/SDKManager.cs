@@ -7,7 +7,7 @@ namespace Canopy.Game.Rewards;
 /// day and not more often than its cooldown allows. Whether the button works follows from the two
 /// timers alone: the day's count of videos left and the cooldown.
 /// </summary>
-public sealed class SDKManager : Singleton<SDKManager>
+public sealed class SDKManager : Singleton<SDKManager>, IWiredPart
 {
     private SoundManager? _sound;
     private EffectBanana? _bananas;

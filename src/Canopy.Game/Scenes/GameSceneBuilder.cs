@@ -57,45 +57,15 @@ public static partial class GameSceneBuilder
             Background = background, Intro = intro, Items = monkey.Items, Revive = popups.Revive,
             Tutorial = tutorial, Skins = skins, Bananas = hazards.Bananas,
         };
-        WireParts(managers, monkey, hazards, hud, rewards);
-        stages.Wire(managers);
-        cheat.Wire(managers);
-        store.Wire(managers);
-        trial.Wire(managers);
-        saves.Wire(managers);
+        IWiredPart?[] parts =
+        {
+            flow.Data, flow.Game, flow.Swipes, popups.Ui, popups.Fade, popups.Revive, forest.Map, move, progress.Manager,
+            background, intro, tutorial, skins, monkey.Items, monkey.Move, monkey.State, monkey.Player,
+            hazards.Needles, hazards.Broken, hazards.Warnings, hazards.Bananas, hazards.Magnet, hazards.Shield, hazards.Ghost, hazards.BrokenFever,
+            hud.Text, hud.Modes, stages, cheat, store, rewards, trial, saves,
+        };
+        foreach (var part in parts) part?.Wire(managers);
         foreach (var checker in progress.Manager.EnemyChekerPool) checker?.Wire(managers);
-    }
-
-    private static void WireParts(SceneManagers managers, MonkeyHandle monkey, HazardsBuilder.Parts hazards, (TextUI Text, HudModeGroups Modes) hud, M_Manager rewards)
-    {
-        managers.Data!.Wire(managers);
-        managers.Game!.Wire(managers);
-        managers.Swipes!.Wire(managers);
-        managers.Ui!.Wire(managers);
-        managers.Fade!.Wire(managers);
-        managers.Map!.Wire(managers);
-        managers.Move!.Wire(managers);
-        managers.Progress!.Wire(managers);
-        managers.Background!.Wire(managers);
-        managers.Intro!.Wire(managers);
-        managers.Items!.Wire(managers);
-        managers.Revive!.Wire(managers);
-        managers.Tutorial!.Wire(managers);
-        managers.Skins!.Wire(managers);
-        monkey.Move.Wire(managers);
-        monkey.State.Wire(managers);
-        monkey.Player.Wire(managers);
-        hazards.Needles?.Wire(managers);
-        hazards.Broken?.Wire(managers);
-        hazards.Warnings?.Wire(managers);
-        hazards.Bananas?.Wire(managers);
-        hazards.Magnet?.Wire(managers);
-        hazards.Shield?.Wire(managers);
-        hazards.Ghost?.Wire(managers);
-        hazards.BrokenFever?.Wire(managers);
-        hud.Text.Wire(managers);
-        hud.Modes.Wire(managers);
-        rewards.Wire(managers);
     }
 
     // ---- the names code and tests find the scene's objects by ----------------------------------

@@ -5,7 +5,7 @@ namespace Canopy.Game.Skins;
 /// with it: a pack of plain monkeys hunts a player dressed as one of the enemies, the standard
 /// enemies hunt everyone else. It also keeps the shop's carousel on the worn skin.
 /// </summary>
-public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>
+public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>, IWiredPart
 {
     private DataManager? _data;
     private UIManager? _ui;
