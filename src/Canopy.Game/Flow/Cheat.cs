@@ -14,6 +14,13 @@ namespace Canopy.Game.Flow;
 /// </remarks>
 public sealed class Cheat : Component, IWiredPart
 {
+    public const string CheatStageTextName = "CheatStageText";
+    public const string PopupCheatBgName = "PopupCheatBg";
+    public const string CheatBtnName = "CheatBtn";
+    public const string StageLabel = "Set Stage ";
+
+    private const int BananaGift = 10000;
+
     private UIManager? _ui;
     private DataManager? _data;
     private GameManager? _game;
@@ -33,13 +40,6 @@ public sealed class Cheat : Component, IWiredPart
         _sound = managers.Sound;
         _skins = managers.Skins;
     }
-
-    public const string CheatStageTextName = "CheatStageText";
-    public const string PopupCheatBgName = "PopupCheatBg";
-    public const string CheatBtnName = "CheatBtn";
-    public const string StageLabel = "Set Stage ";
-
-    private const int BananaGift = 10000;
 
     public bool isCheat = true;
     public int nowStage;

@@ -8,6 +8,12 @@ namespace Canopy.Game.Flow;
 /// </summary>
 public sealed class FadeManager : Singleton<FadeManager>, IWiredPart
 {
+    /// <summary>How open the iris must be, as a share of <see cref="fadeValue"/>, to count as open.</summary>
+    private const float OpenShare = 0.9f;
+
+    // Frame times summed in floats fall a hair short of the duration they add up to.
+    private const float TimeEpsilon = 1e-4f;
+
     private GameManager? _game;
 
     /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
@@ -15,12 +21,6 @@ public sealed class FadeManager : Singleton<FadeManager>, IWiredPart
     {
         _game = managers.Game;
     }
-
-    /// <summary>How open the iris must be, as a share of <see cref="fadeValue"/>, to count as open.</summary>
-    private const float OpenShare = 0.9f;
-
-    // Frame times summed in floats fall a hair short of the duration they add up to.
-    private const float TimeEpsilon = 1e-4f;
 
     public RectTransform? Fade_Target;
     public RectTransform? Fade_Background;

@@ -8,28 +8,6 @@ namespace Canopy.Game.Flow;
 /// </summary>
 public sealed class TextUI : Component, IWiredPart
 {
-    private DataManager? _data;
-    private GameManager? _game;
-    private EffectBanana? _bananas;
-    private MapManager? _map;
-
-    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
-    public void Wire(SceneManagers managers)
-    {
-        _data = managers.Data;
-        _game = managers.Game;
-        _bananas = managers.Bananas;
-        _map = managers.Map;
-    }
-
-    protected override void Start()
-    {
-        _data = Collaborators.Check(this, _data);
-        _game = Collaborators.Check(this, _game);
-        _bananas = Collaborators.Check(this, _bananas);
-        _map = Collaborators.Check(this, _map);
-    }
-
     public const string BananaText = "BananaText";
     public const string GainedCoin = "GainedCoin";
     public const string DoubleGainedCoin = "DoubleGainedCoin";
@@ -56,6 +34,28 @@ public sealed class TextUI : Component, IWiredPart
 
     /// <summary>Below this many counted runs the award is doubled, from it on it is five times.</summary>
     private const int FiveTimesFrom = 5;
+
+    private DataManager? _data;
+    private GameManager? _game;
+    private EffectBanana? _bananas;
+    private MapManager? _map;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _data = managers.Data;
+        _game = managers.Game;
+        _bananas = managers.Bananas;
+        _map = managers.Map;
+    }
+
+    protected override void Start()
+    {
+        _data = Collaborators.Check(this, _data);
+        _game = Collaborators.Check(this, _game);
+        _bananas = Collaborators.Check(this, _bananas);
+        _map = Collaborators.Check(this, _map);
+    }
 
     public Text[] TextUIPool = Array.Empty<Text>();
     public Text[] TextOBJPool = Array.Empty<Text>();

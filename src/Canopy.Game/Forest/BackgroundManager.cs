@@ -9,6 +9,16 @@ namespace Canopy.Game.Forest;
 /// </summary>
 public sealed partial class BackgroundManager : Singleton<BackgroundManager>, IWiredPart
 {
+    /// <summary>The sky runs through its whole gradient over this much height.</summary>
+    public const float SkyHeight = 450f;
+    /// <summary>Above this height the decorative layers are long out of view and stop following.</summary>
+    public const float TileStopY = 300f;
+    public const string ResultParticleName = "ResultParticle";
+    public const string UpAnimation = "up";
+    private const float FeverAlpha = 0.5f;
+    private const float FeverFadeSeconds = 0.5f;
+    private const int LooksSeed = 7;
+
     private GameManager? _game;
     private ItemManager? _items;
     private DataManager? _data;
@@ -28,16 +38,6 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>, IW
         _progress = managers.Progress;
         _move = managers.Move;
     }
-
-    /// <summary>The sky runs through its whole gradient over this much height.</summary>
-    public const float SkyHeight = 450f;
-    /// <summary>Above this height the decorative layers are long out of view and stop following.</summary>
-    public const float TileStopY = 300f;
-    public const string ResultParticleName = "ResultParticle";
-    public const string UpAnimation = "up";
-    private const float FeverAlpha = 0.5f;
-    private const float FeverFadeSeconds = 0.5f;
-    private const int LooksSeed = 7;
 
     // Scene references.
     public GameObject? Camera_Obj;

@@ -8,20 +8,6 @@ namespace Canopy.Game.Forest;
 /// </summary>
 public sealed partial class MoveManager : Singleton<MoveManager>, IWiredPart
 {
-    private GameManager? _game;
-    private ProgressManager? _progress;
-    private IntroManager? _intro;
-    private SoundManager? _sound;
-
-    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
-    public void Wire(SceneManagers managers)
-    {
-        _game = managers.Game;
-        _progress = managers.Progress;
-        _intro = managers.Intro;
-        _sound = managers.Sound;
-    }
-
     /// <summary>Half-height of the view after a reset, before a run frames its trees.</summary>
     public const float ResetHalfHeight = 5f;
     /// <summary>How far above the monkey the view is centred after a reset, unless the scene sets <see cref="PaddingOrigin"/>.</summary>
@@ -49,6 +35,20 @@ public sealed partial class MoveManager : Singleton<MoveManager>, IWiredPart
 
     private const int ShakeVibrato = 10;
     private const float ShakeRandomness = 90f;
+
+    private GameManager? _game;
+    private ProgressManager? _progress;
+    private IntroManager? _intro;
+    private SoundManager? _sound;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+        _progress = managers.Progress;
+        _intro = managers.Intro;
+        _sound = managers.Sound;
+    }
 
     // Scene references.
     public Transform? PlayerPivot;

@@ -3,6 +3,8 @@ namespace Canopy.Game.Hazards;
 /// <summary>A broken branch: climbing onto it ends the run. Only a jump over it, a fever or the blinking after a hit save the monkey; a shield does not.</summary>
 public sealed class BrokenObstacle : Component, IWiredPart
 {
+    private const long FallVibration = 30;
+
     private GameManager? _game;
     private SwipeManager? _swipes;
     private ItemManager? _items;
@@ -24,8 +26,6 @@ public sealed class BrokenObstacle : Component, IWiredPart
         _items = Collaborators.Check(this, _items);
         _vibration = Collaborators.Check(this, _vibration);
     }
-
-    private const long FallVibration = 30;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -10,22 +10,6 @@ namespace Canopy.Game.Hazards;
 /// </summary>
 public sealed class EffectBanana : Singleton<EffectBanana>, IWiredPart
 {
-    private VibrationPool? _vibration;
-    private SoundManager? _sound;
-    private UIManager? _ui;
-    private GameManager? _game;
-    private DataManager? _data;
-
-    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
-    public void Wire(SceneManagers managers)
-    {
-        _vibration = managers.Vibration;
-        _sound = managers.Sound;
-        _ui = managers.Ui;
-        _game = managers.Game;
-        _data = managers.Data;
-    }
-
     public const int StartCopies = 30;
 
     /// <summary>Idle copies kept at most; a copy coming back to a full pool is let go.</summary>
@@ -46,6 +30,22 @@ public sealed class EffectBanana : Singleton<EffectBanana>, IWiredPart
     private const float RewardPitchStep = 0.05f;
     private const float RewardGap = 0.075f;
     private const long LandVibration = 30;
+
+    private VibrationPool? _vibration;
+    private SoundManager? _sound;
+    private UIManager? _ui;
+    private GameManager? _game;
+    private DataManager? _data;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _vibration = managers.Vibration;
+        _sound = managers.Sound;
+        _ui = managers.Ui;
+        _game = managers.Game;
+        _data = managers.Data;
+    }
 
     public Transform? Banana_Pool;
     public Transform? Banana_View;

@@ -3,6 +3,8 @@ namespace Canopy.Game.Hazards;
 /// <summary>The magnet over the monkey's head while the magnet pulls; a fever's pull shows none.</summary>
 public sealed class EffectMagnet : Singleton<EffectMagnet>, IWiredPart
 {
+    private static readonly Vector3 Above = new(0, 0.5f, 0);
+
     private ItemManager? _items;
 
     /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
@@ -15,8 +17,6 @@ public sealed class EffectMagnet : Singleton<EffectMagnet>, IWiredPart
     {
         _items = Collaborators.Check(this, _items);
     }
-
-    private static readonly Vector3 Above = new(0, 0.5f, 0);
 
     public Transform? Player_Pivot;
     public SkeletonAnimation? Magnet_Spine;

@@ -6,6 +6,12 @@ namespace Canopy.Game.Hazards;
 /// </summary>
 public sealed class EffectShield : Singleton<EffectShield>, IWiredPart
 {
+    public const string IdleAnimation = "idle";
+    public const string PopAnimation = "pop";
+    /// <summary>The bubble fades out at three alphas a second once it pops.</summary>
+    private const float PopFadePerSecond = 3f;
+    private const int Track = 0;
+
     private ItemManager? _items;
 
     /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
@@ -18,12 +24,6 @@ public sealed class EffectShield : Singleton<EffectShield>, IWiredPart
     {
         _items = Collaborators.Check(this, _items);
     }
-
-    public const string IdleAnimation = "idle";
-    public const string PopAnimation = "pop";
-    /// <summary>The bubble fades out at three alphas a second once it pops.</summary>
-    private const float PopFadePerSecond = 3f;
-    private const int Track = 0;
 
     public Transform? Player_Pivot;
     public SkeletonAnimation? ShieldObj;

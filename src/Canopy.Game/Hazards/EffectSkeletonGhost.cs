@@ -3,6 +3,9 @@ namespace Canopy.Game.Hazards;
 /// <summary>The after-image trail behind a boosted monkey: in the worn skin's colour, cycling through the fever colours during a fever.</summary>
 public sealed class EffectSkeletonGhost : Singleton<EffectSkeletonGhost>, IWiredPart
 {
+    /// <summary>The fever colours go round twice a second.</summary>
+    private const float FeverCyclesPerSecond = 2f;
+
     private ItemManager? _items;
     private DataManager? _data;
 
@@ -18,9 +21,6 @@ public sealed class EffectSkeletonGhost : Singleton<EffectSkeletonGhost>, IWired
         _items = Collaborators.Check(this, _items);
         _data = Collaborators.Check(this, _data);
     }
-
-    /// <summary>The fever colours go round twice a second.</summary>
-    private const float FeverCyclesPerSecond = 2f;
 
     public SkeletonGhost? PlayerGhost;
     public Color[] Personal_Color = Array.Empty<Color>();

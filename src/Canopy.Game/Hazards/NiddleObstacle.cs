@@ -9,6 +9,18 @@ namespace Canopy.Game.Hazards;
 /// </summary>
 public sealed class NiddleObstacle : Component, IWiredPart
 {
+    public const string NiddleSound = "Niddle";
+    private const float BreakPitch = 0.5f;
+    private const long BreakVibration = 30;
+    /// <summary>The fever breaks the needle this far above the pivot, before the monkey reaches it.</summary>
+    private const float SweepAhead = 2f;
+    /// <summary>A hit particle shows this far above the body (the particle adds as much again).</summary>
+    private const float HitEffectAbove = 1f;
+    // The shield's search: 0.3 units either side in tenths, two cells below and above.
+    private const int SearchTenths = 3;
+    private const float SearchStep = 0.1f;
+    private const int SearchRows = 2;
+
     private GameManager? _game;
     private ItemManager? _items;
     private SoundManager? _sound;
@@ -24,18 +36,6 @@ public sealed class NiddleObstacle : Component, IWiredPart
         _vibration = managers.Vibration;
         _swipes = managers.Swipes;
     }
-
-    public const string NiddleSound = "Niddle";
-    private const float BreakPitch = 0.5f;
-    private const long BreakVibration = 30;
-    /// <summary>The fever breaks the needle this far above the pivot, before the monkey reaches it.</summary>
-    private const float SweepAhead = 2f;
-    /// <summary>A hit particle shows this far above the body (the particle adds as much again).</summary>
-    private const float HitEffectAbove = 1f;
-    // The shield's search: 0.3 units either side in tenths, two cells below and above.
-    private const int SearchTenths = 3;
-    private const float SearchStep = 0.1f;
-    private const int SearchRows = 2;
 
     public TileBase? NomalTile;
     public Tilemap? tilemap;

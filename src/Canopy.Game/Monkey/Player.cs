@@ -3,6 +3,11 @@ namespace Canopy.Game.Monkey;
 /// <summary>The monkey's body: a Left or Right swipe plays the jump and asks the pivot to jump.</summary>
 public sealed class Player : Component, IWiredPart
 {
+    private const int Track = 0;
+
+    /// <summary>The climb resumes when the jump animation has played.</summary>
+    private const float ClimbAfterJump = 0.433f;
+
     private SwipeManager? _swipes;
     private ItemManager? _items;
 
@@ -12,11 +17,6 @@ public sealed class Player : Component, IWiredPart
         _swipes = managers.Swipes;
         _items = managers.Items;
     }
-
-    private const int Track = 0;
-
-    /// <summary>The climb resumes when the jump animation has played.</summary>
-    private const float ClimbAfterJump = 0.433f;
 
     private SkeletonAnimation? _spine;
     private PlayerMove? _move;

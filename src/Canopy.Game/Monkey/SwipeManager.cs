@@ -7,6 +7,12 @@ namespace Canopy.Game.Monkey;
 /// </summary>
 public sealed class SwipeManager : Singleton<SwipeManager>, IWiredPart
 {
+    /// <summary>
+    /// A drag counts as horizontal only within 30° of the horizontal (|sin| below one half), and as
+    /// vertical only within 30° of the vertical; anything between gives nothing.
+    /// </summary>
+    private const float AxisBand = 0.5f;
+
     private GameManager? _game;
 
     /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
@@ -19,12 +25,6 @@ public sealed class SwipeManager : Singleton<SwipeManager>, IWiredPart
     {
         _game = Collaborators.Check(this, _game);
     }
-
-    /// <summary>
-    /// A drag counts as horizontal only within 30° of the horizontal (|sin| below one half), and as
-    /// vertical only within 30° of the vertical; anything between gives nothing.
-    /// </summary>
-    private const float AxisBand = 0.5f;
 
     public float minSwipeLength = 50;
     public bool canDrag = true;

@@ -10,14 +10,6 @@ namespace Canopy.Game.Persistence;
 /// </summary>
 public sealed class DataManager : Singleton<DataManager>, IWiredPart
 {
-    private GameManager? _game;
-
-    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
-    public void Wire(SceneManagers managers)
-    {
-        _game = managers.Game;
-    }
-
     /// <summary>The one skin every player owns from the start.</summary>
     private const eSkin FirstSkin = eSkin.Monkey_Main;
 
@@ -34,6 +26,14 @@ public sealed class DataManager : Singleton<DataManager>, IWiredPart
     public const string OptionKey = "DataOption";
 
     private const int OptionCount = 3;
+
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
 
     public eSkin nowPlayerSkin = FirstSkin;
     public eSkin nowEnemySkin = eSkin.Enemy_Main;

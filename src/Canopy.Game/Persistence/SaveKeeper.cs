@@ -11,6 +11,9 @@ namespace Canopy.Game.Persistence;
 /// </summary>
 public sealed class SaveKeeper : Component, IWiredPart
 {
+    /// <summary>The longest a change waits for its save while climbing, and between tries after a failed write.</summary>
+    public const float MaxUnsavedSeconds = 30f;
+
     private DataManager? _data;
     private GameManager? _game;
 
@@ -26,9 +29,6 @@ public sealed class SaveKeeper : Component, IWiredPart
         _data = Collaborators.Check(this, _data);
         _game = Collaborators.Check(this, _game);
     }
-
-    /// <summary>The longest a change waits for its save while climbing, and between tries after a failed write.</summary>
-    public const float MaxUnsavedSeconds = 30f;
 
     private readonly SavedProgress _saved = new();
     private bool _watching;

@@ -7,6 +7,15 @@ namespace Canopy.Game.Rewards;
 /// </summary>
 public sealed class M_Manager : Component, IWiredPart
 {
+    public const float PineappleFeverSeconds = 14f;
+    public const int RatingBananas = 2000;
+    public const int RatingBananaCopies = 10;
+    private const int FiveTimesFrom = 5;
+
+    public const string NormalBtnName = "NormalBtn";
+    public const string CancelBtnName = "CancelBtn";
+    public const string DoubleBtnName = "DoubleBtn";
+
     private ItemManager? _items;
     private GameManager? _game;
     private DataManager? _data;
@@ -22,15 +31,6 @@ public sealed class M_Manager : Component, IWiredPart
         _ui = managers.Ui;
         _bananas = managers.Bananas;
     }
-
-    public const float PineappleFeverSeconds = 14f;
-    public const int RatingBananas = 2000;
-    public const int RatingBananaCopies = 10;
-    private const int FiveTimesFrom = 5;
-
-    public const string NormalBtnName = "NormalBtn";
-    public const string CancelBtnName = "CancelBtn";
-    public const string DoubleBtnName = "DoubleBtn";
 
     public RectTransform? IllegalEvaluateBanana;
     public GameObject?[] AndroidConceal = [];

@@ -9,6 +9,13 @@ namespace Canopy.Game.Rewards;
 /// </summary>
 public sealed class SDKManager : Singleton<SDKManager>, IWiredPart
 {
+    public const string CountFormat = "今日剩余:{0}次";
+    public const int RewardBananaNum = 10;
+    public const int RewardBananaCoin = 600;
+
+    /// <summary>The entry of <see cref="BananaIconPool"/> the reward bananas fly from.</summary>
+    public const int RewardIconIndex = 4;
+
     private SoundManager? _sound;
     private EffectBanana? _bananas;
     private DataManager? _data;
@@ -20,13 +27,6 @@ public sealed class SDKManager : Singleton<SDKManager>, IWiredPart
         _bananas = managers.Bananas;
         _data = managers.Data;
     }
-
-    public const string CountFormat = "今日剩余:{0}次";
-    public const int RewardBananaNum = 10;
-    public const int RewardBananaCoin = 600;
-
-    /// <summary>The entry of <see cref="BananaIconPool"/> the reward bananas fly from.</summary>
-    public const int RewardIconIndex = 4;
 
     public RectTransform?[] BananaIconPool = Array.Empty<RectTransform?>();
     public Button? VoidBtn;

@@ -7,6 +7,16 @@ namespace Canopy.Game.Skins;
 /// </summary>
 public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>, IWiredPart
 {
+    public const string EnemyFamily = "Enemy";
+    public const string MonkeyFamily = "Monkey";
+    public const string SpearSlot = "spear";
+    public const string WhiteSuffix = "_White";
+
+    /// <summary>Seconds the carousel takes to turn to the worn skin.</summary>
+    private const float ViewTurnSeconds = 0.4f;
+
+    private static readonly string[] Families = BuildFamilies();
+
     private DataManager? _data;
     private UIManager? _ui;
     private GameManager? _game;
@@ -26,16 +36,6 @@ public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>, IWir
         _bananas = managers.Bananas;
         _background = managers.Background;
     }
-
-    public const string EnemyFamily = "Enemy";
-    public const string MonkeyFamily = "Monkey";
-    public const string SpearSlot = "spear";
-    public const string WhiteSuffix = "_White";
-
-    /// <summary>Seconds the carousel takes to turn to the worn skin.</summary>
-    private const float ViewTurnSeconds = 0.4f;
-
-    private static readonly string[] Families = BuildFamilies();
 
     public eSkin prevSkin;
     public eSkin selectSkin;
