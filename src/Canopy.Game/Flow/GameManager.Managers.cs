@@ -4,9 +4,9 @@ namespace Canopy.Game.Flow;
 /// Every call into the managers of the other areas (skins, sound, popups, map, progress, camera,
 /// sequences, background, revive, tutorial, items, platform) is one method here, so the state
 /// changes read as the game's steps. The builder hands the managers over with the scene and they
-/// are checked once at start-up; one the
-/// scene lacks is an error in the log then, and its method does what can be done without it, which
-/// is often nothing; the hand-overs that would leave a run standing still go straight on.
+/// are checked once at start-up; one the scene lacks is an error in the log then, and its method
+/// does what can be done without it, which is often nothing; the hand-overs that would leave a run
+/// standing still go straight on.
 /// </summary>
 public sealed partial class GameManager : IWiredPart
 {

@@ -2,9 +2,10 @@ namespace Canopy.Game.Scenes;
 
 /// <summary>
 /// Builds the game scene (build index 1) from one builder per part. Each builder returns a handle
-/// of what later parts need, so no part looks up another's objects by name. The objects come alive
-/// in the order they are built, which is the order below; the order they run in each frame is
-/// written in <see cref="FrameOrder"/>.
+/// of what later parts need, so no part looks up another's objects by name. Once every part stands,
+/// each one that works with other managers is handed them (<see cref="SceneManagers"/>) and checks
+/// them when it starts. The objects come alive in the order they are built, which is the order
+/// below; the order they run in each frame is written in <see cref="FrameOrder"/>.
 /// </summary>
 public static partial class GameSceneBuilder
 {
@@ -62,7 +63,7 @@ public static partial class GameSceneBuilder
             flow.Data, flow.Game, flow.Swipes, popups.Ui, popups.Fade, popups.Revive, forest.Map, move, progress.Manager,
             background, intro, tutorial, skins, monkey.Items, monkey.Move, monkey.State, monkey.Player,
             hazards.Needles, hazards.Broken, hazards.Warnings, hazards.Bananas, hazards.Magnet, hazards.Shield, hazards.Ghost, hazards.BrokenFever,
-            hud.Text, hud.Modes, stages, cheat, store, rewards, trial, saves,
+            hud.Text, hud.Modes, stages.Controller, stages.Grid, cheat, store, rewards, trial, saves,
         };
         foreach (var part in parts) part?.Wire(managers);
         foreach (var checker in progress.Manager.EnemyChekerPool) checker?.Wire(managers);
