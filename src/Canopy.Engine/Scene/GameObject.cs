@@ -23,7 +23,8 @@ public sealed class GameObject
     public int Layer { get; set; }
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
-    internal bool DestroyPending { get; set; }
+    /// <summary>Destroyed at the end of this frame: already gone to anyone deciding what to keep.</summary>
+    public bool DestroyPending { get; internal set; }
 
     /// <summary>Objects marked so survive scene loads (world-level services).</summary>
     public bool KeepOnLoad { get; set; }

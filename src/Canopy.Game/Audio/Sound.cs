@@ -13,6 +13,8 @@ public sealed class Sound : Component
     public float Volume = 1f;
     public float Pitch = 1f;
     public bool Loop;
+    /// <summary>The pool it goes back to once played, set by the sound manager that made it.</summary>
+    public Transform? Home;
 
     private float _returnIn;
     private int _playedFrame;
@@ -62,8 +64,8 @@ public sealed class Sound : Component
         if (_returnIn <= 0 || World.Clock.FrameCount == _playedFrame) return;
         _returnIn -= World.Clock.DeltaTime;
         if (_returnIn > 0) return;
-        var ready = SoundManager.instance?.Ready_Pool;
-        if (ready == null) return;
+        var ready = Home;
+        if (ready == null || ready.GameObject.IsDestroyed) return;
         Transform.SetParent(ready, false);
         GameObject.SetActive(false);
     }

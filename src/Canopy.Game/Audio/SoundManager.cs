@@ -32,6 +32,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         if (SoundPrefab == null || Ready_Pool == null) return null;
         var go = World.Instantiate(SoundPrefab, Vector3.Zero, Ready_Pool);
+        if (go.GetComponent<Sound>() is { } sound) sound.Home = Ready_Pool;
         go.SetActive(false);
         return go;
     }

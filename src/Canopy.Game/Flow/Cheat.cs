@@ -12,7 +12,7 @@ namespace Canopy.Game.Flow;
 /// Stage applies, and the highest stage to unlock with it (<see cref="MaxStage"/>): plus unlocks
 /// one more and picks it, minus picks an earlier one.
 /// </remarks>
-public sealed class Cheat : Component
+public sealed class Cheat : Component, IWiredPart
 {
     public const string CheatStageTextName = "CheatStageText";
     public const string PopupCheatBgName = "PopupCheatBg";
@@ -21,6 +21,26 @@ public sealed class Cheat : Component
 
     private const int BananaGift = 10000;
 
+    private UIManager? _ui;
+    private DataManager? _data;
+    private GameManager? _game;
+    private ProgressManager? _progress;
+    private MapManager? _map;
+    private SoundManager? _sound;
+    private SkinScrollScript? _skins;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _ui = managers.Ui;
+        _data = managers.Data;
+        _game = managers.Game;
+        _progress = managers.Progress;
+        _map = managers.Map;
+        _sound = managers.Sound;
+        _skins = managers.Skins;
+    }
+
     public bool isCheat = true;
     public int nowStage;
     public int MaxStage;
@@ -28,14 +48,21 @@ public sealed class Cheat : Component
 
     protected override void Start()
     {
-        var ui = UIManager.instance;
+        _ui = Collaborators.Check(this, _ui);
+        _data = Collaborators.Check(this, _data);
+        _game = Collaborators.Check(this, _game);
+        _progress = Collaborators.Check(this, _progress);
+        _map = Collaborators.Check(this, _map);
+        _sound = Collaborators.Check(this, _sound);
+        _skins = Collaborators.Check(this, _skins);
+        var ui = _ui;
         if (!isCheat)
         {
             ui?.GetObj(PopupCheatBgName)?.SetActive(false);
             ui?.GetObj(CheatBtnName)?.SetActive(false);
             return;
         }
-        if (DataManager.instance is { } data)
+        if (_data is { } data)
         {
             nowStage = data.nowStage;
             MaxStage = data.MaxStage;
@@ -46,36 +73,36 @@ public sealed class Cheat : Component
 
     public void DataReset()
     {
-        DataManager.instance?.Reset();
+        _data?.Reset();
         // The settings read the saved options only when they start; they must follow the wiped save.
         OptionManager.instance?.Reset();
         // The wiped save owns no drawn skin, so the dice has something to draw again.
         ShowShopAfresh();
-        GameManager.instance?.GameReset();
+        _game?.GameReset();
     }
 
     /// <summary>Nothing touches the monkey until its collider is switched on again at the next player reset.</summary>
     public void NotDie()
     {
-        var player = ProgressManager.instance?.Player;
+        var player = _progress?.Player;
         var collider = player?.GameObject.GetComponentInChildren<CapsuleCollider2D>(true);
         if (collider != null) collider.Enabled = false;
     }
 
     public void BananaCheat()
     {
-        if (DataManager.instance is { } data) data.nowBanana += BananaGift;
+        if (_data is { } data) data.nowBanana += BananaGift;
     }
 
     public void BananaReset()
     {
-        if (DataManager.instance is { } data) data.nowBanana = 0;
+        if (_data is { } data) data.nowBanana = 0;
     }
 
     /// <summary>Every skin but the first is no longer owned, and the first is worn again.</summary>
     public void SkinReset()
     {
-        if (DataManager.instance is not { } data) return;
+        if (_data is not { } data) return;
         for (var i = (int)eSkin.Monkey_Main + 1; i < (int)eSkin.Max && i < data.nowGetSkin.Length; i++) data.nowGetSkin[i] = false;
         SetSkin(eSkin.Monkey_Main);
         ShowShopAfresh();
@@ -83,8 +110,8 @@ public sealed class Cheat : Component
 
     public void HighScoreReset()
     {
-        if (DataManager.instance is { } data) data.nowHighScore = 0;
-        GameManager.instance?.GameReset();
+        if (_data is { } data) data.nowHighScore = 0;
+        _game?.GameReset();
     }
 
     /// <summary>Unlocks one more stage, up to every row of the stage table cleared, and picks it.</summary>
@@ -108,13 +135,13 @@ public sealed class Cheat : Component
     /// <summary>Lays the picked stage; the unlock only ever goes up, and always reaches the picked stage.</summary>
     public void SetStage()
     {
-        SoundManager.instance?.SetFadeVolume(GameManager.BgmMain, 0, false);
-        if (DataManager.instance is { } data)
+        _sound?.SetFadeVolume(GameManager.BgmMain, 0, false);
+        if (_data is { } data)
         {
             data.nowStage = nowStage;
             data.MaxStage = Math.Max(data.MaxStage, Math.Max(MaxStage, nowStage));
         }
-        GameManager.instance?.GameReset();
+        _game?.GameReset();
     }
 
     private void ShowStage()
@@ -122,19 +149,19 @@ public sealed class Cheat : Component
         if (StageText != null) StageText.Value = StageLabel + (nowStage + 1).ToString(CultureInfo.InvariantCulture);
     }
 
-    private static int StageRows() => MapManager.instance?.StageDB.dataArray.Length ?? 0;
+    private int StageRows() => _map?.StageDB.dataArray.Length ?? 0;
 
     /// <summary>
     /// The shop after its skins were taken back: the dice shows again, and the carousel turns to the
     /// worn skin so the buy and dice buttons show the prices of what is owned now.
     /// </summary>
-    private static void ShowShopAfresh()
+    private void ShowShopAfresh()
     {
-        if (SkinScrollScript.instance is not { } shop) return;
+        if (_skins is not { } shop) return;
         shop.DiceObjectReset();
         shop.SelectSkinNowView();
     }
 
     /// <summary>Wears the skin as the skin shop would.</summary>
-    private static void SetSkin(eSkin skin) => SkinScrollScript.instance?.SetSkin(skin);
+    private void SetSkin(eSkin skin) => _skins?.SetSkin(skin);
 }

@@ -6,7 +6,7 @@ namespace Canopy.Game.Flow;
 /// The screen transitions: an iris whose opening grows around an object or closes onto it, and
 /// follows that object while it runs. While the iris is open the interface may take touches.
 /// </summary>
-public sealed class FadeManager : Singleton<FadeManager>
+public sealed class FadeManager : Singleton<FadeManager>, IWiredPart
 {
     /// <summary>How open the iris must be, as a share of <see cref="fadeValue"/>, to count as open.</summary>
     private const float OpenShare = 0.9f;
@@ -16,6 +16,14 @@ public sealed class FadeManager : Singleton<FadeManager>
 
     // Frame times summed in floats fall a hair short of the duration they add up to.
     private const float TimeEpsilon = 1e-4f;
+
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
 
     public RectTransform? Fade_Target;
     public RectTransform? Fade_Background;
@@ -36,6 +44,7 @@ public sealed class FadeManager : Singleton<FadeManager>
     // The scene fills the references after creation, so the iris is closed when the scene starts.
     protected override void Start()
     {
+        _game = Collaborators.Check(this, _game);
         time = 1;
         if (Fade_Target != null)
         {
@@ -59,7 +68,7 @@ public sealed class FadeManager : Singleton<FadeManager>
             var open = OpenShare * fadeValue;
             if (size.X >= open && size.Y >= open) return true;
         }
-        return GameManager.instance is { isInfinite: true, gameState: eGameState.Over };
+        return _game is { isInfinite: true, gameState: eGameState.Over };
     }
 
     protected override void Update()

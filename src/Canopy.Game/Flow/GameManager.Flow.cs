@@ -20,7 +20,7 @@ public sealed partial class GameManager
     protected override void Start()
     {
         World.Screen.TargetFrameRate = FrameRate;
-        FindCollaborators();
+        CheckCollaborators();
         ForgetStaleRunKeys();
         Invoke(nameof(GameActivate), ActivateDelay);
     }
@@ -82,7 +82,7 @@ public sealed partial class GameManager
     public void GameIntroStart()
     {
         if (gameState != eGameState.Main || IsSwitchingMode()) return;
-        var data = DataManager.instance;
+        var data = _data;
         if ((TutorialModel != null && TutorialModel.ActiveSelf) || (data != null && data.MaxStage > HintDoneAfterStage))
         {
             World.Prefs.SetInt(TutorialModelKey, 1);
@@ -102,7 +102,7 @@ public sealed partial class GameManager
         StartPineappleButton?.GameObject.SetActive(false);
         SetAnimationTrigger(UICanvasName, GameStartTrigger);
         ResetRevive();
-        StartTutorial(MapTrial.Of(World).IsRunning ? -1 : DataManager.instance?.nowStage ?? 0);
+        StartTutorial(MapTrial.Of(World).IsRunning ? -1 : _data?.nowStage ?? 0);
         StartSkinHanddle();
         if (!isInfinite) MonkeyHP?.SetActive(true);
         PlusImage?.SetActive(false);
@@ -156,7 +156,7 @@ public sealed partial class GameManager
         StartOver();
         ItemReset();
         // The best score moves only here, at the end of an endless run.
-        var data = DataManager.instance;
+        var data = _data;
         if (isInfinite && data != null && ScoreValue > data.nowHighScore) data.nowHighScore = ScoreValue;
         SetFadeVolume(BgmIngame, IngameMusicFadeOutAtOver, false);
         OfferRating();
@@ -166,7 +166,7 @@ public sealed partial class GameManager
     public void GameClear()
     {
         if (!EnterClear()) return;
-        _clearedStage = DataManager.instance?.nowStage ?? 0;
+        _clearedStage = _data?.nowStage ?? 0;
         FinishStar(true);
         SetAnimationTrigger(UICanvasName, GameClearTrigger);
         StartOutro();

@@ -3,12 +3,15 @@ namespace Canopy.Game.Flow;
 /// <summary>
 /// Every call into the managers of the other areas (skins, sound, popups, map, progress, camera,
 /// sequences, background, revive, tutorial, items, platform) is one method here, so the state
-/// changes read as the game's steps. The run's own managers are found once at start-up; one the
-/// scene lacks is an error in the log then, and its method does what can be done without it, which
-/// is often nothing; the hand-overs that would leave a run standing still go straight on.
+/// changes read as the game's steps. The builder hands the managers over with the scene and they
+/// are checked once at start-up; one the scene lacks is an error in the log then, and its method
+/// does what can be done without it, which is often nothing; the hand-overs that would leave a run
+/// standing still go straight on.
 /// </summary>
-public sealed partial class GameManager
+public sealed partial class GameManager : IWiredPart
 {
+    private DataManager? _data;
+    private SoundManager? _sound;
     private UIManager? _ui;
     private MapManager? _map;
     private ProgressManager? _progress;
@@ -18,30 +21,51 @@ public sealed partial class GameManager
     private ReviveManager? _revive;
     private TutorialManager? _tutorial;
     private ItemManager? _items;
+    private SkinScrollScript? _skins;
 
-    private void FindCollaborators()
+    /// <summary>The builder hands over the managers of the other areas once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
     {
-        _ui = Collaborators.Find<UIManager>(this);
-        _map = Collaborators.Find<MapManager>(this);
-        _progress = Collaborators.Find<ProgressManager>(this);
-        _move = Collaborators.Find<MoveManager>(this);
-        _background = Collaborators.Find<BackgroundManager>(this);
-        _intro = Collaborators.Find<IntroManager>(this);
-        _revive = Collaborators.Find<ReviveManager>(this);
-        _tutorial = Collaborators.Find<TutorialManager>(this);
-        _items = Collaborators.Find<ItemManager>(this);
+        _data = managers.Data;
+        _sound = managers.Sound;
+        _ui = managers.Ui;
+        _map = managers.Map;
+        _progress = managers.Progress;
+        _move = managers.Move;
+        _background = managers.Background;
+        _intro = managers.Intro;
+        _revive = managers.Revive;
+        _tutorial = managers.Tutorial;
+        _items = managers.Items;
+        _skins = managers.Skins;
+    }
+
+    private void CheckCollaborators()
+    {
+        _data = Collaborators.Check(this, _data);
+        _sound = Collaborators.Check(this, _sound);
+        _ui = Collaborators.Check(this, _ui);
+        _map = Collaborators.Check(this, _map);
+        _progress = Collaborators.Check(this, _progress);
+        _move = Collaborators.Check(this, _move);
+        _background = Collaborators.Check(this, _background);
+        _intro = Collaborators.Check(this, _intro);
+        _revive = Collaborators.Check(this, _revive);
+        _tutorial = Collaborators.Check(this, _tutorial);
+        _items = Collaborators.Check(this, _items);
+        _skins = Collaborators.Check(this, _skins);
     }
 
     // ---- skins ------------------------------------------------------------------------------
 
     /// <summary>Turns the skin shop's carousel to the worn skin.</summary>
-    private static void SelectSkinNowView() => SkinScrollScript.instance?.SelectSkinNowView();
+    private void SelectSkinNowView() => _skins?.SelectSkinNowView();
 
     /// <summary>Wears the stored skin; without the skin manager only the save data follows it.</summary>
-    private static void SetSkin(eSkin skin)
+    private void SetSkin(eSkin skin)
     {
-        if (SkinScrollScript.instance is { } skins) skins.SetSkin(skin);
-        else if (DataManager.instance is { } data && skin >= 0 && skin < eSkin.Max) data.nowPlayerSkin = skin;
+        if (_skins != null) _skins.SetSkin(skin);
+        else if (_data is { } data && skin >= 0 && skin < eSkin.Max) data.nowPlayerSkin = skin;
     }
 
     /// <summary>Shows the worn skin on the progress bar's monkey.</summary>
@@ -50,7 +74,7 @@ public sealed partial class GameManager
     // ---- sound ------------------------------------------------------------------------------
 
     /// <summary>Fades a music clip in (<paramref name="InOut"/> true) or out over <paramref name="time"/> seconds.</summary>
-    private static void SetFadeVolume(string name, float time, bool InOut) => SoundManager.instance?.SetFadeVolume(name, time, InOut);
+    private void SetFadeVolume(string name, float time, bool InOut) => _sound?.SetFadeVolume(name, time, InOut);
 
     // ---- UI ---------------------------------------------------------------------------------
 

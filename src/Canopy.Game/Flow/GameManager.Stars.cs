@@ -92,7 +92,7 @@ public sealed partial class GameManager
     /// </summary>
     private void AdvanceStage()
     {
-        var data = DataManager.instance;
+        var data = _data;
         if (data == null) return;
         var stages = StageCount();
         if (data.MaxStage < stages && data.nowStage >= data.MaxStage) data.MaxStage++;

@@ -35,7 +35,7 @@ public sealed partial class GameManager
 
         if (gameState != eGameState.Main) return;
         StartPineappleButton?.GameObject.SetActive(isInfinite && !Run.StartFeverBought);
-        var hint = DataManager.instance?.MaxStage == HintStage && !isInfinite && World.Prefs.GetInt(TutorialModelKey) == 0;
+        var hint = _data?.MaxStage == HintStage && !isInfinite && World.Prefs.GetInt(TutorialModelKey) == 0;
         TutorialModel?.SetActive(hint);
     }
 }

@@ -79,15 +79,15 @@ public sealed partial class IntroManager
             state.AddAnimation(Track, "surprise", false, SurpriseAfterRest);
             state.AddAnimation(Track, "up", true, UpAfterSurprise);
         }
-        if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay("Shout", data.nowEnemySkin);
+        if (_data is { } data) _sound?.SkinPlay("Shout", data.nowEnemySkin);
     }
 
     private void Leap()
     {
-        var sound = SoundManager.instance;
+        var sound = _sound;
         sound?.SetFadeVolume(BgmMain, MainMusicOut, false);
         sound?.SetFadeVolume(BgmIngame, IngameMusicIn, true);
-        if (DataManager.instance is { } data) sound?.SkinPlay("Surprise", data.nowPlayerSkin);
+        if (_data is { } data) sound?.SkinPlay("Surprise", data.nowPlayerSkin);
         if (Player_Parent != null)
             Player_Parent.DOMove(Player_Jump_Pos, LeapSeconds).SetEase(Ease.Linear).SetDelay(LeapDelay).OnComplete(_endPlayerIntro);
         else
@@ -142,7 +142,7 @@ public sealed partial class IntroManager
             World.Tweens.Sequence().SetDelay(FlySeconds).OnComplete(_outroDone);
         }
         _outroFlyOff();
-        if (Player_Parent != null) FadeManager.instance?.StartFadeOut(Player_Parent, false, OutroIrisSeconds, OutroIrisDelay);
+        if (Player_Parent != null) _fade?.StartFadeOut(Player_Parent, false, OutroIrisSeconds, OutroIrisDelay);
     }
 
     private void OutroFlyOff()
@@ -152,13 +152,13 @@ public sealed partial class IntroManager
             Bird_Spine.State.SetAnimation(Track, "surprise", false);
             Bird_Spine.State.AddAnimation(Track, "fly", true, 0);
         }
-        SoundManager.instance?.SetFadeVolume(BirdCaw, CawIn, true);
+        _sound?.SetFadeVolume(BirdCaw, CawIn, true);
     }
 
     private void OutroDone()
     {
         _game?.GameReset();
-        SoundManager.instance?.SetFadeVolume(BirdCaw, 0, false);
+        _sound?.SetFadeVolume(BirdCaw, 0, false);
     }
 
     private void AngryEnemy(SkeletonAnimation enemy) =>
@@ -187,7 +187,7 @@ public sealed partial class IntroManager
     public void InfiniteSetting()
     {
         isSwitchingMode = true;
-        if (ModeButton() is { } button) FadeManager.instance?.StartFadeOut(button, true, ModeIrisSeconds, 0);
+        if (ModeButton() is { } button) _fade?.StartFadeOut(button, true, ModeIrisSeconds, 0);
         Invoke(nameof(ResetInfiniteSetting), ModeSwitchAfter);
     }
 
@@ -207,7 +207,7 @@ public sealed partial class IntroManager
         isSwitchingMode = false;
         _background?.ResetBackground();
         ResetTop();
-        if (ModeButton() is { } button) FadeManager.instance?.StartFadeIn(button, true, ModeIrisSeconds, 0);
+        if (ModeButton() is { } button) _fade?.StartFadeIn(button, true, ModeIrisSeconds, 0);
     }
 
     private Transform? ModeButton() => _ui?.GetObj(GameManager.InfiniteBtnName)?.Transform;

@@ -6,7 +6,7 @@ namespace Canopy.Game.Flow;
 /// cleared stage, the pack hanging on the trees while a beaten monkey falls, and the switch
 /// between stage and endless mode. Each runs to its end and hands back to the game manager.
 /// </summary>
-public sealed partial class IntroManager : Singleton<IntroManager>
+public sealed partial class IntroManager : Singleton<IntroManager>, IWiredPart
 {
     private const int Track = 0;
 
@@ -67,13 +67,33 @@ public sealed partial class IntroManager : Singleton<IntroManager>
     private MoveManager? _move;
     private BackgroundManager? _background;
 
+    private DataManager? _data;
+    private SoundManager? _sound;
+    private FadeManager? _fade;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _data = managers.Data;
+        _sound = managers.Sound;
+        _fade = managers.Fade;
+        _game = managers.Game;
+        _map = managers.Map;
+        _ui = managers.Ui;
+        _move = managers.Move;
+        _background = managers.Background;
+    }
+
     protected override void Start()
     {
-        _game = Collaborators.Find<GameManager>(this);
-        _map = Collaborators.Find<MapManager>(this);
-        _ui = Collaborators.Find<UIManager>(this);
-        _move = Collaborators.Find<MoveManager>(this);
-        _background = Collaborators.Find<BackgroundManager>(this);
+        _data = Collaborators.Check(this, _data);
+        _sound = Collaborators.Check(this, _sound);
+        _fade = Collaborators.Check(this, _fade);
+        _game = Collaborators.Check(this, _game);
+        _map = Collaborators.Check(this, _map);
+        _ui = Collaborators.Check(this, _ui);
+        _move = Collaborators.Check(this, _move);
+        _background = Collaborators.Check(this, _background);
     }
 
     /// <summary>The main screen: the monkey resting at the foot of its tree, the opening's pack out of sight, the iris opening on the monkey.</summary>
@@ -101,7 +121,7 @@ public sealed partial class IntroManager : Singleton<IntroManager>
         ResetTop();
         // A reset whose maps took over from the mode's has ended the switch; one pending still comes.
         isSwitchingMode = IsInvoking(nameof(ResetInfiniteSetting));
-        if (Player_Parent != null) FadeManager.instance?.StartFadeIn(Player_Parent, false, ResetIrisSeconds, ResetIrisDelay);
+        if (Player_Parent != null) _fade?.StartFadeIn(Player_Parent, false, ResetIrisSeconds, ResetIrisDelay);
     }
 
     /// <summary>Places the bird and the top of the stage above the run, and the best-score marker, by mode.</summary>
@@ -119,7 +139,7 @@ public sealed partial class IntroManager : Singleton<IntroManager>
         }
         if (Top_Parent != null) Top_Parent.Position = new Vector3(TopX, birdY - TopBelowBird, 0);
 
-        var best = DataManager.instance?.nowHighScore ?? 0;
+        var best = _data?.nowHighScore ?? 0;
         if (BestScore_Obj != null)
             BestScore_Obj.Position = infinite && best > 0 ? new Vector3(0, MarkerUnitsPerMetre * best + MarkerOffsetY, 0) : MarkerHidden;
         Pill_Effect?.GameObject.SetActive(false);

@@ -7,8 +7,24 @@ namespace Canopy.Game.Flow;
 /// the highest unlocked stage and starred by the stored results. It also keeps the run's heart row
 /// in step with the hits taken.
 /// </summary>
-public sealed class LevelController : Component
+public sealed class LevelController : Component, IWiredPart
 {
+    private MapManager? _map;
+    private DataManager? _data;
+    private GameManager? _game;
+
+    private UIManager? _ui;
+    private FadeManager? _fade;
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _ui = managers.Ui;
+        _fade = managers.Fade;
+        _map = managers.Map;
+        _data = managers.Data;
+        _game = managers.Game;
+    }
+
     /// <summary>The colour of an earned star on a stage button.</summary>
     public static readonly Color StarYellow = new(1f, 0.92f, 0.016f, 1f);
 
@@ -31,6 +47,11 @@ public sealed class LevelController : Component
 
     protected override void Start()
     {
+        _ui = Collaborators.Check(this, _ui);
+        _fade = Collaborators.Check(this, _fade);
+        _map = Collaborators.Check(this, _map);
+        _data = Collaborators.Check(this, _data);
+        _game = Collaborators.Check(this, _game);
         nowStage = SecurityPlayerPrefs.GetInt(DataManager.StageKey, 0);
         MaxStage = SecurityPlayerPrefs.GetInt(DataManager.MaxStageKey, 0);
     }
@@ -41,8 +62,8 @@ public sealed class LevelController : Component
     public void SetLevelData()
     {
         if (LevelBtn == null || LevelParent == null) return;
-        var rows = MapManager.instance?.StageDB.dataArray.Length ?? 0;
-        var maxStage = DataManager.instance?.MaxStage ?? 0;
+        var rows = _map?.StageDB.dataArray.Length ?? 0;
+        var maxStage = _data?.MaxStage ?? 0;
         var prefs = World.Prefs;
         for (var a = 0; a < rows; a++)
         {
@@ -52,6 +73,7 @@ public sealed class LevelController : Component
             leveGO = go;
             var button = go.GetComponent<level>();
             if (button == null) continue;
+            button.Wire(_ui, _data, _fade, _game);
             var number = (a + 1).ToString(CultureInfo.InvariantCulture);
             if (button.LV != null) button.LV.Value = number;
             Star = button.Star;
@@ -78,7 +100,7 @@ public sealed class LevelController : Component
     /// <summary>After h hits the first h hearts are hidden; the scene reset brings them back.</summary>
     public void MonkeyOnHit()
     {
-        var hits = GameManager.instance?.Run.Hits ?? 0;
+        var hits = _game?.Run.Hits ?? 0;
         if (hits >= 1 && hits <= HeartsShown)
         {
             if (hits - 1 < MonkeyHP.Length) MonkeyHP[hits - 1]?.GameObject.SetActive(false);

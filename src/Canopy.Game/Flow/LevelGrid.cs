@@ -6,9 +6,22 @@ namespace Canopy.Game.Flow;
 /// inside <see cref="Viewport"/> itself: a cell fades out as it slides past the viewport's edge,
 /// takes presses only while wholly inside, and is switched off once it is out of sight.
 /// </summary>
-public sealed class LevelGrid : Component
+public sealed class LevelGrid : Component, IWiredPart
 {
     private const float DotSpacing = 34f;
+
+    private DataManager? _data;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _data = managers.Data;
+    }
+
+    protected override void Start()
+    {
+        _data = Collaborators.Check(this, _data);
+    }
 
     public int Columns = 4;
     public int Rows = 3;
@@ -72,7 +85,7 @@ public sealed class LevelGrid : Component
             Scroll.CellSpacing = PageWidth;
             Scroll.ItemCount = pages;
             // The popup opens on the page of the stage a run would play.
-            var stage = DataManager.instance?.nowStage ?? 0;
+            var stage = _data?.nowStage ?? 0;
             if (pages > 0) Scroll.ScrollTo(Math.Clamp(stage, 0, count - 1) / PerPage, 0);
         }
         BuildDots(pages);

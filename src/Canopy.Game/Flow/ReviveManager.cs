@@ -8,7 +8,7 @@ namespace Canopy.Game.Flow;
 /// 2000 bananas. A revive pushes the pack back to its farthest step and starts a seven-second
 /// fever; a second death, or the countdown running out, ends the run.
 /// </summary>
-public sealed class ReviveManager : Singleton<ReviveManager>
+public sealed class ReviveManager : Singleton<ReviveManager>, IWiredPart
 {
     public const int CountFrom = 5;
     public const int Price = 2000;
@@ -41,12 +41,25 @@ public sealed class ReviveManager : Singleton<ReviveManager>
         for (var i = 0; i <= CountFrom; i++) _numbers[i] = i.ToString(CultureInfo.InvariantCulture);
     }
 
+    private DataManager? _data;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _data = managers.Data;
+        _game = managers.Game;
+        _ui = managers.Ui;
+        _progress = managers.Progress;
+        _items = managers.Items;
+    }
+
     protected override void Start()
     {
-        _game = Collaborators.Find<GameManager>(this);
-        _ui = Collaborators.Find<UIManager>(this);
-        _progress = Collaborators.Find<ProgressManager>(this);
-        _items = Collaborators.Find<ItemManager>(this);
+        _data = Collaborators.Check(this, _data);
+        _game = Collaborators.Check(this, _game);
+        _ui = Collaborators.Check(this, _ui);
+        _progress = Collaborators.Check(this, _progress);
+        _items = Collaborators.Check(this, _items);
     }
 
     /// <summary>A new run may be revived once.</summary>
@@ -72,7 +85,7 @@ public sealed class ReviveManager : Singleton<ReviveManager>
         isRevive = true;
         Player_Spine?.State.SetAnimation(Track, "die", false);
         _ui?.OpenPopup(UIManager.PopupRevive);
-        BananaBtn?.SetActive((DataManager.instance?.nowBanana ?? 0) >= Price);
+        BananaBtn?.SetActive((_data?.nowBanana ?? 0) >= Price);
         Count_Animator?.SetTrigger(CountDownTrigger);
         StartCoroutine(CountDown());
     }
@@ -91,7 +104,7 @@ public sealed class ReviveManager : Singleton<ReviveManager>
     public void StartReviveBanana()
     {
         _game?.Run.PressRevive();
-        var data = DataManager.instance;
+        var data = _data;
         if (ReviveTime < 0 || data == null || data.nowBanana < Price) return;
         if (_game?.gameState != eGameState.Revive || AdShow.IsShowing) return;
         data.nowBanana -= Price;

@@ -6,7 +6,7 @@ namespace Canopy.Game.Flow;
 /// Fills the on-screen numbers: each text's object name says what it shows. A text's string is
 /// built only when what it shows has changed, so a quiet frame allocates nothing.
 /// </summary>
-public sealed class TextUI : Component
+public sealed class TextUI : Component, IWiredPart
 {
     public const string BananaText = "BananaText";
     public const string GainedCoin = "GainedCoin";
@@ -34,6 +34,28 @@ public sealed class TextUI : Component
 
     /// <summary>Below this many counted runs the award is doubled, from it on it is five times.</summary>
     private const int FiveTimesFrom = 5;
+
+    private DataManager? _data;
+    private GameManager? _game;
+    private EffectBanana? _bananas;
+    private MapManager? _map;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _data = managers.Data;
+        _game = managers.Game;
+        _bananas = managers.Bananas;
+        _map = managers.Map;
+    }
+
+    protected override void Start()
+    {
+        _data = Collaborators.Check(this, _data);
+        _game = Collaborators.Check(this, _game);
+        _bananas = Collaborators.Check(this, _bananas);
+        _map = Collaborators.Check(this, _map);
+    }
 
     public Text[] TextUIPool = Array.Empty<Text>();
     public Text[] TextOBJPool = Array.Empty<Text>();
@@ -168,8 +190,8 @@ public sealed class TextUI : Component
     /// <summary>The values a key's text is made of; a missing manager reads as zero or empty.</summary>
     private void Inputs(Key key, out double a, out double b, out string? s)
     {
-        var data = DataManager.instance;
-        var gm = GameManager.instance;
+        var data = _data;
+        var gm = _game;
         float high = data?.nowHighScore ?? 0f;
         float score = gm?.ScoreValue ?? 0f;
         double wholeMetres = high < WholeMetresFrom ? 0 : 1;
@@ -179,7 +201,7 @@ public sealed class TextUI : Component
         switch (key)
         {
             // Bananas still flying to the counter are owned already, but show only as they land.
-            case Key.Banana: a = Math.Max(0, (data?.nowBanana ?? 0) - (EffectBanana.instance?.Arriving ?? 0)); break;
+            case Key.Banana: a = Math.Max(0, (data?.nowBanana ?? 0) - (_bananas?.Arriving ?? 0)); break;
             case Key.Gained: a = gm?.CoinValue ?? 0; break;
             case Key.DoubleGained:
                 a = gm?.CoinValue ?? 0;
@@ -191,7 +213,7 @@ public sealed class TextUI : Component
             case Key.Stage:
             case Key.StageTitle:
                 a = data?.nowStage ?? 0;
-                b = MapManager.instance?.StageDB.dataArray.Length ?? -1;
+                b = _map?.StageDB.dataArray.Length ?? -1;
                 break;
             case Key.StagePrev:
             case Key.StageNext: a = data?.nowStage ?? 0; break;

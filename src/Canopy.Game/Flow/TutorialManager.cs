@@ -4,7 +4,7 @@ namespace Canopy.Game.Flow;
 /// The first stage teaches the jump: at two heights the climb holds and a prompt asks for a swipe
 /// one way; only that swipe jumps. Between the prompts no jump is allowed at all.
 /// </summary>
-public sealed class TutorialManager : Singleton<TutorialManager>
+public sealed class TutorialManager : Singleton<TutorialManager>, IWiredPart
 {
     /// <summary>The one stage that teaches the jump.</summary>
     public const int TutorialStage = 0;
@@ -26,7 +26,13 @@ public sealed class TutorialManager : Singleton<TutorialManager>
 
     private GameManager? _game;
 
-    protected override void Start() => _game = Collaborators.Find<GameManager>(this);
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
+
+    protected override void Start() => _game = Collaborators.Check(this, _game);
 
     /// <summary>Starts the tutorial for the first stage in stage mode; any other run ends one left running.</summary>
     public void StartTutorial(int num)

@@ -5,7 +5,7 @@ namespace Canopy.Game.Flow;
 /// name table, sets their animation triggers, and opens and closes popups by name. A popup N is its
 /// panel "N", its dimmer "N" + "Bg" and maybe a button group "N" + "Btn", driven together.
 /// </summary>
-public sealed class UIManager : Singleton<UIManager>
+public sealed class UIManager : Singleton<UIManager>, IWiredPart
 {
     public const string PopupPause = "PopupPause";
     public const string PopupSetting = "PopupSetting";
@@ -106,7 +106,23 @@ public sealed class UIManager : Singleton<UIManager>
 
     private GameManager? _game;
 
-    protected override void Start() => _game = Collaborators.Find<GameManager>(this);
+    private SoundManager? _sound;
+    private VibrationPool? _vibration;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _sound = managers.Sound;
+        _vibration = managers.Vibration;
+        _game = managers.Game;
+    }
+
+    protected override void Start()
+    {
+        _sound = Collaborators.Check(this, _sound);
+        _vibration = Collaborators.Check(this, _vibration);
+        _game = Collaborators.Check(this, _game);
+    }
 
     /// <summary>Closes every open popup; only the main screen may lose them all at once.</summary>
     public void ClosePopupAll()
@@ -136,8 +152,8 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The press feedback of every button: a click and a short vibration.</summary>
     public void BtnSound()
     {
-        SoundManager.instance?.Play(ButtonClickSound);
-        VibrationPool.instance?.Vibrate(ButtonVibrationMs);
+        _sound?.Play(ButtonClickSound);
+        _vibration?.Vibrate(ButtonVibrationMs);
     }
 
     private const string ButtonClickSound = "UIButtonClick";

@@ -15,6 +15,20 @@ public sealed class level : Component
     public GameObject? Star;
     public int ThisLV;
 
+    private UIManager? _ui;
+    private DataManager? _data;
+    private FadeManager? _fade;
+    private GameManager? _game;
+
+    /// <summary>The stage list makes its buttons while the game runs and hands each the managers it was handed.</summary>
+    public void Wire(UIManager? ui, DataManager? data, FadeManager? fade, GameManager? game)
+    {
+        _ui = ui;
+        _data = data;
+        _fade = fade;
+        _game = game;
+    }
+
     protected override void Start()
     {
         if (LV != null && int.TryParse(LV.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)) ThisLV = number;
@@ -23,10 +37,9 @@ public sealed class level : Component
     /// <summary>Plays the stage of this button: the popup closes and the scene is reset onto it.</summary>
     public void OnClickBtn()
     {
-        var ui = UIManager.instance;
-        ui?.ClosePopup(UIManager.PopupLevelDesign);
-        if (DataManager.instance is { } data) data.nowStage = ThisLV - 1;
-        if (ui?.GetObj(GameManager.UICanvasName) is { } canvas) FadeManager.instance?.StartFadeOut(canvas.Transform, true, FadeOutSeconds, 0);
-        GameManager.instance?.GameReset();
+        _ui?.ClosePopup(UIManager.PopupLevelDesign);
+        if (_data is { } data) data.nowStage = ThisLV - 1;
+        if (_ui?.GetObj(GameManager.UICanvasName) is { } canvas) _fade?.StartFadeOut(canvas.Transform, true, FadeOutSeconds, 0);
+        _game?.GameReset();
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class BackgroundManager
         var pivotY = PlayerPivot?.Position.Y ?? 0f;
         SetBackgroundColor(pivotY / SkyHeight);
         var camera = World.MainCamera;
-        var c = MoveManager.instance?.nowCamera ?? camera?.OrthographicSize ?? MoveManager.ResetHalfHeight;
+        var c = _move?.nowCamera ?? camera?.OrthographicSize ?? MoveManager.ResetHalfHeight;
         var a = camera?.Aspect ?? 1f;
         var w = c * 2 * a * SkyWidthPerView;
         var h = c * 2 * SkyBandPerView;

@@ -41,7 +41,7 @@ public sealed partial class BackgroundManager
         Infinite_Front_UI?.SetActive(!infinite);
         Infinite_Bottom_UI?.SetActive(!infinite);
         Infinite_Score_UI?.SetActive(infinite);
-        UIManager.instance?.GetObj(ResultParticleName)?.SetActive(false);
+        _ui?.GetObj(ResultParticleName)?.SetActive(false);
     }
 
     /// <summary>Gives the old clouds back and lays a fresh band of them, faint at the bottom and denser (darker in stage mode) towards the top.</summary>
@@ -136,7 +136,7 @@ public sealed partial class BackgroundManager
     /// <summary>The trees of the laid maps in the mode's tint.</summary>
     public void MapReset()
     {
-        var map = MapManager.instance?.GetMap();
+        var map = _map?.GetMap();
         Map_Root = map is { Transform.ChildCount: > 0 } ? map.Transform.GetChild(0) : null;
         if (Map_Root == null || Map_Root.ChildCount == 0) return;
         var tint = IsInfinite ? Infinite_Color : Color.White;
@@ -156,7 +156,7 @@ public sealed partial class BackgroundManager
         foreach (var spine in Spine_Pool)
             if (spine != null) spine.Skeleton.Color = tint;
 
-        var pack = ProgressManager.instance?.EnemyPool;
+        var pack = _progress?.EnemyPool;
         if (pack == null) return;
         var colors = infinite ? Enemy_Infinite_Color : Enemy_Color;
         var family = EnemySkinFamily() == EnemyFamily ? 0 : 1;
@@ -182,9 +182,9 @@ public sealed partial class BackgroundManager
     }
 
     /// <summary>Whether side tree top <paramref name="top"/> (2 or 3) has no tree under it in the stage's last map.</summary>
-    private static bool SideTreeMissing(int top)
+    private bool SideTreeMissing(int top)
     {
-        var sizes = MapManager.instance?.MapSize;
+        var sizes = _map?.MapSize;
         var at = top + FirstMapSizeOfTop;
         return sizes == null || at >= sizes.Count || sizes[at] < MapManager.AbsentBelow;
     }

@@ -7,7 +7,7 @@ namespace Canopy.Game.Forest;
 /// the start area and the pack for the mode: natural colours in stage mode, one night tint
 /// (<see cref="Infinite_Color"/>) in endless mode.
 /// </summary>
-public sealed partial class BackgroundManager : Singleton<BackgroundManager>
+public sealed partial class BackgroundManager : Singleton<BackgroundManager>, IWiredPart
 {
     /// <summary>The sky runs through its whole gradient over this much height.</summary>
     public const float SkyHeight = 450f;
@@ -18,6 +18,26 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
     private const float FeverAlpha = 0.5f;
     private const float FeverFadeSeconds = 0.5f;
     private const int LooksSeed = 7;
+
+    private GameManager? _game;
+    private ItemManager? _items;
+    private DataManager? _data;
+    private UIManager? _ui;
+    private MapManager? _map;
+    private ProgressManager? _progress;
+    private MoveManager? _move;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+        _items = managers.Items;
+        _data = managers.Data;
+        _ui = managers.Ui;
+        _map = managers.Map;
+        _progress = managers.Progress;
+        _move = managers.Move;
+    }
 
     // Scene references.
     public GameObject? Camera_Obj;
@@ -79,6 +99,13 @@ public sealed partial class BackgroundManager : Singleton<BackgroundManager>
 
     protected override void Start()
     {
+        _game = Collaborators.Check(this, _game);
+        _items = Collaborators.Check(this, _items);
+        _data = Collaborators.Check(this, _data);
+        _ui = Collaborators.Check(this, _ui);
+        _map = Collaborators.Check(this, _map);
+        _progress = Collaborators.Check(this, _progress);
+        _move = Collaborators.Check(this, _move);
         FindStars();
         SetBackgroundColor(0);
     }

@@ -7,16 +7,16 @@ public sealed partial class MapManager
     private readonly List<string> _ownMapNames = new();
 
     /// <summary>The names of the maps laid in this run, in order.</summary>
-    private List<string> MapNames => GameManager.instance?.MapNamePool ?? _ownMapNames;
+    private List<string> MapNames => _game?.MapNamePool ?? _ownMapNames;
 
-    private static float ScoreValue => GameManager.instance?.ScoreValue ?? 0f;
+    private float ScoreValue => _game?.ScoreValue ?? 0f;
 
     /// <summary>The game's mode; the mode of the last reset while there is no game manager.</summary>
-    private bool IsInfinite => GameManager.instance?.isInfinite ?? _infinite;
+    private bool IsInfinite => _game?.isInfinite ?? _infinite;
 
     /// <summary>The stage being played, 0 for the first: the first stage until the player's save data is part of the game.</summary>
-    private static int NowStage() => DataManager.instance?.nowStage ?? 0;
+    private int NowStage() => _data?.nowStage ?? 0;
 
     /// <summary>The tint endless mode gives the forest; white while the scene has no background.</summary>
-    private static Color InfiniteColor() => BackgroundManager.instance?.Infinite_Color ?? Color.White;
+    private Color InfiniteColor() => _background?.Infinite_Color ?? Color.White;
 }

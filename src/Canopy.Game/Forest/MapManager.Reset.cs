@@ -22,6 +22,9 @@ public sealed partial class MapManager
 
     protected override void Start()
     {
+        _game = Collaborators.Check(this, _game);
+        _data = Collaborators.Check(this, _data);
+        _background = Collaborators.Check(this, _background);
         StartY = WorldLayout.StartY;
         StartCoroutine(ReadEndlessMaps());
     }

@@ -4,8 +4,20 @@ namespace Canopy.Game.Forest;
 /// Builds the forest the monkey climbs: three stacked maps at every reset (the stage's, or random
 /// ones in endless mode), then in endless mode one more map whenever the run nears the top.
 /// </summary>
-public sealed partial class MapManager : Singleton<MapManager>
+public sealed partial class MapManager : Singleton<MapManager>, IWiredPart
 {
+    private GameManager? _game;
+    private DataManager? _data;
+    private BackgroundManager? _background;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+        _data = managers.Data;
+        _background = managers.Background;
+    }
+
     // Scene references.
     public StageMap StageDB = new();
     public Template?[] Item_Pool = new Template?[(int)PrefabType.Max];

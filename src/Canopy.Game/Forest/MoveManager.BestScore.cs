@@ -38,9 +38,9 @@ public sealed partial class MoveManager
         marker.LocalScale = new Vector3(scale, scale, 1);
     }
 
-    private static Transform? BestScoreObj() => IntroManager.instance?.BestScore_Obj;
+    private Transform? BestScoreObj() => _intro?.BestScore_Obj;
 
-    private static ParticleSystem? PillEffect() => IntroManager.instance?.Pill_Effect;
+    private ParticleSystem? PillEffect() => _intro?.Pill_Effect;
 
-    private static void Play(string name) => SoundManager.instance?.Play(name);
+    private void Play(string name) => _sound?.Play(name);
 }

@@ -6,7 +6,7 @@ namespace Canopy.Game.Forest;
 /// pack below the monkey by the chase gap, zooms out at a stage clear, shakes on a hit, and in
 /// endless mode keeps the best-score marker in view.
 /// </summary>
-public sealed partial class MoveManager : Singleton<MoveManager>
+public sealed partial class MoveManager : Singleton<MoveManager>, IWiredPart
 {
     /// <summary>Half-height of the view after a reset, before a run frames its trees.</summary>
     public const float ResetHalfHeight = 5f;
@@ -35,6 +35,20 @@ public sealed partial class MoveManager : Singleton<MoveManager>
 
     private const int ShakeVibrato = 10;
     private const float ShakeRandomness = 90f;
+
+    private GameManager? _game;
+    private ProgressManager? _progress;
+    private IntroManager? _intro;
+    private SoundManager? _sound;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+        _progress = managers.Progress;
+        _intro = managers.Intro;
+        _sound = managers.Sound;
+    }
 
     // Scene references.
     public Transform? PlayerPivot;
@@ -69,6 +83,10 @@ public sealed partial class MoveManager : Singleton<MoveManager>
 
     protected override void Start()
     {
+        _game = Collaborators.Check(this, _game);
+        _progress = Collaborators.Check(this, _progress);
+        _intro = Collaborators.Check(this, _intro);
+        _sound = Collaborators.Check(this, _sound);
         FindCamera();
         ResetValues();
     }
@@ -76,7 +94,7 @@ public sealed partial class MoveManager : Singleton<MoveManager>
     // In the late step: the monkey, its jump and the shake have all moved for the frame by then.
     protected override void LateUpdate()
     {
-        var game = GameManager.instance;
+        var game = _game;
         if (game == null) return;
         var state = game.gameState;
         var dt = World.Clock.DeltaTime;
@@ -136,7 +154,7 @@ public sealed partial class MoveManager : Singleton<MoveManager>
 
     private void Framing(float dt)
     {
-        var progress = ProgressManager.instance;
+        var progress = _progress;
         if (progress == null) return;
         var lines = progress.nowLine;
         nowPadding = Approach(nowPadding, Entry(Line_padding, lines), dt);

@@ -7,7 +7,7 @@ namespace Canopy.Game.Forest;
 /// endless score and the next streamed map, the trees open in the current map, and the chase of
 /// the enemy pack at its gap behind the monkey. Also counts down 3-2-1 before a paused run resumes.
 /// </summary>
-public sealed class ProgressManager : Singleton<ProgressManager>
+public sealed class ProgressManager : Singleton<ProgressManager>, IWiredPart
 {
     /// <summary>A side tree opens this far below where it starts; a map ends this far below its top.</summary>
     private const float OpenAhead = 10f;
@@ -57,11 +57,25 @@ public sealed class ProgressManager : Singleton<ProgressManager>
     private GameManager? _game;
     private MapManager? _map;
 
+    private DataManager? _data;
+    private FadeManager? _fade;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _data = managers.Data;
+        _fade = managers.Fade;
+        _game = managers.Game;
+        _map = managers.Map;
+    }
+
     protected override void Start()
     {
+        _data = Collaborators.Check(this, _data);
+        _fade = Collaborators.Check(this, _fade);
         if (Player == null) Player = World.Find(PlayerPivotName)?.Transform;
-        _game = Collaborators.Find<GameManager>(this);
-        _map = Collaborators.Find<MapManager>(this);
+        _game = Collaborators.Check(this, _game);
+        _map = Collaborators.Check(this, _map);
     }
 
     protected override void Update()
@@ -250,10 +264,10 @@ public sealed class ProgressManager : Singleton<ProgressManager>
     }
 
     /// <summary>The best endless score, none while there is no save data.</summary>
-    private static float BestScore() => DataManager.instance?.nowHighScore ?? 0f;
+    private float BestScore() => _data?.nowHighScore ?? 0f;
 
     /// <summary>Whether the iris lets the interface take touches; a scene without an iris always does.</summary>
-    private static bool FadeIsOpen() => FadeManager.instance?.CheckFade() ?? true;
+    private bool FadeIsOpen() => _fade?.CheckFade() ?? true;
 
     /// <summary>A named object of the interface.</summary>
     private GameObject? FindUI(string name) => World.UI.FindByName(name);

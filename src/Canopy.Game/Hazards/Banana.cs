@@ -20,12 +20,24 @@ public sealed class Banana : Component, IPooledItem
     public float accelaration = 0.1f;
     public Vector3 offset = new(0, 0.5f, 0);
 
+    // Pooled copies are made while the game runs, after the builder has handed out the managers,
+    // so each finds the ones it works with itself, once, the first time it needs each: a copy
+    // taken from its pool may be touched in the fixed step before it has started.
+    private GameManager? _game;
+    private GameManager? Game => _game ??= Collaborators.Find<GameManager>(this);
+    private ItemManager? _items;
+    private ItemManager? Items => _items ??= Collaborators.Find<ItemManager>(this);
+    private EffectBanana? _flight;
+    private EffectBanana? Flight => _flight ??= Collaborators.Find<EffectBanana>(this);
+    private EffectBananaSpine? _bursts;
+    private EffectBananaSpine? Bursts => _bursts ??= Collaborators.Find<EffectBananaSpine>(this);
+
     protected override void Start() => isMoved = false;
 
     protected override void Update()
     {
-        if (GameManager.instance?.gameState != eGameState.Start) return;
-        var items = ItemManager.instance;
+        if (Game?.gameState != eGameState.Start) return;
+        var items = Items;
         if (items?.Player == null || !(items.isMagnet || isMoved)) return;
         var pivot = items.Player.Position;
         var target = pivot + offset;
@@ -44,17 +56,17 @@ public sealed class Banana : Component, IPooledItem
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag(PowerUpItem.PlayerTag) && GameManager.instance?.gameState == eGameState.Start) StartGet();
+        if (other.CompareTag(PowerUpItem.PlayerTag) && Game?.gameState == eGameState.Start) StartGet();
     }
 
     public void StartGet()
     {
         if (!GameObject.ActiveSelf) return;
-        var game = GameManager.instance;
+        var game = Game;
         if (game is { isInfinite: true }) game.CoinValue += 1;
         var p = Transform.Position;
-        if (EffectBanana.instance is { } flight) flight.GetBanana(p, flight.InFlight < StreakBreak);
-        EffectBananaSpine.instance?.GetBanana(p);
+        if (Flight is { } flight) flight.GetBanana(p, flight.InFlight < StreakBreak);
+        Bursts?.GetBanana(p);
         isMoved = false;
         MapItemPools.GiveBack(GameObject);
     }

@@ -10,6 +10,8 @@ public sealed class BananaCopy : Component
     public int value = 1;
     /// <summary>The landing pitch of a reward's copy; below zero for a collected banana's.</summary>
     public float rewardPitch = -1;
+    /// <summary>The flight manager that sent it and hears where it ends; it sets this on each flight.</summary>
+    public EffectBanana? Flight;
 
     private Vector3 _from;
     private Vector3 _to;
@@ -56,13 +58,13 @@ public sealed class BananaCopy : Component
         transform.LocalScale = _fromScale + (Vector3.One - _fromScale) * grow;
         if (!done) return;
         _flying = false;
-        EffectBanana.instance?.Landed(this);
+        Flight?.Landed(this);
     }
 
     protected override void OnDisable()
     {
         if (!_flying) return;
         _flying = false;
-        EffectBanana.instance?.Dropped(this);
+        Flight?.Dropped(this);
     }
 }

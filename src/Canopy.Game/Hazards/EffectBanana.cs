@@ -8,7 +8,7 @@ namespace Canopy.Game.Hazards;
 /// are collected or granted, so a quit while they fly loses none; the copies are only the picture,
 /// and the counter on screen counts up as each one lands.
 /// </summary>
-public sealed class EffectBanana : Singleton<EffectBanana>
+public sealed class EffectBanana : Singleton<EffectBanana>, IWiredPart
 {
     public const int StartCopies = 30;
 
@@ -31,6 +31,22 @@ public sealed class EffectBanana : Singleton<EffectBanana>
     private const float RewardGap = 0.075f;
     private const long LandVibration = 30;
 
+    private VibrationPool? _vibration;
+    private SoundManager? _sound;
+    private UIManager? _ui;
+    private GameManager? _game;
+    private DataManager? _data;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _vibration = managers.Vibration;
+        _sound = managers.Sound;
+        _ui = managers.Ui;
+        _game = managers.Game;
+        _data = managers.Data;
+    }
+
     public Transform? Banana_Pool;
     public Transform? Banana_View;
     public Template? Banana_Prefab;
@@ -48,6 +64,11 @@ public sealed class EffectBanana : Singleton<EffectBanana>
 
     protected override void Start()
     {
+        _vibration = Collaborators.Check(this, _vibration);
+        _sound = Collaborators.Check(this, _sound);
+        _ui = Collaborators.Check(this, _ui);
+        _game = Collaborators.Check(this, _game);
+        _data = Collaborators.Check(this, _data);
         combo = 0;
         for (var i = 0; i < StartCopies; i++) CreateBanana();
     }
@@ -96,8 +117,8 @@ public sealed class EffectBanana : Singleton<EffectBanana>
         var s = World.MainCamera?.OrthographicSize ?? ViewScale;
         var screen = World.MainCamera?.WorldToScreenPoint(startPos) ?? startPos;
         Place(copy, new Vector3(screen.X, screen.Y, 0), new Vector3(ViewScale / s, ViewScale / s, 1));
-        VibrationPool.instance?.Vibrate(LandVibration);
-        SoundManager.instance?.Play(CoinSound, combo <= ComboSteps ? 1 + combo / (float)ComboSteps : TopPitch);
+        _vibration?.Vibrate(LandVibration);
+        _sound?.Play(CoinSound, combo <= ComboSteps ? 1 + combo / (float)ComboSteps : TopPitch);
         Fly(copy, 1, -1);
     }
 
@@ -117,7 +138,7 @@ public sealed class EffectBanana : Singleton<EffectBanana>
     public IEnumerator Reward(int num, int value, float pitch, Vector2 startPos, int remainder = 0)
     {
         yield return _rewardGap;
-        var ui = UIManager.instance;
+        var ui = _ui;
         if (ui == null || (!ui.GetIsPopup(UIManager.PopupStore) && !ui.GetIsPopup(UIManager.PopupSkin)))
         {
             value *= num;
@@ -138,15 +159,15 @@ public sealed class EffectBanana : Singleton<EffectBanana>
     public void Landed(BananaCopy copy)
     {
         Settle(copy.value);
-        UIManager.instance?.SetAnimationTrigger(IconName, GetTrigger);
+        _ui?.SetAnimationTrigger(IconName, GetTrigger);
         ReturnBanana(copy.GameObject);
         if (copy.rewardPitch >= 0)
         {
-            VibrationPool.instance?.Vibrate(LandVibration);
-            SoundManager.instance?.Play(CoinSound, MathF.Min(copy.rewardPitch, TopPitch));
+            _vibration?.Vibrate(LandVibration);
+            _sound?.Play(CoinSound, MathF.Min(copy.rewardPitch, TopPitch));
             return;
         }
-        if (GameManager.instance is { isInfinite: true } game) game.Run.LandPineappleBanana(InfiniteBananaCap);
+        if (_game is { isInfinite: true } game) game.Run.LandPineappleBanana(InfiniteBananaCap);
     }
 
     /// <summary>A copy put away before it landed: its bananas show at once.</summary>
@@ -154,7 +175,7 @@ public sealed class EffectBanana : Singleton<EffectBanana>
 
     private void Pay(int bananas)
     {
-        if (DataManager.instance is not { } data) return;
+        if (_data is not { } data) return;
         data.nowBanana += bananas;
         Arriving += bananas;
     }
@@ -174,7 +195,8 @@ public sealed class EffectBanana : Singleton<EffectBanana>
         var carried = copy.GetComponent<BananaCopy>() ?? copy.AddComponent<BananaCopy>();
         carried.value = value;
         carried.rewardPitch = pitch;
-        var icon = UIManager.instance?.GetObj(IconName)?.Transform.Position ?? copy.Transform.Position;
+        carried.Flight = this;
+        var icon = _ui?.GetObj(IconName)?.Transform.Position ?? copy.Transform.Position;
         carried.Fly(icon, -BananaJumpValue, SpinTo, BananaJumpTime);
     }
 }

@@ -1,8 +1,21 @@
 namespace Canopy.Game.Hazards;
 
 /// <summary>A set of tilemaps shown in the mode's colour on request.</summary>
-public sealed class EffectBrokenFever : Singleton<EffectBrokenFever>
+public sealed class EffectBrokenFever : Singleton<EffectBrokenFever>, IWiredPart
 {
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
+
+    protected override void Start()
+    {
+        _game = Collaborators.Check(this, _game);
+    }
+
     public Transform? tilemap_parent;
     public Tilemap[] tilemap = Array.Empty<Tilemap>();
     public Color DefaultColor = Color.White;
@@ -13,7 +26,7 @@ public sealed class EffectBrokenFever : Singleton<EffectBrokenFever>
     {
         isTileSet = true;
         tilemap_parent?.GameObject.SetActive(true);
-        var color = GameManager.instance is { isInfinite: true } ? InfiniteColor : DefaultColor;
+        var color = _game is { isInfinite: true } ? InfiniteColor : DefaultColor;
         foreach (var map in tilemap)
             if (map != null) map.Color = color;
     }

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Canopy.Game.Hazards;
 
 /// <summary>A pool of hedgehog warnings at the top of the screen, which stand still while the run is paused.</summary>
-public sealed class EffectHedgehog : Singleton<EffectHedgehog>
+public sealed class EffectHedgehog : Singleton<EffectHedgehog>, IWiredPart
 {
     private const float ShowSeconds = 3.5f;
 
@@ -17,9 +17,14 @@ public sealed class EffectHedgehog : Singleton<EffectHedgehog>
 
     public EffectHedgehog() => _onState = OnState;
 
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the game manager, whose state this one follows, once the scene is built.</summary>
+    public void Wire(SceneManagers managers) => _game = managers.Game;
+
     protected override void Start()
     {
-        if (Collaborators.Find<GameManager>(this) is { } game) _watch = game.ObserveState(_onState);
+        if (Collaborators.Check(this, _game) is { } game) _watch = game.ObserveState(_onState);
     }
 
     protected override void OnDestroy() => _watch?.Dispose();
@@ -60,7 +65,7 @@ public sealed class EffectHedgehog : Singleton<EffectHedgehog>
         while (elapsed < ShowSeconds)
         {
             yield return _fixedStep;
-            if (GameManager.instance?.gameState != eGameState.Pause) elapsed += World.Clock.UnscaledDeltaTime;
+            if (_game?.gameState != eGameState.Pause) elapsed += World.Clock.UnscaledDeltaTime;
         }
         effect.SetActive(false);
     }

@@ -4,7 +4,7 @@ namespace Canopy.Game.Hazards;
 /// The bubble round the monkey while a shield is held, and through a fever in the fever's colours;
 /// when neither lasts it pops and is gone a third of a second later.
 /// </summary>
-public sealed class EffectShield : Singleton<EffectShield>
+public sealed class EffectShield : Singleton<EffectShield>, IWiredPart
 {
     public const string IdleAnimation = "idle";
     public const string PopAnimation = "pop";
@@ -12,8 +12,23 @@ public sealed class EffectShield : Singleton<EffectShield>
     private const float PopFadePerSecond = 3f;
     private const int Track = 0;
 
+    private ItemManager? _items;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _items = managers.Items;
+    }
+
+    protected override void Start()
+    {
+        _items = Collaborators.Check(this, _items);
+    }
+
     public Transform? Player_Pivot;
     public SkeletonAnimation? ShieldObj;
+    /// <summary>The monkey's after-image, whose fever colours the bubble takes; the builder sets it.</summary>
+    public EffectSkeletonGhost? Ghost;
     public Color feverColor = Color.White;
     public float time;
 
@@ -21,7 +36,7 @@ public sealed class EffectShield : Singleton<EffectShield>
     {
         if (ShieldObj == null) return;
         var bubble = ShieldObj.GameObject;
-        var items = ItemManager.instance;
+        var items = _items;
         var fever = items is { isFever: true };
         if (items is not { isShield: true } && !fever)
         {
@@ -36,7 +51,7 @@ public sealed class EffectShield : Singleton<EffectShield>
             bubble.SetActive(true);
             return;
         }
-        var ghost = EffectSkeletonGhost.instance;
+        var ghost = Ghost;
         var c = fever && ghost?.Fever_Color != null ? ghost.Fever_Color.Evaluate(ghost.feverTime) : Color.White;
         feverColor = c;
         ShieldObj.Skeleton.Color = new Color(c.R, c.G, c.B, time);

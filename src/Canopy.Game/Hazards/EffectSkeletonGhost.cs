@@ -1,10 +1,26 @@
 namespace Canopy.Game.Hazards;
 
 /// <summary>The after-image trail behind a boosted monkey: in the worn skin's colour, cycling through the fever colours during a fever.</summary>
-public sealed class EffectSkeletonGhost : Singleton<EffectSkeletonGhost>
+public sealed class EffectSkeletonGhost : Singleton<EffectSkeletonGhost>, IWiredPart
 {
     /// <summary>The fever colours go round twice a second.</summary>
     private const float FeverCyclesPerSecond = 2f;
+
+    private ItemManager? _items;
+    private DataManager? _data;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _items = managers.Items;
+        _data = managers.Data;
+    }
+
+    protected override void Start()
+    {
+        _items = Collaborators.Check(this, _items);
+        _data = Collaborators.Check(this, _data);
+    }
 
     public SkeletonGhost? PlayerGhost;
     public Color[] Personal_Color = Array.Empty<Color>();
@@ -14,7 +30,7 @@ public sealed class EffectSkeletonGhost : Singleton<EffectSkeletonGhost>
     protected override void Update()
     {
         if (PlayerGhost == null) return;
-        var items = ItemManager.instance;
+        var items = _items;
         if (items is { isFever: true } or { isSpeedUp: true })
         {
             if (!PlayerGhost.Enabled)
@@ -37,7 +53,7 @@ public sealed class EffectSkeletonGhost : Singleton<EffectSkeletonGhost>
 
     private Color SkinColor()
     {
-        var skin = (int)(DataManager.instance?.nowPlayerSkin ?? 0);
+        var skin = (int)(_data?.nowPlayerSkin ?? 0);
         return skin >= 0 && skin < Personal_Color.Length ? Personal_Color[skin] : Color.White;
     }
 }

@@ -31,18 +31,32 @@ public sealed class Hedgehog : Component, IPooledItem
     /// <summary>Where the warning goes across, set by this frame's roll and used once the camera has moved.</summary>
     private float? _warningX;
 
+    // Pooled copies are made while the game runs, after the builder has handed out the managers,
+    // so each finds the ones it works with itself, once, the first time it needs each: a copy
+    // taken from its pool may be touched in the fixed step before it has started.
+    private GameManager? _game;
+    private GameManager? Game => _game ??= Collaborators.Find<GameManager>(this);
+    private ItemManager? _items;
+    private ItemManager? Items => _items ??= Collaborators.Find<ItemManager>(this);
+    private MoveManager? _move;
+    private MoveManager? Move => _move ??= Collaborators.Find<MoveManager>(this);
+    private SoundManager? _sound;
+    private SoundManager? Sound => _sound ??= Collaborators.Find<SoundManager>(this);
+    private VibrationPool? _vibration;
+    private VibrationPool? Vibration => _vibration ??= Collaborators.Find<VibrationPool>(this);
+
     protected override void Start()
     {
         collider = GetComponent<CircleCollider2D>();
         spine = GetComponent<SkeletonAnimation>();
         if (spine != null) spine.Enabled = false;
-        player = ItemManager.instance?.Player?.GameObject.GetComponent<PlayerMove>();
+        player = Items?.Player?.GameObject.GetComponent<PlayerMove>();
         effectAnimator = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Animator>() : null;
     }
 
     protected override void Update()
     {
-        if (GameManager.instance?.gameState != eGameState.Start) return;
+        if (Game?.gameState != eGameState.Start) return;
         if (isGodown) Down();
         if (!isReady) Ready();
     }
@@ -52,7 +66,7 @@ public sealed class Hedgehog : Component, IPooledItem
     {
         if (_warningX is not { } x) return;
         _warningX = null;
-        var view = MoveManager.instance?.Camera;
+        var view = Move?.Camera;
         var half = World.MainCamera?.OrthographicSize ?? 0;
         if (view != null && effectAnimator != null) effectAnimator.Transform.Position = new Vector3(x, view.Position.Y + half, 0);
     }
@@ -72,7 +86,7 @@ public sealed class Hedgehog : Component, IPooledItem
 
     public void Down()
     {
-        if (player == null || GameManager.instance?.gameState != eGameState.Start) return;
+        if (player == null || Game?.gameState != eGameState.Start) return;
         var share = player.playerMoveSpeed * SpeedShare;
         var p = Transform.Position;
         p.Y -= World.Clock.DeltaTime * share * SpeedFactor;
@@ -87,8 +101,8 @@ public sealed class Hedgehog : Component, IPooledItem
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag(PowerUpItem.PlayerTag) || GameManager.instance?.gameState != eGameState.Start) return;
-        var items = ItemManager.instance;
+        if (!other.CompareTag(PowerUpItem.PlayerTag) || Game?.gameState != eGameState.Start) return;
+        var items = Items;
         var body = other.GameObject.GetComponent<PlayerState>();
         var fever = items is { isFever: true };
         var shield = items is { isShield: true };
@@ -104,8 +118,8 @@ public sealed class Hedgehog : Component, IPooledItem
     /// <summary>Knocked off the tree: it hops out to one side and falls, touching nothing more.</summary>
     public void Miss()
     {
-        SoundManager.instance?.Play(NiddleObstacle.NiddleSound);
-        VibrationPool.instance?.Vibrate(MissVibration);
+        Sound?.Play(NiddleObstacle.NiddleSound);
+        Vibration?.Vibrate(MissVibration);
         isGodown = false;
         var side = World.Random.Range(0, 2) == 1 ? -MissSide : MissSide;
         Transform.DOJump(Transform.Position + new Vector3(side, MissDrop, 0), MissJumpPower, 1, MissSeconds);

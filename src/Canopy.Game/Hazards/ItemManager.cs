@@ -4,7 +4,7 @@ namespace Canopy.Game.Hazards;
 /// The power-ups a run can hold (magnet, shield, speed-up, fever) and their timers; the climb speed
 /// they change is the monkey's own. Timers run only while the run is played.
 /// </summary>
-public sealed class ItemManager : Singleton<ItemManager>
+public sealed class ItemManager : Singleton<ItemManager>, IWiredPart
 {
     private const long PickupVibration = 30;
     private const float TimerDone = 0.01f;
@@ -33,11 +33,29 @@ public sealed class ItemManager : Singleton<ItemManager>
     private ProgressManager? _progress;
     private BackgroundManager? _background;
 
+    private VibrationPool? _vibration;
+    private SoundManager? _sound;
+    private DataManager? _data;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _vibration = managers.Vibration;
+        _sound = managers.Sound;
+        _data = managers.Data;
+        _game = managers.Game;
+        _progress = managers.Progress;
+        _background = managers.Background;
+    }
+
     protected override void Start()
     {
-        _game = Collaborators.Find<GameManager>(this);
-        _progress = Collaborators.Find<ProgressManager>(this);
-        _background = Collaborators.Find<BackgroundManager>(this);
+        _vibration = Collaborators.Check(this, _vibration);
+        _sound = Collaborators.Check(this, _sound);
+        _data = Collaborators.Check(this, _data);
+        _game = Collaborators.Check(this, _game);
+        _progress = Collaborators.Check(this, _progress);
+        _background = Collaborators.Check(this, _background);
         if (Player == null) Player = World.Find(ProgressManager.PlayerPivotName)?.Transform;
         pm = Player?.GameObject.GetComponent<PlayerMove>();
     }
@@ -91,7 +109,7 @@ public sealed class ItemManager : Singleton<ItemManager>
     public void UseShield()
     {
         isShield = false;
-        VibrationPool.instance?.Vibrate(PickupVibration);
+        _vibration?.Vibrate(PickupVibration);
         var state = PlayerBody();
         if (state != null) state.Invincibility(InvincibleAfter);
     }
@@ -108,7 +126,7 @@ public sealed class ItemManager : Singleton<ItemManager>
     public void Fever(float FeverMaxTime)
     {
         Pickup();
-        if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay(FeverSound, data.nowPlayerSkin);
+        if (_data is { } data) _sound?.SkinPlay(FeverSound, data.nowPlayerSkin);
         if (pm != null) pm.Boost(pm.feverSpeed);
         var state = PlayerBody();
         if (state != null) state.Invincibility(FeverMaxTime + InvincibleAfter);
@@ -140,8 +158,8 @@ public sealed class ItemManager : Singleton<ItemManager>
 
     private void Pickup()
     {
-        VibrationPool.instance?.Vibrate(PickupVibration);
-        SoundManager.instance?.Play(GetItemSound);
+        _vibration?.Vibrate(PickupVibration);
+        _sound?.Play(GetItemSound);
     }
 
     private PlayerState? PlayerBody() =>

@@ -7,7 +7,7 @@ namespace Canopy.Game.Hazards;
 /// a held shield breaks one needle instead, and during a fever the needle just ahead breaks on its
 /// own. A broken needle becomes <see cref="NomalTile"/>, which is drawn but no longer touches.
 /// </summary>
-public sealed class NiddleObstacle : Component
+public sealed class NiddleObstacle : Component, IWiredPart
 {
     public const string NiddleSound = "Niddle";
     private const float BreakPitch = 0.5f;
@@ -21,16 +21,43 @@ public sealed class NiddleObstacle : Component
     private const float SearchStep = 0.1f;
     private const int SearchRows = 2;
 
+    private GameManager? _game;
+    private ItemManager? _items;
+    private SoundManager? _sound;
+    private VibrationPool? _vibration;
+    private SwipeManager? _swipes;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+        _items = managers.Items;
+        _sound = managers.Sound;
+        _vibration = managers.Vibration;
+        _swipes = managers.Swipes;
+    }
+
     public TileBase? NomalTile;
     public Tilemap? tilemap;
     public Transform? PlayerPivot;
+    /// <summary>The burst where the monkey touched the needles, and the one where a fever breaks them.</summary>
+    public EffectNiddle? HitEffect;
+    public EffectNiddleFever? BreakEffect;
 
-    protected override void Start() => PlayerPivot = ItemManager.instance?.Player;
+    protected override void Start()
+    {
+        _game = Collaborators.Check(this, _game);
+        _items = Collaborators.Check(this, _items);
+        _sound = Collaborators.Check(this, _sound);
+        _vibration = Collaborators.Check(this, _vibration);
+        _swipes = Collaborators.Check(this, _swipes);
+        PlayerPivot = _items?.Player;
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag(PowerUpItem.PlayerTag) || GameManager.instance?.gameState != eGameState.Start) return;
-        var items = ItemManager.instance;
+        if (!other.CompareTag(PowerUpItem.PlayerTag) || _game?.gameState != eGameState.Start) return;
+        var items = _items;
         if (items is { isFever: true }) return;
         var body = other.GameObject.GetComponent<PlayerState>();
         if (body is { IsInvincibility: true }) return;
@@ -40,14 +67,14 @@ public sealed class NiddleObstacle : Component
             items.UseShield();
             return;
         }
-        SoundManager.instance?.Play(NiddleSound);
-        EffectNiddle.instance?.AttackNiddle(other.Transform.Position + new Vector3(0, HitEffectAbove, 0));
+        _sound?.Play(NiddleSound);
+        HitEffect?.AttackNiddle(other.Transform.Position + new Vector3(0, HitEffectAbove, 0));
         body?.OnPlayerHit();
     }
 
     protected override void Update()
     {
-        if (PlayerPivot == null || ItemManager.instance is not { isFever: true }) return;
+        if (PlayerPivot == null || _items is not { isFever: true }) return;
         DestroyNiddle(PlayerPivot.Position + new Vector3(0, SweepAhead, 0));
     }
 
@@ -61,9 +88,9 @@ public sealed class NiddleObstacle : Component
         if (tile == null || tile == NomalTile) return false;
         tilemap.SetTileFlags(cell, TileFlags.None);
         tilemap.SetTile(cell, NomalTile);
-        EffectNiddleFever.instance?.BreakNiddle(position);
-        VibrationPool.instance?.Vibrate(BreakVibration);
-        SoundManager.instance?.Play(NiddleSound, BreakPitch);
+        BreakEffect?.BreakNiddle(position);
+        _vibration?.Vibrate(BreakVibration);
+        _sound?.Play(NiddleSound, BreakPitch);
         return true;
     }
 
@@ -81,10 +108,10 @@ public sealed class NiddleObstacle : Component
     public IEnumerator StartDestroyNiddle(Transform target)
     {
         var isDestroy = DestroyNiddle(target);
-        while (!isDestroy && SwipeManager.instance is { isJumping: true })
+        while (!isDestroy && _swipes is { isJumping: true })
         {
             yield return null;
-            if (SwipeManager.instance is not { isJumping: true }) isDestroy = DestroyNiddle(target);
+            if (_swipes is not { isJumping: true }) isDestroy = DestroyNiddle(target);
         }
     }
 }

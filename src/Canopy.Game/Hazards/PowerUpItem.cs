@@ -8,10 +8,18 @@ public abstract class PowerUpItem : Component
 {
     public const string PlayerTag = "Player";
 
+    // Pooled copies are made while the game runs, after the builder has handed out the managers,
+    // so each finds the ones it works with itself, once, the first time it needs each: a copy
+    // taken from its pool may be touched in the fixed step before it has started.
+    private GameManager? _game;
+    private GameManager? Game => _game ??= Collaborators.Find<GameManager>(this);
+    private ItemManager? _items;
+    private ItemManager? Items => _items ??= Collaborators.Find<ItemManager>(this);
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (GameManager.instance?.gameState != eGameState.Start || !other.CompareTag(PlayerTag)) return;
-        if (ItemManager.instance is { } items) Use(items);
+        if (Game?.gameState != eGameState.Start || !other.CompareTag(PlayerTag)) return;
+        if (Items is { } items) Use(items);
         if (GameObject.ActiveSelf) MapItemPools.GiveBack(GameObject);
     }
 

@@ -4,7 +4,7 @@ namespace Canopy.Game.Monkey;
 /// The monkey's pivot: it climbs at <see cref="playerMoveSpeed"/> and jumps sideways to the
 /// neighbouring tree when a tile of it lies where the monkey would land.
 /// </summary>
-public sealed class PlayerMove : Component
+public sealed class PlayerMove : Component, IWiredPart
 {
     /// <summary>The climb speed in units a second; only the operations below change it.</summary>
     public float playerMoveSpeed { get; private set; }
@@ -46,15 +46,24 @@ public sealed class PlayerMove : Component
         _jumpEnd = () => SetJumping(false);
     }
 
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+        _tutorial = managers.Tutorial;
+        _map = managers.Map;
+        _swipes = managers.Swipes;
+    }
+
     // The body's PlayerState steps the climb when there is one; without it (the test scenes) the
     // pivot climbs by itself, so the monkey never climbs twice in a frame.
     protected override void Start()
     {
         _climbsItself = Transform.ChildCount == 0 || Transform.GetChild(0).GameObject.GetComponent<PlayerState>() == null;
-        _game = Collaborators.Find<GameManager>(this);
-        _tutorial = Collaborators.Find<TutorialManager>(this);
-        _map = Collaborators.Find<MapManager>(this);
-        _swipes = Collaborators.Find<SwipeManager>(this);
+        _game = Collaborators.Check(this, _game);
+        _tutorial = Collaborators.Check(this, _tutorial);
+        _map = Collaborators.Check(this, _map);
+        _swipes = Collaborators.Check(this, _swipes);
     }
 
     protected override void Update()

@@ -7,7 +7,7 @@ namespace Canopy.Game.Monkey;
 /// the knock-back halt after a hit, the blinking invincibility, the fall check when that ends, the
 /// endless speed ramp, the death and the reset between runs.
 /// </summary>
-public sealed class PlayerState : Component
+public sealed class PlayerState : Component, IWiredPart
 {
     private const int Track = 0;
     public const float KnockBackSeconds = 0.5f;
@@ -76,12 +76,43 @@ public sealed class PlayerState : Component
     private ProgressManager? _progress;
     private UIManager? _ui;
 
+    private DataManager? _data;
+    private SoundManager? _sound;
+    private MoveManager? _move;
+    private VibrationPool? _vibration;
+    private SwipeManager? _swipes;
+    private FadeManager? _fade;
+    private MapManager? _map;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _data = managers.Data;
+        _sound = managers.Sound;
+        _move = managers.Move;
+        _vibration = managers.Vibration;
+        _swipes = managers.Swipes;
+        _fade = managers.Fade;
+        _map = managers.Map;
+        _game = managers.Game;
+        _items = managers.Items;
+        _progress = managers.Progress;
+        _ui = managers.Ui;
+    }
+
     protected override void Start()
     {
-        _game = Collaborators.Find<GameManager>(this);
-        _items = Collaborators.Find<ItemManager>(this);
-        _progress = Collaborators.Find<ProgressManager>(this);
-        _ui = Collaborators.Find<UIManager>(this);
+        _data = Collaborators.Check(this, _data);
+        _sound = Collaborators.Check(this, _sound);
+        _move = Collaborators.Check(this, _move);
+        _vibration = Collaborators.Check(this, _vibration);
+        _swipes = Collaborators.Check(this, _swipes);
+        _fade = Collaborators.Check(this, _fade);
+        _map = Collaborators.Check(this, _map);
+        _game = Collaborators.Check(this, _game);
+        _items = Collaborators.Check(this, _items);
+        _progress = Collaborators.Check(this, _progress);
+        _ui = Collaborators.Check(this, _ui);
         _skeleton = GetComponent<SkeletonAnimation>();
         World.Statics.Set(this);
         pm = GameObject.GetComponentInParent<PlayerMove>();
@@ -104,9 +135,9 @@ public sealed class PlayerState : Component
     {
         _game?.Run.Hit();
         _skeleton?.State.SetAnimation(Track, "hit", false);
-        if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay("Hit", data.nowPlayerSkin);
-        MoveManager.instance?.ShakeCamera(ShakeSeconds, ShakeStrength);
-        VibrationPool.instance?.Vibrate(HitVibration);
+        if (_data is { } data) _sound?.SkinPlay("Hit", data.nowPlayerSkin);
+        _move?.ShakeCamera(ShakeSeconds, ShakeStrength);
+        _vibration?.Vibrate(HitVibration);
 
         var progress = _progress;
         if (progress != null && progress.nowGap >= progress.GapPool.Length - FatalStepsFromEnd)
@@ -184,7 +215,7 @@ public sealed class PlayerState : Component
         yield return _fixedStep;
         while (true)
         {
-            if (SwipeManager.instance is not { isJumping: true })
+            if (_swipes is not { isJumping: true })
             {
                 isCheck = false;
                 if (HoldsOn()) isTileFly = false;
@@ -236,8 +267,8 @@ public sealed class PlayerState : Component
 
     private void DeathStarted()
     {
-        if (DataManager.instance is { } data) SoundManager.instance?.SkinPlay("Die", data.nowPlayerSkin);
-        FadeManager.instance?.StartFadeOut(Transform, false, DeathIrisSeconds, DeathIrisDelay);
+        if (_data is { } data) _sound?.SkinPlay("Die", data.nowPlayerSkin);
+        _fade?.StartFadeOut(Transform, false, DeathIrisSeconds, DeathIrisDelay);
     }
 
     private void DeathComplete()
@@ -252,7 +283,7 @@ public sealed class PlayerState : Component
         }
         var prefs = World.Prefs;
         prefs.SetInt(UIManager.RewardAccumulativeKey, prefs.GetInt(UIManager.RewardAccumulativeKey) + 1);
-        var best = DataManager.instance?.nowHighScore ?? 0;
+        var best = _data?.nowHighScore ?? 0;
         var isBest = best <= game.ScoreValue;
         var ui = _ui;
         ui?.OpenPopup(UIManager.PopupResult);
@@ -270,12 +301,12 @@ public sealed class PlayerState : Component
             particle.SetActive(true);
             particle.GetComponent<ParticleSystem>()?.Play();
         }
-        SoundManager.instance?.Play("Fanfare");
+        _sound?.Play("Fanfare");
     }
 
     private bool HoldsOn()
     {
-        var layers = MapManager.instance?.Tile_Pool;
+        var layers = _map?.Tile_Pool;
         if (layers == null) return false;
         var p = Transform.Position;
         var at = new Vector3(p.X, p.Y, 0);

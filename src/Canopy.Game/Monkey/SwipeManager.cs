@@ -5,13 +5,26 @@ namespace Canopy.Game.Monkey;
 /// horizontal swipe is reported once per press; the gamepad and the keys bound in the settings steer
 /// with the same one-frame Left or Right. Also carries <see cref="isJumping"/>, raised while a jump is in the air.
 /// </summary>
-public sealed class SwipeManager : Singleton<SwipeManager>
+public sealed class SwipeManager : Singleton<SwipeManager>, IWiredPart
 {
     /// <summary>
     /// A drag counts as horizontal only within 30° of the horizontal (|sin| below one half), and as
     /// vertical only within 30° of the vertical; anything between gives nothing.
     /// </summary>
     private const float AxisBand = 0.5f;
+
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
+
+    protected override void Start()
+    {
+        _game = Collaborators.Check(this, _game);
+    }
 
     public float minSwipeLength = 50;
     public bool canDrag = true;
@@ -36,7 +49,7 @@ public sealed class SwipeManager : Singleton<SwipeManager>
     public void DetectSwipe()
     {
         var input = World.Input;
-        var playing = GameManager.instance?.gameState == eGameState.Start;
+        var playing = _game?.gameState == eGameState.Start;
         if (playing && input.GetMouseButtonDown(0))
         {
             firstPressPos = input.PointerPosition;

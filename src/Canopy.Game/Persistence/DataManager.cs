@@ -8,7 +8,7 @@ namespace Canopy.Game.Persistence;
 /// the application is paused or quits and whenever <see cref="SaveKeeper"/> finds something worth
 /// keeping, and are read back at start.
 /// </summary>
-public sealed class DataManager : Singleton<DataManager>
+public sealed class DataManager : Singleton<DataManager>, IWiredPart
 {
     /// <summary>The one skin every player owns from the start.</summary>
     private const eSkin FirstSkin = eSkin.Monkey_Main;
@@ -29,6 +29,14 @@ public sealed class DataManager : Singleton<DataManager>
     public const string SettingsKey = "DataSettings";
 
     private const int OptionCount = 3;
+
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _game = managers.Game;
+    }
 
     public eSkin nowPlayerSkin = FirstSkin;
     public eSkin nowEnemySkin = eSkin.Enemy_Main;
@@ -55,6 +63,7 @@ public sealed class DataManager : Singleton<DataManager>
 
     protected override void Start()
     {
+        _game = Collaborators.Check(this, _game);
         World.Prefs.SaveFailed += OnSaveFailed;
         Load();
         if (SecurityPlayerPrefs.Keys == null) NativePopupManager.Popup(UnsavedTitle, UnsavedContent, UnsavedButton, "", "", null, null, null);
@@ -67,7 +76,7 @@ public sealed class DataManager : Singleton<DataManager>
     {
         if (_toldSaveFailed) return;
         _toldSaveFailed = true;
-        GameManager.instance?.SendToastMessage(SaveFailedToast);
+        _game?.SendToastMessage(SaveFailedToast);
     }
 
     /// <summary>

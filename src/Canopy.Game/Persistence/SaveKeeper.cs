@@ -9,10 +9,26 @@ namespace Canopy.Game.Persistence;
 /// wait for the disk; quitting and going to the background still write it before they return, and
 /// a change they saved is saved once more here, which costs one quick write and cannot lose anything.
 /// </summary>
-public sealed class SaveKeeper : Component
+public sealed class SaveKeeper : Component, IWiredPart
 {
     /// <summary>The longest a change waits for its save while climbing, and between tries after a failed write.</summary>
     public const float MaxUnsavedSeconds = 30f;
+
+    private DataManager? _data;
+    private GameManager? _game;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _data = managers.Data;
+        _game = managers.Game;
+    }
+
+    protected override void Start()
+    {
+        _data = Collaborators.Check(this, _data);
+        _game = Collaborators.Check(this, _game);
+    }
 
     private readonly SavedProgress _saved = new();
     private bool _watching;
@@ -23,7 +39,7 @@ public sealed class SaveKeeper : Component
     protected override void LateUpdate()
     {
         var prefs = World.Prefs;
-        if (DataManager.instance is not { } data || !prefs.IsWritable) return;
+        if (_data is not { } data || !prefs.IsWritable) return;
         if (!_watching)
         {
             // The first look is after every start of the scene, so what was loaded counts as saved.
@@ -34,7 +50,7 @@ public sealed class SaveKeeper : Component
         _changed |= prefs.HasUnsavedChanges | !_saved.Matches(data);
         if (!_changed) return;
         _unsavedFor += World.Clock.UnscaledDeltaTime;
-        var wait = GameManager.instance is { gameState: eGameState.Start } || prefs.SaveError != null;
+        var wait = _game is { gameState: eGameState.Start } || prefs.SaveError != null;
         if (wait && _unsavedFor < MaxUnsavedSeconds) return;
         Save(data);
     }

@@ -5,7 +5,7 @@ namespace Canopy.Game.Rewards;
 /// fills up with bananas into a fever, the start fever, the award on the result popup (once more,
 /// or doubled or five times with a video), and the rating prompt's buttons.
 /// </summary>
-public sealed class M_Manager : Component
+public sealed class M_Manager : Component, IWiredPart
 {
     public const float PineappleFeverSeconds = 14f;
     public const int RatingBananas = 2000;
@@ -15,6 +15,22 @@ public sealed class M_Manager : Component
     public const string NormalBtnName = "NormalBtn";
     public const string CancelBtnName = "CancelBtn";
     public const string DoubleBtnName = "DoubleBtn";
+
+    private ItemManager? _items;
+    private GameManager? _game;
+    private DataManager? _data;
+    private UIManager? _ui;
+    private EffectBanana? _bananas;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _items = managers.Items;
+        _game = managers.Game;
+        _data = managers.Data;
+        _ui = managers.Ui;
+        _bananas = managers.Bananas;
+    }
 
     public RectTransform? IllegalEvaluateBanana;
     public GameObject?[] AndroidConceal = [];
@@ -39,7 +55,7 @@ public sealed class M_Manager : Component
     public M_Manager()
     {
         _pineappleBought = PineappleBought;
-        _startFeverBought = static () => GameManager.instance?.Run.BuyStartFever();
+        _startFeverBought = () => _game?.Run.BuyStartFever();
         _fiveTimesWatched = FiveTimesWatched;
         _rated = Rated;
         _ratedForBananas = RatedForBananas;
@@ -47,6 +63,11 @@ public sealed class M_Manager : Component
 
     protected override void Start()
     {
+        _items = Collaborators.Check(this, _items);
+        _game = Collaborators.Check(this, _game);
+        _data = Collaborators.Check(this, _data);
+        _ui = Collaborators.Check(this, _ui);
+        _bananas = Collaborators.Check(this, _bananas);
         foreach (var o in AndroidConceal) o?.SetActive(false);
         MonkeyImage?.SetActive(true);
         var canRate = OrvoSDK.CanAppraise();
@@ -59,8 +80,8 @@ public sealed class M_Manager : Component
     /// <summary>The full pineapple: a 14-second fever, and it fills up again from nothing.</summary>
     public void OnClickPineappleButton()
     {
-        ItemManager.instance?.Fever(PineappleFeverSeconds);
-        GameManager.instance?.Run.UsePineapple();
+        _items?.Fever(PineappleFeverSeconds);
+        _game?.Run.UsePineapple();
     }
 
     /// <summary>The start-fever button: a video makes the next endless run start with a fever.</summary>
@@ -70,8 +91,8 @@ public sealed class M_Manager : Component
     public void GetAward(string BtnTybe)
     {
         World.Log.Info(BtnTybe);
-        var data = DataManager.instance;
-        var coins = GameManager.instance?.CoinValue ?? 0;
+        var data = _data;
+        var coins = _game?.CoinValue ?? 0;
         if (data == null) return;
         switch (BtnTybe)
         {
@@ -101,7 +122,7 @@ public sealed class M_Manager : Component
 
     private void PineappleBought()
     {
-        GameManager.instance?.Run.UnlockPineapple();
+        _game?.Run.UnlockPineapple();
         BuyPineappleBtn?.SetActive(false);
     }
 
@@ -117,7 +138,7 @@ public sealed class M_Manager : Component
     private void Rated()
     {
         World.Prefs.SetInt(GameManager.OkEvaluateKey, 1);
-        UIManager.instance?.OpenPopup(UIManager.PopuphintEvaluate);
+        _ui?.OpenPopup(UIManager.PopuphintEvaluate);
     }
 
     private void RatedForBananas()
@@ -125,8 +146,8 @@ public sealed class M_Manager : Component
         // The prompt stays open after the player has been to rate; going again pays nothing more.
         if (World.Prefs.GetInt(GameManager.OkEvaluateKey) == 1) return;
         World.Prefs.SetInt(GameManager.OkEvaluateKey, 1);
-        if (EffectBanana.instance is { } effect) effect.RewardBanana(RatingBananaCopies, RatingBananas, IllegalEvaluateBanana);
-        else if (DataManager.instance is { } data) data.nowBanana += RatingBananas;
+        if (_bananas is { } effect) effect.RewardBanana(RatingBananaCopies, RatingBananas, IllegalEvaluateBanana);
+        else if (_data is { } data) data.nowBanana += RatingBananas;
     }
 
     // ---- the result popup's buttons: each pays its award, closes the popup and goes back to the main screen
@@ -141,7 +162,7 @@ public sealed class M_Manager : Component
     private void TakeAwardAndReset(string button)
     {
         GetAward(button);
-        UIManager.instance?.ClosePopup(UIManager.PopupResult);
-        GameManager.instance?.GameReset();
+        _ui?.ClosePopup(UIManager.PopupResult);
+        _game?.GameReset();
     }
 }

@@ -7,7 +7,7 @@ namespace Canopy.Game.Rewards;
 /// day and not more often than its cooldown allows. Whether the button works follows from the two
 /// timers alone: the day's count of videos left and the cooldown.
 /// </summary>
-public sealed class SDKManager : Singleton<SDKManager>
+public sealed class SDKManager : Singleton<SDKManager>, IWiredPart
 {
     public const string CountFormat = "今日剩余:{0}次";
     public const int RewardBananaNum = 10;
@@ -15,6 +15,18 @@ public sealed class SDKManager : Singleton<SDKManager>
 
     /// <summary>The entry of <see cref="BananaIconPool"/> the reward bananas fly from.</summary>
     public const int RewardIconIndex = 4;
+
+    private SoundManager? _sound;
+    private EffectBanana? _bananas;
+    private DataManager? _data;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _sound = managers.Sound;
+        _bananas = managers.Bananas;
+        _data = managers.Data;
+    }
 
     public RectTransform?[] BananaIconPool = Array.Empty<RectTransform?>();
     public Button? VideoButton;
@@ -27,6 +39,9 @@ public sealed class SDKManager : Singleton<SDKManager>
 
     protected override void Start()
     {
+        _sound = Collaborators.Check(this, _sound);
+        _bananas = Collaborators.Check(this, _bananas);
+        _data = Collaborators.Check(this, _data);
         _count = TimeController.GetIntDailyRefresh(TimeCtrlKey.GetBananaCount).Subscribe(GetBananaCount);
         _cooldown = TimeController.GetCountdown(TimeCtrlKey.GetBananaCD).Subscribe(GetBananaCD);
     }
@@ -85,7 +100,7 @@ public sealed class SDKManager : Singleton<SDKManager>
     /// <summary>Stops (false) or restarts (true) the game's time and all its audio.</summary>
     public void TimeSound(bool b)
     {
-        var sound = SoundManager.instance;
+        var sound = _sound;
         if (!b)
         {
             World.Clock.TimeScale = 0f;
@@ -104,7 +119,7 @@ public sealed class SDKManager : Singleton<SDKManager>
     public IEnumerator CheckMusic()
     {
         yield return WaitForFixedUpdate.Instance;
-        if (SoundManager.instance is not { } sound || SoundManager.MusicOn == sound.isMusic) yield break;
+        if (_sound is not { } sound || SoundManager.MusicOn == sound.isMusic) yield break;
         sound.AllMusic(SoundManager.MusicOn);
         StartCoroutine(CheckMusic());
     }
@@ -112,7 +127,7 @@ public sealed class SDKManager : Singleton<SDKManager>
     public IEnumerator CheckSound()
     {
         yield return WaitForFixedUpdate.Instance;
-        if (SoundManager.instance is not { } sound || SoundManager.SoundOn == sound.isSound) yield break;
+        if (_sound is not { } sound || SoundManager.SoundOn == sound.isSound) yield break;
         sound.AllSound(SoundManager.SoundOn);
         StartCoroutine(CheckSound());
     }
@@ -124,9 +139,9 @@ public sealed class SDKManager : Singleton<SDKManager>
     }
 
     /// <summary>Pays the reward as bananas flying to the counter; a scene without the effect pays them straight in.</summary>
-    private static void RewardBanana(int num, int coin, RectTransform? target)
+    private void RewardBanana(int num, int coin, RectTransform? target)
     {
-        if (EffectBanana.instance is { } effect) effect.RewardBanana(num, coin, target);
-        else if (DataManager.instance is { } data) data.nowBanana += coin;
+        if (_bananas is { } effect) effect.RewardBanana(num, coin, target);
+        else if (_data is { } data) data.nowBanana += coin;
     }
 }

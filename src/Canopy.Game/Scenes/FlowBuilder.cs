@@ -2,9 +2,9 @@ using static Canopy.Game.Scenes.SceneUi;
 
 namespace Canopy.Game.Scenes;
 
-/// <summary>What the run's flow built that later parts use: the game manager, its canvas "UICanvas" with the main screen and in-run groups, and the buttons and hearts others wire.</summary>
+/// <summary>What the run's flow built that later parts use: the game, save-data and swipe managers, its canvas "UICanvas" with the main screen and in-run groups, and the buttons and hearts others wire.</summary>
 internal sealed record FlowHandle(GameManager Game, Canvas Canvas, Transform Main, Transform Hud, RectTransform Counter,
-    Button BananaBox, Button LevelButton, Button ModeButton, GameObject Hearts, Transform Woodensign);
+    Button BananaBox, Button LevelButton, Button ModeButton, GameObject Hearts, Transform Woodensign, DataManager Data, SwipeManager Swipes);
 
 /// <summary>The run's managers and the main screen, the in-run controls and the clear screen's stars.</summary>
 internal static class FlowBuilder
@@ -31,8 +31,8 @@ internal static class FlowBuilder
 
     public static FlowHandle Build(World world)
     {
-        world.CreateObject("DataManager").AddComponent<DataManager>();
-        world.CreateObject("SwipeManager").AddComponent<SwipeManager>();
+        var data = world.CreateObject("DataManager").AddComponent<DataManager>();
+        var swipes = world.CreateObject("SwipeManager").AddComponent<SwipeManager>();
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
 
         var sign = world.CreateObject("Woodensign");
@@ -53,7 +53,7 @@ internal static class FlowBuilder
         var hud = FlowUi.Group(world, "HudGroup", canvas.Transform);
         var hearts = BuildRunControls(world, gm, hud);
         BuildStars(world, gm, canvas.Transform);
-        return new FlowHandle(gm, canvas, main, hud, counter, bananaBox, level, mode, hearts, sign.Transform);
+        return new FlowHandle(gm, canvas, main, hud, counter, bananaBox, level, mode, hearts, sign.Transform, data, swipes);
     }
 
     /// <summary>The banana counter, outside the main screen's group: it shows in a run too.</summary>

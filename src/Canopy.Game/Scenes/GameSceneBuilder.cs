@@ -2,9 +2,10 @@ namespace Canopy.Game.Scenes;
 
 /// <summary>
 /// Builds the game scene (build index 1) from one builder per part. Each builder returns a handle
-/// of what later parts need, so no part looks up another's objects by name. The objects come alive
-/// in the order they are built, which is the order below; the order they run in each frame is
-/// written in <see cref="FrameOrder"/>.
+/// of what later parts need, so no part looks up another's objects by name. Once every part stands,
+/// each one that works with other managers is handed them (<see cref="SceneManagers"/>) and checks
+/// them when it starts. The objects come alive in the order they are built, which is the order
+/// below; the order they run in each frame is written in <see cref="FrameOrder"/>.
 /// </summary>
 public static partial class GameSceneBuilder
 {
@@ -13,41 +14,59 @@ public static partial class GameSceneBuilder
     public static void Build(World world)
     {
         FrameOrder.Install(world);
-        SoundBuilder.Build(world);
-        TimersBuilder.Build(world);
+        var (sound, vibration) = SoundBuilder.Build(world);
+        var saves = TimersBuilder.Build(world);
         var camera = CameraBuilder.Build(world);
         var forest = ForestBuilder.Build(world);
         var startArea = StartAreaBuilder.Build(world, forest.Grid);
         var monkey = MonkeyBuilder.Build(world);
-        HazardsBuilder.Build(world, forest.Map, monkey, camera);
+        var hazards = HazardsBuilder.Build(world, forest.Map, monkey, camera);
         var flow = FlowBuilder.Build(world);
         // Progress puts its bar on the flow's canvas, so it comes after it.
         var progress = ProgressBuilder.Build(world, monkey.Pivot, flow);
-        MoveManagerBuilder.Build(world, camera, monkey.Pivot, progress.EnemyPivot);
+        var move = MoveManagerBuilder.Build(world, camera, monkey.Pivot, progress.EnemyPivot);
         var popups = PopupsBuilder.Build(world, flow, progress, monkey);
         // The flow's buttons that open popups are answered by the popups' manager, built just now.
         flow.ModeButton.OnClick.AddListener(popups.Ui.ClickInfinite);
         flow.BananaBox.OnClick.AddListener(popups.Ui.OpenBananaStore);
-        HudBuilder.Build(world, flow, popups);
-        TutorialBuilder.Build(world, monkey.Move, flow.Hud);
-        StageSelectBuilder.Build(world, flow, popups);
+        var hud = HudBuilder.Build(world, flow, popups);
+        var tutorial = TutorialBuilder.Build(world, monkey.Move, flow.Hud);
+        var stages = StageSelectBuilder.Build(world, flow, popups);
         BuildSettings(world);
-        CheatBuilder.Build(world, popups.Cheat, popups.Ui, flow.Main);
-        BananaStoreBuilder.Build(world, popups.Store);
+        var cheat = CheatBuilder.Build(world, popups.Cheat, popups.Ui, flow.Main);
+        var store = BananaStoreBuilder.Build(world, popups.Store);
         NativePopupsBuilder.Build(world, flow.Game);
         AdsBuilder.Build(world);
         // The sequences take the screens', the pack's and the bar's objects, so they come after all of them.
         var intro = IntroBuilder.Build(world, monkey, progress, flow.Main);
         // The skins dress the monkey and both packs, so they come once the sequences have built theirs.
-        SkinsBuilder.Build(world, monkey.Spine, intro, popups, flow.Main);
+        var skins = SkinsBuilder.Build(world, monkey.Spine, intro, popups, flow.Main);
         // The background dresses the sequences' stage top, so it comes after them.
-        BackgroundBuilder.Build(world, camera, monkey.Pivot, startArea, flow, intro.Top_Parent!);
+        var background = BackgroundBuilder.Build(world, camera, monkey.Pivot, startArea, flow, intro.Top_Parent!);
         var moreGames = PlatformBuilder.Build(world, flow, monkey.Pivot);
         // The rewards' buttons and texts belong to the flow and the popups, handed over as built:
         // no manager has woken while the scene is being built.
         var rewards = RewardsBuilder.Build(world, flow.Game, popups);
         moreGames.OnClick.AddListener(rewards.OpenMoreGames);
-        world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
+        var trial = world.CreateObject(MapTrialRunnerName).AddComponent<MapTrialRunner>();
+
+        // Every manager stands now, none has woken: each part is handed the ones it works with.
+        var managers = new SceneManagers
+        {
+            Data = flow.Data, Sound = sound, Vibration = vibration, Game = flow.Game, Swipes = flow.Swipes,
+            Ui = popups.Ui, Fade = popups.Fade, Map = forest.Map, Move = move, Progress = progress.Manager,
+            Background = background, Intro = intro, Items = monkey.Items, Revive = popups.Revive,
+            Tutorial = tutorial, Skins = skins, Bananas = hazards.Bananas,
+        };
+        IWiredPart?[] parts =
+        {
+            flow.Data, flow.Game, flow.Swipes, popups.Ui, popups.Fade, popups.Revive, forest.Map, move, progress.Manager,
+            background, intro, tutorial, skins, monkey.Items, monkey.Move, monkey.State, monkey.Player,
+            hazards.Needles, hazards.Broken, hazards.Warnings, hazards.Bananas, hazards.Magnet, hazards.Shield, hazards.Ghost, hazards.BrokenFever,
+            hud.Text, hud.Modes, stages.Controller, stages.Grid, cheat, store, rewards, trial, saves,
+        };
+        foreach (var part in parts) part?.Wire(managers);
+        foreach (var checker in progress.Manager.EnemyChekerPool) checker?.Wire(managers);
         ReplaySceneBuilder.Build(world, monkey.Spine);
     }
 

@@ -7,6 +7,10 @@ namespace Canopy.Game.Scenes;
 /// </summary>
 internal static class HazardsBuilder
 {
+    /// <summary>The parts built here that work with the other managers, handed them once the scene stands; null where the forest has no such layers.</summary>
+    internal sealed record Parts(NiddleObstacle? Needles, BrokenObstacle? Broken, EffectHedgehog? Warnings, EffectBanana? Bananas,
+        EffectMagnet? Magnet, EffectShield? Shield, EffectSkeletonGhost? Ghost, EffectBrokenFever? BrokenFever);
+
     private const string NomalTileSprite = "hazard/needle_broken";
 
     /// <summary>The flying bananas cross the screens and the popups; only the iris covers them.</summary>
@@ -20,24 +24,31 @@ internal static class HazardsBuilder
     private const int HedgehogWarnings = 3;
     private const float BurstSize = 0.45f;
 
-    public static void Build(World world, MapManager map, MonkeyHandle monkey, Camera camera)
+    public static Parts Build(World world, MapManager map, MonkeyHandle monkey, Camera camera)
     {
         map.Item_Pool = ItemTemplates.CreateForPlay();
         var layers = map.Tile_Pool;
-        if (layers.Length < WorldLayout.TileLayers) return;
+        if (layers.Length < WorldLayout.TileLayers) return new Parts(null, null, null, null, null, null, null, null);
+        NiddleObstacle? obstacle = null;
         if (layers[WorldLayout.NeedleLayer] is { } needles)
         {
-            var obstacle = needles.GameObject.AddComponent<NiddleObstacle>();
+            obstacle = needles.GameObject.AddComponent<NiddleObstacle>();
             obstacle.tilemap = needles;
             obstacle.NomalTile = NomalTile(world);
         }
-        layers[WorldLayout.BrokenLayer]?.GameObject.AddComponent<BrokenObstacle>();
+        var broken = layers[WorldLayout.BrokenLayer]?.GameObject.AddComponent<BrokenObstacle>();
 
-        BuildNeedleEffects(world);
-        BuildHedgehogWarnings(world, camera.Transform);
-        BuildBananaEffects(world);
-        BuildPowerUpEffects(world, monkey);
-        world.CreateObject(nameof(EffectBrokenFever)).AddComponent<EffectBrokenFever>();
+        var (hit, breaking) = BuildNeedleEffects(world);
+        if (obstacle != null)
+        {
+            obstacle.HitEffect = hit;
+            obstacle.BreakEffect = breaking;
+        }
+        var warnings = BuildHedgehogWarnings(world, camera.Transform);
+        var bananas = BuildBananaEffects(world);
+        var (magnet, shield, ghost) = BuildPowerUpEffects(world, monkey);
+        var brokenFever = world.CreateObject(nameof(EffectBrokenFever)).AddComponent<EffectBrokenFever>();
+        return new Parts(obstacle, broken, warnings, bananas, magnet, shield, ghost, brokenFever);
     }
 
     /// <summary>The harmless tile a broken needle leaves: drawn, but no part of the layer's collider.</summary>
@@ -46,7 +57,7 @@ internal static class HazardsBuilder
             ? world.Tiles.Get(GameSceneBuilder.NomalTileName)!
             : world.Tiles.Add(new Tile(GameSceneBuilder.NomalTileName, NomalTileSprite) { ColliderType = TileColliderType.None });
 
-    private static void BuildNeedleEffects(World world)
+    private static (EffectNiddle, EffectNiddleFever) BuildNeedleEffects(World world)
     {
         var hit = world.CreateObject(nameof(EffectNiddle)).AddComponent<EffectNiddle>();
         hit.Particle_Pool = world.CreateObject("Particle_Pool", hit.Transform).Transform;
@@ -56,6 +67,7 @@ internal static class HazardsBuilder
         fever.Particle_Pool = world.CreateObject("Particle_Pool", fever.Transform).Transform;
         fever.Effect_Prefab = BreakBurst();
         for (var i = 0; i < BreakParticles; i++) ParticlePool.Prewarm(world.Instantiate(fever.Effect_Prefab, Vector3.Zero, fever.Particle_Pool));
+        return (hit, fever);
     }
 
     private static Template HitBurst() => new("HitParticle", w => Burst(w, "HitParticle", "hazard/hit_spark", 10, 4f, 0.4f));
@@ -83,7 +95,7 @@ internal static class HazardsBuilder
     }
 
     /// <summary>The spare warnings ride at the top edge of the main screen's view.</summary>
-    private static void BuildHedgehogWarnings(World world, Transform camera)
+    private static EffectHedgehog BuildHedgehogWarnings(World world, Transform camera)
     {
         var effect = world.CreateObject(nameof(EffectHedgehog)).AddComponent<EffectHedgehog>();
         var pool = world.CreateObject("Effect_Pool", camera);
@@ -99,9 +111,10 @@ internal static class HazardsBuilder
             animator.Controller = AnimatorControllers.Pulse(1.2f, 0.5f, Hedgehog.EffectTrigger);
             ParticlePool.Prewarm(warning);
         }
+        return effect;
     }
 
-    private static void BuildBananaEffects(World world)
+    private static EffectBanana BuildBananaEffects(World world)
     {
         var canvas = world.UI.CreateCanvas(BananaCanvasName, BananaCanvasOrder);
         var flight = world.CreateObject(nameof(EffectBanana)).AddComponent<EffectBanana>();
@@ -123,7 +136,7 @@ internal static class HazardsBuilder
         var bursts = world.CreateObject(nameof(EffectBananaSpine)).AddComponent<EffectBananaSpine>();
         bursts.Spine_Pool = world.CreateObject("Spine_Pool", bursts.Transform).Transform;
         var data = GameArt.Skeletons(world).Get("hazards_banana");
-        if (data == null) return;
+        if (data == null) return flight;
         bursts.Spine_Prefab = new Template("BananaBurst", w =>
         {
             var go = w.CreateObject("BananaBurst");
@@ -133,9 +146,10 @@ internal static class HazardsBuilder
             return go;
         });
         for (var i = 0; i < BananaBursts; i++) ParticlePool.Prewarm(world.Instantiate(bursts.Spine_Prefab, Vector3.Zero, bursts.Spine_Pool));
+        return flight;
     }
 
-    private static void BuildPowerUpEffects(World world, MonkeyHandle monkey)
+    private static (EffectMagnet, EffectShield, EffectSkeletonGhost) BuildPowerUpEffects(World world, MonkeyHandle monkey)
     {
         var pivot = monkey.Pivot;
         var magnet = world.CreateObject(nameof(EffectMagnet)).AddComponent<EffectMagnet>();
@@ -149,11 +163,13 @@ internal static class HazardsBuilder
         var ghost = world.CreateObject(nameof(EffectSkeletonGhost)).AddComponent<EffectSkeletonGhost>();
         ghost.Personal_Color = SkinTrailColors;
         ghost.Fever_Color = Gradient.Spread(FeverColors);
-        if (monkey.Spine is not { } spine) return;
+        shield.Ghost = ghost;
+        if (monkey.Spine is not { } spine) return (magnet, shield, ghost);
         var trail = monkey.Body.AddComponent<SkeletonGhost>();
         trail.Source = spine;
         trail.Enabled = false;
         ghost.PlayerGhost = trail;
+        return (magnet, shield, ghost);
     }
 
     private static SkeletonAnimation? EffectSkeleton(World world, string name, string skeleton, string animation)

@@ -8,7 +8,7 @@ internal static class HudBuilder
     private static readonly Color ScoreShadowColor = new(0, 0, 0, 0.35f);
     private static readonly Vector2 ShadowOffset = new(3, -3);
 
-    public static TextUI Build(World world, FlowHandle flow, PopupsHandle popups)
+    public static (TextUI Text, HudModeGroups Modes) Build(World world, FlowHandle flow, PopupsHandle popups)
     {
         var texts = new List<Text>();
         var textUI = world.CreateObject(GameSceneBuilder.TextUIName).AddComponent<TextUI>();
@@ -38,6 +38,6 @@ internal static class HudBuilder
         texts.Add(AwardAmount(world, TextUI.DoubleGainedCoin, popups.Award.Double.Transform));
 
         textUI.TextUIPool = texts.ToArray();
-        return textUI;
+        return (textUI, modes);
     }
 }

@@ -3,7 +3,8 @@ namespace Canopy.Game.Scenes;
 /// <summary>The monkey: the pivot that climbs and jumps, its body with the skeleton, and the power-ups' manager.</summary>
 /// <param name="Pivot">Climbs and jumps; carries <see cref="PlayerMove"/>.</param>
 /// <param name="Body">The pivot's first child, with the skeleton, <see cref="Player"/>, <see cref="PlayerState"/> and the collider.</param>
-internal sealed record MonkeyHandle(Transform Pivot, GameObject Body, PlayerMove Move, PlayerState State, SkeletonAnimation? Spine);
+/// <param name="Items">The power-ups' manager.</param>
+internal sealed record MonkeyHandle(Transform Pivot, GameObject Body, PlayerMove Move, PlayerState State, SkeletonAnimation? Spine, Player Player, ItemManager Items);
 
 /// <summary>The pivot climbs and jumps; its first child, the body, carries the skeleton, <see cref="Player"/>, <see cref="PlayerState"/> and the collider; the power-ups' manager works on the pivot.</summary>
 internal static class MonkeyBuilder
@@ -36,11 +37,12 @@ internal static class MonkeyBuilder
             spine.Skeleton.SetSkin("Monkey_Main");
             spine.State.SetAnimation(0, "up", true);
         }
-        body.AddComponent<Player>();
+        var player = body.AddComponent<Player>();
         var state = body.AddComponent<PlayerState>();
         body.AddComponent<CapsuleCollider2D>().Size = MonkeyColliderSize;
 
-        world.CreateObject("ItemManager").AddComponent<ItemManager>().Player = pivot.Transform;
-        return new MonkeyHandle(pivot.Transform, body, move, state, spine);
+        var items = world.CreateObject("ItemManager").AddComponent<ItemManager>();
+        items.Player = pivot.Transform;
+        return new MonkeyHandle(pivot.Transform, body, move, state, spine, player, items);
     }
 }

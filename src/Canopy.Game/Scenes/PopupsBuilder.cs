@@ -8,9 +8,9 @@ internal sealed record AwardButtons(Button Normal, Button Double, Button Cancel)
 /// <summary>The developer's cheat panel as the popups build it: its shade "PopupCheatBg", the stage label and the hidden button that opens it.</summary>
 internal sealed record CheatParts(RectTransform Shade, Text StageText, Button OpenButton);
 
-/// <summary>What the popups built that later parts fill or wire: the interface's manager, the panels, the award buttons, the cheat panel's parts, the skin tooltip and the banana counter's icon.</summary>
+/// <summary>What the popups built that later parts fill or wire: the interface's manager, the panels, the award buttons, the cheat panel's parts, the skin tooltip, the banana counter's icon, the revive offer's manager and the iris.</summary>
 internal sealed record PopupsHandle(UIManager Ui, Transform Result, Transform Evaluate, Transform Store, Transform Skin,
-    Transform StageSelect, AwardButtons Award, CheatParts Cheat, GameObject SkinTooltip, RectTransform BananaIcon);
+    Transform StageSelect, AwardButtons Award, CheatParts Cheat, GameObject SkinTooltip, RectTransform BananaIcon, ReviveManager Revive, FadeManager Fade);
 
 /// <summary>
 /// The popups with their dimmers, the objects code reaches by name that no other part of the
@@ -45,7 +45,7 @@ internal static class PopupsBuilder
         var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "暂停", shadeTakesTouches: false, close: flow.Game.GamePause);
         WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "继续").OnClick.AddListener(flow.Game.GamePause);
         Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "设置");
-        ReviveBuilder.Build(world, Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, ReviveBuilder.Title, closeButton: false), monkey);
+        var revive = ReviveBuilder.Build(world, Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, ReviveBuilder.Title, closeButton: false), monkey);
         var result = Popup(world, canvas.Transform, table, ui, UIManager.PopupResult, null, closeButton: false);
         var award = BuildResult(world, ui, result, table);
         var evaluate = Popup(world, canvas.Transform, table, ui, UIManager.PopupEvaluate, "评价");
@@ -64,8 +64,8 @@ internal static class PopupsBuilder
         BuildProgressHanddle(world, table, progress.Bar.Transform);
         ui.UIPool = table.ToArray();
 
-        BuildFade(world);
-        return new PopupsHandle(ui, result, evaluate, store, skin, stageSelect, award, cheat, tooltip, bananaIcon);
+        var fade = BuildFade(world);
+        return new PopupsHandle(ui, result, evaluate, store, skin, stageSelect, award, cheat, tooltip, bananaIcon, revive, fade);
     }
 
     /// <summary>
@@ -169,7 +169,7 @@ internal static class PopupsBuilder
     }
 
     /// <summary>The iris and its manager, on a canvas of its own above the screens.</summary>
-    private static void BuildFade(World world)
+    private static FadeManager BuildFade(World world)
     {
         var canvas = world.UI.CreateCanvas(FadeCanvasName, FadeCanvasOrder);
         var screen = world.UI.CreateElement("Screen_Obj", canvas.Transform);
@@ -185,5 +185,6 @@ internal static class PopupsBuilder
         fade.Screen_Obj = screen;
         fade.Iris = cover;
         fade.FadeCanvas = canvas;
+        return fade;
     }
 }

@@ -56,6 +56,7 @@ internal static class SkinsBuilder
             cell.skin = (eSkin)s;
             var viewCell = card.GameObject.AddComponent<SkinScrollViewCell>();
             viewCell.color = cell;
+            viewCell.shop = skins;
             viewCell.button = card.GameObject.AddComponent<Button>();
             // A cell looks the same while the carousel is locked: the spin and the unlock are the show.
             viewCell.button.DisabledColor = Color.White;

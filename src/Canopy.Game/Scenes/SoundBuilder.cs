@@ -11,7 +11,7 @@ internal static class SoundBuilder
         return go;
     });
 
-    public static void Build(World world)
+    public static (SoundManager Sound, VibrationPool Vibration) Build(World world)
     {
         var root = world.CreateObject(GameSceneBuilder.SoundManagerName);
         var play = world.CreateObject("Play_Pool", root.Transform);
@@ -21,6 +21,6 @@ internal static class SoundBuilder
         manager.Play_Pool = play.Transform;
         manager.Ready_Pool = ready.Transform;
         manager.Clip_Pool = SoundCatalogue.Build(world);
-        world.CreateObject(GameSceneBuilder.VibrationPoolName).AddComponent<VibrationPool>();
+        return (manager, world.CreateObject(GameSceneBuilder.VibrationPoolName).AddComponent<VibrationPool>());
     }
 }

@@ -15,7 +15,7 @@ internal static class StageSelectBuilder
     private static readonly Color StarSlot = new(0.8f, 0.74f, 0.64f);
     private static readonly Color LockedTile = new(0.66f, 0.63f, 0.6f);
 
-    public static LevelController Build(World world, FlowHandle flow, PopupsHandle popups)
+    public static (LevelController Controller, LevelGrid Grid) Build(World world, FlowHandle flow, PopupsHandle popups)
     {
         var controller = world.CreateObject("LevelController").AddComponent<LevelController>();
         controller.LevelBtn = new Template("LevelBtn", StageButton);
@@ -59,7 +59,7 @@ internal static class StageSelectBuilder
         previous.Transform.Find("LevelPrevIcon")!.LocalRotation = 180;
         previous.OnClick.AddListener(scroll.Previous);
         IconButton(world, "LevelNext", panel, FlowUi.Middle, new Vector2(280, 48), 64, "ui/icon_chevron").OnClick.AddListener(scroll.Next);
-        return controller;
+        return (controller, grid);
     }
 
     /// <summary>One stage button: its number, the lock of a stage not yet open, and the row of three stars.</summary>

@@ -9,15 +9,18 @@ namespace Canopy.Game.Scenes;
 /// </summary>
 internal static class TimersBuilder
 {
-    public static void Build(World world)
+    /// <summary>Builds the timers, unless kept from an earlier visit, and the save keeper, which goes with each scene.</summary>
+    public static SaveKeeper Build(World world)
     {
+        // Beside the timers, since it saves them with the player's data; it belongs to this visit's
+        // scene, as the data it watches does.
+        var keeper = world.CreateObject(GameSceneBuilder.SaveKeeperName).AddComponent<SaveKeeper>();
         // Kept from an earlier visit of this scene (a run of one map from the editor): its timers run on.
-        if (world.Find(GameSceneBuilder.TimeControllerName) != null) return;
+        if (world.Find(GameSceneBuilder.TimeControllerName) != null) return keeper;
         var timers = world.CreateObject(GameSceneBuilder.TimeControllerName).AddComponent<TimeController>();
         timers.intDailyRefreshes.Add(new TimeController.DailyRefreshInt { key = TimeCtrlKey.SkinCountUpdate, refreshValue = 0 });
         timers.intDailyRefreshes.Add(new TimeController.DailyRefreshInt { key = TimeCtrlKey.GetBananaCount, refreshValue = GameSceneBuilder.FreeBananaVideosPerDay });
         timers.countdowns.Add(new TimeController.Countdown { key = TimeCtrlKey.GetBananaCD, allSeconds = GameSceneBuilder.FreeBananaCooldownSeconds, isInitDefault = false });
-        // Beside the timers, since it saves them with the player's data.
-        world.CreateObject(GameSceneBuilder.SaveKeeperName).AddComponent<SaveKeeper>();
+        return keeper;
     }
 }

@@ -130,7 +130,7 @@ public sealed partial class SkinScrollScript
         var price = GetBuyPrice();
         if (buy)
         {
-            var worn = DataManager.instance?.nowPlayerSkin == selectSkin;
+            var worn = _data?.nowPlayerSkin == selectSkin;
             Fade(SelectBtnBuy, 0);
             Fade(SelectBtnBuyText, 0);
             Fade(SelectBtnOn, worn ? 1 : 0);
@@ -152,7 +152,7 @@ public sealed partial class SkinScrollScript
     /// <summary>The buy button: wears an owned skin, buys a buyable one, takes a milestone skin once it is earned.</summary>
     public void BuySkin()
     {
-        var data = DataManager.instance;
+        var data = _data;
         if (data == null || IsSettling) return;
         if (IsOwned(selectSkin))
         {
@@ -174,7 +174,7 @@ public sealed partial class SkinScrollScript
         var cost = 2 * GetBuyPrice();
         if (data.nowBanana < cost)
         {
-            UIManager.instance?.OpenPopup(UIManager.PopupStore);
+            _ui?.OpenPopup(UIManager.PopupStore);
             return;
         }
         data.nowBanana -= cost;
@@ -198,12 +198,12 @@ public sealed partial class SkinScrollScript
     /// <summary>After the frame's updates: scroll feedback, the trial button and the milestone counters.</summary>
     protected override void LateUpdate()
     {
-        if (GameManager.instance is not { gameState: eGameState.Main }) return;
+        if (_game is not { gameState: eGameState.Main }) return;
         if (!ShopOnScreen()) return;
         if (prevSkin != selectSkin)
         {
-            VibrationPool.instance?.Vibrate(FeedbackVibration);
-            SoundManager.instance?.Play(ScrollSound);
+            _vibration?.Vibrate(FeedbackVibration);
+            _sound?.Play(ScrollSound);
             prevSkin = selectSkin;
         }
         var owned = IsOwned(selectSkin);
@@ -219,7 +219,7 @@ public sealed partial class SkinScrollScript
         ShowCounter(Enemy_White2Btn, selectSkin == eSkin.Enemy_White2 && !owned);
         if (selectSkin == eSkin.Monkey_Vanila && !owned && Monkey_VanilaText != null)
         {
-            var stages = DataManager.instance?.MaxStage ?? 0;
+            var stages = _data?.MaxStage ?? 0;
             if (stages != _shownStages) Monkey_VanilaText.Value = stages.ToString(CultureInfo.InvariantCulture) + "/" + VanilaStages.ToString(CultureInfo.InvariantCulture);
             _shownStages = stages;
         }
@@ -231,7 +231,7 @@ public sealed partial class SkinScrollScript
         }
         else if (selectSkin == eSkin.Enemy_White2 && !owned && Enemy_White2Text != null)
         {
-            var score = DataManager.instance?.nowHighScore ?? 0;
+            var score = _data?.nowHighScore ?? 0;
             if (!score.Equals(_shownScore)) Enemy_White2Text.Value = MilestoneScore(score);
             _shownScore = score;
         }
@@ -242,7 +242,7 @@ public sealed partial class SkinScrollScript
 
     private bool ShopOnScreen()
     {
-        var ui = UIManager.instance;
+        var ui = _ui;
         var popup = ui?.GetObj(UIManager.PopupSkin);
         if (ui == null || popup == null) return false;
         // The popup opens in place and fades; one that is not open is as away as one moved off the top.

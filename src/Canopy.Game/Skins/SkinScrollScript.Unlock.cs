@@ -26,10 +26,10 @@ public sealed partial class SkinScrollScript
     /// <summary>The dice: after a video, pays the draw price and spins to a random skin not yet owned.</summary>
     public void RandomSkin()
     {
-        if (IsSettling || GetAllBuy() || DataManager.instance is not { } data) return;
+        if (IsSettling || GetAllBuy() || _data is not { } data) return;
         if (data.nowBanana < GetBuyPrice())
         {
-            UIManager.instance?.OpenPopup(UIManager.PopupStore);
+            _ui?.OpenPopup(UIManager.PopupStore);
             return;
         }
         AdShow.ShowAds(Draw);
@@ -93,7 +93,7 @@ public sealed partial class SkinScrollScript
     public void WakeUp(int index)
     {
         View()?.CellAt(index)?.color?.WakeUp();
-        SoundManager.instance?.SkinPlay(SurpriseVoice, selectSkin);
+        _sound?.SkinPlay(SurpriseVoice, selectSkin);
     }
 
     /// <summary>The trial: after a video, 200 bananas and the selected skin to wear until the next return to the main screen.</summary>
@@ -103,7 +103,7 @@ public sealed partial class SkinScrollScript
         AdShow.ShowAds(() =>
         {
             Target = target;
-            EffectBanana.instance?.RewardBanana(TrialBananaCopies, TrialBananas, Target);
+            _bananas?.RewardBanana(TrialBananaCopies, TrialBananas, Target);
             var skin = selectSkin;
             FreeSkin(skin);
             World.Prefs.SetInt(skin.ToString(), 1);
@@ -116,7 +116,7 @@ public sealed partial class SkinScrollScript
     private void Draw()
     {
         // Nothing may be left to draw by the time the video ends.
-        if (DataManager.instance is not { } data || GetAllBuy()) return;
+        if (_data is not { } data || GetAllBuy()) return;
         IsSettling = true;
         SetExitBtn(false);
         SetScrollInput(false);
@@ -135,10 +135,10 @@ public sealed partial class SkinScrollScript
             DiceParticle.GameObject.SetActive(true);
             DiceParticle.Play();
         }
-        SoundManager.instance?.Play(FanfareSound);
-        VibrationPool.instance?.Vibrate(FeedbackVibration);
+        _sound?.Play(FanfareSound);
+        _vibration?.Vibrate(FeedbackVibration);
         WakeUp((int)selectSkin);
-        if (DataManager.instance?.nowGetSkin is { } owned && (uint)selectSkin < (uint)owned.Length) owned[(int)selectSkin] = true;
+        if (_data?.nowGetSkin is { } owned && (uint)selectSkin < (uint)owned.Length) owned[(int)selectSkin] = true;
         SetSkin(selectSkin);
         if (GetAllBuy() && SelectDiceParent is { ActiveInHierarchy: true }) SelectDiceParent.SetActive(false);
     }

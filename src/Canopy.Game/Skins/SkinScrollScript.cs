@@ -5,7 +5,7 @@ namespace Canopy.Game.Skins;
 /// with it: a pack of plain monkeys hunts a player dressed as one of the enemies, the standard
 /// enemies hunt everyone else. It also keeps the shop's carousel on the worn skin.
 /// </summary>
-public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>
+public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>, IWiredPart
 {
     public const string EnemyFamily = "Enemy";
     public const string MonkeyFamily = "Monkey";
@@ -16,6 +16,26 @@ public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>
     private const float ViewTurnSeconds = 0.4f;
 
     private static readonly string[] Families = BuildFamilies();
+
+    private DataManager? _data;
+    private UIManager? _ui;
+    private GameManager? _game;
+    private VibrationPool? _vibration;
+    private SoundManager? _sound;
+    private EffectBanana? _bananas;
+    private BackgroundManager? _background;
+
+    /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
+    public void Wire(SceneManagers managers)
+    {
+        _data = managers.Data;
+        _ui = managers.Ui;
+        _game = managers.Game;
+        _vibration = managers.Vibration;
+        _sound = managers.Sound;
+        _bananas = managers.Bananas;
+        _background = managers.Background;
+    }
 
     public eSkin prevSkin;
     public eSkin selectSkin;
@@ -37,7 +57,14 @@ public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>
 
     protected override void Start()
     {
-        prevSkin = selectSkin = DataManager.instance?.nowPlayerSkin ?? eSkin.Monkey_Main;
+        _data = Collaborators.Check(this, _data);
+        _ui = Collaborators.Check(this, _ui);
+        _game = Collaborators.Check(this, _game);
+        _vibration = Collaborators.Check(this, _vibration);
+        _sound = Collaborators.Check(this, _sound);
+        _bananas = Collaborators.Check(this, _bananas);
+        _background = Collaborators.Check(this, _background);
+        prevSkin = selectSkin = _data?.nowPlayerSkin ?? eSkin.Monkey_Main;
         // A new day takes back the skins tried by video yesterday.
         if (TimeController.GetIntDailyRefresh(TimeCtrlKey.SkinCountUpdate).Value == 0)
             foreach (var name in Enum.GetNames<eSkin>()) World.Prefs.SetInt(name, 0);
@@ -54,7 +81,7 @@ public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>
     /// <summary>Turns the carousel to the worn skin and selects it, when the carousel holds its cell.</summary>
     public void SelectSkinNowView()
     {
-        var worn = DataManager.instance?.nowPlayerSkin ?? selectSkin;
+        var worn = _data?.nowPlayerSkin ?? selectSkin;
         if (SkinScroll == null || SkinScroll.IsDestroyed || !SkinScroll.GameObject.ActiveInHierarchy) return;
         var content = SkinScroll.Content;
         if (content == null || content.Transform.ChildCount <= (int)worn) return;
@@ -78,7 +105,7 @@ public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>
         }
         var pack = IsSkin(skin) == EnemyFamily ? eSkin.Monkey_Main : eSkin.Enemy_Main;
         selectSkin = skin;
-        if (DataManager.instance is { } data)
+        if (_data is { } data)
         {
             data.nowPlayerSkin = skin;
             data.nowEnemySkin = pack;
@@ -96,7 +123,7 @@ public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>
             if (enemy != null && !enemy.IsDestroyed) Dress(enemy.Skeleton, packName);
 
         // The pack's tints belong to the background, which colours the scene by mode.
-        var background = BackgroundManager.instance;
+        var background = _background;
         var tints = background == null ? [] : IsInfinite() ? background.Enemy_Infinite_Color : background.Enemy_Color;
         var element = IsSkin(pack) == EnemyFamily ? 0 : 1;
         var tint = element < tints.Length ? tints[element] : Color.White;
@@ -116,7 +143,7 @@ public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>
         skeleton.SetToSetupPose();
     }
 
-    private static bool IsInfinite() => GameManager.instance?.isInfinite ?? false;
+    private bool IsInfinite() => _game?.isInfinite ?? false;
 
     private static string[] BuildFamilies()
     {

@@ -12,6 +12,8 @@ public sealed class SkinScrollViewCell : Component
     public SkinScrollColor? color;
     public Button? button;
     public SkinScrollViewContext? context;
+    /// <summary>The skin shop this card belongs to, set by the builder.</summary>
+    public SkinScrollScript? shop;
 
     private float _position = float.NaN;
 
@@ -35,7 +37,7 @@ public sealed class SkinScrollViewCell : Component
     public void UpdateContent(SkinScrollCellDto item)
     {
         if (context == null || color == null || context.SelectedIndex != DataIndex) return;
-        SkinScrollScript.instance?.SelectSkin(color.skin);
+        shop?.SelectSkin(color.skin);
     }
 
     private void Pressed() => context?.OnPressedCell?.Invoke(this);
