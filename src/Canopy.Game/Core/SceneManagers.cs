@@ -25,4 +25,5 @@ public sealed class SceneManagers
     public TutorialManager? Tutorial { get; init; }
     public SkinScrollScript? Skins { get; init; }
     public EffectBanana? Bananas { get; init; }
+    public OptionManager? Options { get; init; }
 }

@@ -28,6 +28,7 @@ public sealed class Cheat : Component, IWiredPart
     private MapManager? _map;
     private SoundManager? _sound;
     private SkinScrollScript? _skins;
+    private OptionManager? _options;
 
     /// <summary>The builder hands over the managers this one works with once the scene is built.</summary>
     public void Wire(SceneManagers managers)
@@ -39,6 +40,7 @@ public sealed class Cheat : Component, IWiredPart
         _map = managers.Map;
         _sound = managers.Sound;
         _skins = managers.Skins;
+        _options = managers.Options;
     }
 
     public bool isCheat = true;
@@ -55,6 +57,7 @@ public sealed class Cheat : Component, IWiredPart
         _map = Collaborators.Check(this, _map);
         _sound = Collaborators.Check(this, _sound);
         _skins = Collaborators.Check(this, _skins);
+        _options = Collaborators.Check(this, _options);
         var ui = _ui;
         if (!isCheat)
         {
@@ -75,7 +78,7 @@ public sealed class Cheat : Component, IWiredPart
     {
         _data?.Reset();
         // The settings read the saved options only when they start; they must follow the wiped save.
-        OptionManager.instance?.Reset();
+        _options?.Reset();
         // The wiped save owns no drawn skin, so the dice has something to draw again.
         ShowShopAfresh();
         _game?.GameReset();

@@ -47,14 +47,14 @@ public sealed partial class OptionManager
     /// <summary>Esc belongs to the key buttons while one waits, and in the frame it cancelled one.</summary>
     public bool HoldsBackKey => _capturing >= 0 || _captureEndedFrame == World.Clock.FrameCount;
 
-    public void OpenSettings() => UIManager.instance?.OpenPopup(UIManager.PopupSetting);
+    public void OpenSettings() => _ui?.OpenPopup(UIManager.PopupSetting);
 
     /// <summary>Closing the settings goes through the game's pause control, which closes them on the main screen.</summary>
     public void CloseSettings()
     {
         EndCapture();
-        UIManager.instance?.BtnSound();
-        GameManager.instance?.GamePause();
+        _ui?.BtnSound();
+        _game?.GamePause();
     }
 
     public void SetMusicVolume(float percent)

@@ -7,7 +7,7 @@ namespace Canopy.Game.Flow;
 /// motion, the keys that jump, the language and the ghost, each applied the moment it changes.
 /// Also writes the application's version into the version labels.
 /// </summary>
-public sealed partial class OptionManager : Singleton<OptionManager>
+public sealed partial class OptionManager : Singleton<OptionManager>, IWiredPart
 {
     private const int MusicOption = 0;
     private const int SoundOption = 1;
@@ -28,8 +28,25 @@ public sealed partial class OptionManager : Singleton<OptionManager>
     public Text[] versionObj = Array.Empty<Text>();
     public float time = 0.15f;
 
+    private DataManager? _data;
+    private SoundManager? _sound;
+    private UIManager? _ui;
+    private GameManager? _game;
+
+    public void Wire(SceneManagers managers)
+    {
+        _data = managers.Data;
+        _sound = managers.Sound;
+        _ui = managers.Ui;
+        _game = managers.Game;
+    }
+
     protected override void Start()
     {
+        _data = Collaborators.Check(this, _data);
+        _sound = Collaborators.Check(this, _sound);
+        _ui = Collaborators.Check(this, _ui);
+        _game = Collaborators.Check(this, _game);
         Reset();
         WatchLanguage();
     }
@@ -39,12 +56,12 @@ public sealed partial class OptionManager : Singleton<OptionManager>
     /// <summary>Takes the flags from the saved options and draws the switches at once.</summary>
     public void Reset()
     {
-        var options = DataManager.instance?.nowOption;
+        var options = _data?.nowOption;
         music = Saved(options, MusicOption);
         sound = Saved(options, SoundOption);
         vibration = Saved(options, VibrationOption);
-        SoundManager.instance?.AllMusic(music);
-        SoundManager.instance?.AllSound(sound);
+        _sound?.AllMusic(music);
+        _sound?.AllSound(sound);
         SetIsOn(musicObj, music, false);
         SetIsOn(soundObj, sound, false);
         SetIsOn(vibrationObj, vibration, false);
@@ -61,7 +78,7 @@ public sealed partial class OptionManager : Singleton<OptionManager>
     public void SetMusic(bool b)
     {
         music = b;
-        SoundManager.instance?.AllMusic(b);
+        _sound?.AllMusic(b);
         SetIsOn(musicObj, b, true);
         Store(MusicOption, b);
     }
@@ -69,7 +86,7 @@ public sealed partial class OptionManager : Singleton<OptionManager>
     public void SetSound(bool b)
     {
         sound = b;
-        SoundManager.instance?.AllSound(b);
+        _sound?.AllSound(b);
         SetIsOn(soundObj, b, true);
         Store(SoundOption, b);
     }
@@ -121,8 +138,8 @@ public sealed partial class OptionManager : Singleton<OptionManager>
 
     private static bool Saved(bool[]? options, int index) => options == null || index >= options.Length || options[index];
 
-    private static void Store(int index, bool value)
+    private void Store(int index, bool value)
     {
-        if (DataManager.instance?.nowOption is { } options && index < options.Length) options[index] = value;
+        if (_data?.nowOption is { } options && index < options.Length) options[index] = value;
     }
 }

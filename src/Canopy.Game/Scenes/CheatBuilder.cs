@@ -12,7 +12,7 @@ internal static class CheatBuilder
     private static readonly Vector2 CheatButtonSize = new(250, 84);
     private static readonly Color CheatShade = new(0, 0, 0, 0.6f);
 
-    public static Cheat Build(World world, CheatParts parts, UIManager ui, Transform main)
+    public static Cheat Build(World world, CheatParts parts, UIManager ui, Transform main, OptionManager options)
     {
         var cheat = world.CreateObject("Cheat").AddComponent<Cheat>();
         cheat.isCheat = bool.TryParse(world.Platform.GetSetting(SettingKeys.Cheat), out var on) && on;
@@ -58,7 +58,7 @@ internal static class CheatBuilder
         var version = AddLabel(world, "CheatVersionText", t, new Vector2(0, -200), "", 26);
         version.Color = Ink.WithAlpha(0.6f);
         // The settings popup is built before this panel and keeps its own version label; this one joins it.
-        if (world.Find("OptionManager")?.GetComponent<OptionManager>() is { } options) options.versionObj = [.. options.versionObj, version];
+        options.versionObj = [.. options.versionObj, version];
 
         LabelButton(world, "CheatCloseBtn", t, new Vector2(0, -CheatPanelSize.Y / 2 + 90), new Vector2(240, 90), "Close", fontSize: 36)
             .OnClick.AddListener(ui.CloseCheatPanel);

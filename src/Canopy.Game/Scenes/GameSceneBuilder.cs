@@ -7,7 +7,7 @@ namespace Canopy.Game.Scenes;
 /// them when it starts. The objects come alive in the order they are built, which is the order
 /// below; the order they run in each frame is written in <see cref="FrameOrder"/>.
 /// </summary>
-public static partial class GameSceneBuilder
+public static class GameSceneBuilder
 {
     public const string Name = "Game";
 
@@ -32,8 +32,8 @@ public static partial class GameSceneBuilder
         var hud = HudBuilder.Build(world, flow, popups);
         var tutorial = TutorialBuilder.Build(world, monkey.Move, flow.Hud);
         var stages = StageSelectBuilder.Build(world, flow, popups);
-        BuildSettings(world);
-        var cheat = CheatBuilder.Build(world, popups.Cheat, popups.Ui, flow.Main);
+        var settings = SettingsPopupBuilder.Build(world, flow.Main, popups.Settings);
+        var cheat = CheatBuilder.Build(world, popups.Cheat, popups.Ui, flow.Main, settings.Options);
         var store = BananaStoreBuilder.Build(world, popups.Store);
         NativePopupsBuilder.Build(world, flow.Game);
         AdsBuilder.Build(world);
@@ -56,14 +56,14 @@ public static partial class GameSceneBuilder
             Data = flow.Data, Sound = sound, Vibration = vibration, Game = flow.Game, Swipes = flow.Swipes,
             Ui = popups.Ui, Fade = popups.Fade, Map = forest.Map, Move = move, Progress = progress.Manager,
             Background = background, Intro = intro, Items = monkey.Items, Revive = popups.Revive,
-            Tutorial = tutorial, Skins = skins, Bananas = hazards.Bananas,
+            Tutorial = tutorial, Skins = skins, Bananas = hazards.Bananas, Options = settings.Options,
         };
         IWiredPart?[] parts =
         {
             flow.Data, flow.Game, flow.Swipes, popups.Ui, popups.Fade, popups.Revive, forest.Map, move, progress.Manager,
             background, intro, tutorial, skins, monkey.Items, monkey.Move, monkey.State, monkey.Player,
             hazards.Needles, hazards.Broken, hazards.Warnings, hazards.Bananas, hazards.Magnet, hazards.Shield, hazards.Ghost, hazards.BrokenFever,
-            hud.Text, hud.Modes, stages.Controller, stages.Grid, cheat, store, rewards, trial, saves,
+            hud.Text, hud.Modes, stages.Controller, stages.Grid, cheat, store, rewards, trial, saves, settings.Options,
         };
         foreach (var part in parts) part?.Wire(managers);
         foreach (var checker in progress.Manager.EnemyChekerPool) checker?.Wire(managers);
@@ -74,6 +74,8 @@ public static partial class GameSceneBuilder
 
     /// <summary>Starts a run of one map from the editor or the command line once the main screen is up.</summary>
     public const string MapTrialRunnerName = "MapTrialRunner";
+
+    public const string SettingBtnName = "SettingBtn";
 
     public const string SoundManagerName = "SoundManager";
     public const string VibrationPoolName = "VibrationPool";

@@ -9,7 +9,7 @@ internal sealed record AwardButtons(Button Normal, Button Double, Button Cancel)
 internal sealed record CheatParts(RectTransform Shade, Text StageText, Button OpenButton);
 
 /// <summary>What the popups built that later parts fill or wire: the interface's manager, the panels, the award buttons, the cheat panel's parts, the skin tooltip, the banana counter's icon, the revive offer's manager and the iris.</summary>
-internal sealed record PopupsHandle(UIManager Ui, Transform Result, Transform Evaluate, Transform Store, Transform Skin,
+internal sealed record PopupsHandle(UIManager Ui, Transform Settings, Transform Result, Transform Evaluate, Transform Store, Transform Skin,
     Transform StageSelect, AwardButtons Award, CheatParts Cheat, GameObject SkinTooltip, RectTransform BananaIcon, ReviveManager Revive, FadeManager Fade);
 
 /// <summary>
@@ -44,7 +44,7 @@ internal static class PopupsBuilder
         // its buttons resume through the pause control: closing the popup alone would leave the run paused.
         var pause = Popup(world, canvas.Transform, table, ui, UIManager.PopupPause, "暂停", shadeTakesTouches: false, close: flow.Game.GamePause);
         WideButtonAt(world, "ResumeBtn", pause, new Vector2(0, -120), "继续").OnClick.AddListener(flow.Game.GamePause);
-        Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "设置");
+        var settings = Popup(world, canvas.Transform, table, ui, UIManager.PopupSetting, "设置");
         var revive = ReviveBuilder.Build(world, Popup(world, canvas.Transform, table, ui, UIManager.PopupRevive, ReviveBuilder.Title, closeButton: false), monkey);
         var result = Popup(world, canvas.Transform, table, ui, UIManager.PopupResult, null, closeButton: false);
         var award = BuildResult(world, ui, result, table);
@@ -65,7 +65,7 @@ internal static class PopupsBuilder
         ui.UIPool = table.ToArray();
 
         var fade = BuildFade(world);
-        return new PopupsHandle(ui, result, evaluate, store, skin, stageSelect, award, cheat, tooltip, bananaIcon, revive, fade);
+        return new PopupsHandle(ui, settings, result, evaluate, store, skin, stageSelect, award, cheat, tooltip, bananaIcon, revive, fade);
     }
 
     /// <summary>
