@@ -73,7 +73,7 @@ public sealed partial class OptionManager : Singleton<OptionManager>, IWiredPart
 
     public void SetSound() => SetSound(!sound);
 
-    public void SetViberation() => SetViberation(!vibration);
+    public void SetVibration() => SetVibration(!vibration);
 
     public void SetMusic(bool b)
     {
@@ -91,7 +91,7 @@ public sealed partial class OptionManager : Singleton<OptionManager>, IWiredPart
         Store(SoundOption, b);
     }
 
-    public void SetViberation(bool b)
+    public void SetVibration(bool b)
     {
         vibration = b;
         SetIsOn(vibrationObj, b, true);

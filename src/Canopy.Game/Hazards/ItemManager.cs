@@ -27,7 +27,7 @@ public sealed class ItemManager : Singleton<ItemManager>, IWiredPart
     public bool isFever;
     public float FeverTime;
     public Transform? Player;
-    public PlayerMove? pm;
+    public PlayerMove? playerMove;
 
     private GameManager? _game;
     private ProgressManager? _progress;
@@ -57,7 +57,7 @@ public sealed class ItemManager : Singleton<ItemManager>, IWiredPart
         _progress = Collaborators.Check(this, _progress);
         _background = Collaborators.Check(this, _background);
         if (Player == null) Player = World.Find(ProgressManager.PlayerPivotName)?.Transform;
-        pm = Player?.GameObject.GetComponent<PlayerMove>();
+        playerMove = Player?.GameObject.GetComponent<PlayerMove>();
     }
 
     protected override void Update()
@@ -71,7 +71,7 @@ public sealed class ItemManager : Singleton<ItemManager>, IWiredPart
             {
                 isFever = false;
                 isMagnet = false;
-                pm?.EndBoost();
+                playerMove?.EndBoost();
                 PlayerState.playerSkeleton?.State.SetAnimation(Track, ClimbAnimation, true);
                 _background?.Fever(false);
             }
@@ -87,7 +87,7 @@ public sealed class ItemManager : Singleton<ItemManager>, IWiredPart
             if (speedUpTime <= TimerDone)
             {
                 isSpeedUp = false;
-                pm?.EndBoost();
+                playerMove?.EndBoost();
             }
         }
     }
@@ -117,7 +117,7 @@ public sealed class ItemManager : Singleton<ItemManager>, IWiredPart
     public void SpeedUp()
     {
         Pickup();
-        if (pm != null) pm.Boost(pm.boostSpeed);
+        if (playerMove != null) playerMove.Boost(playerMove.boostSpeed);
         isSpeedUp = true;
         speedUpTime = speedUpMaxTime;
         _progress?.TakeAwayGap(false);
@@ -127,7 +127,7 @@ public sealed class ItemManager : Singleton<ItemManager>, IWiredPart
     {
         Pickup();
         if (_data is { } data) _sound?.SkinPlay(FeverSound, data.nowPlayerSkin);
-        if (pm != null) pm.Boost(pm.feverSpeed);
+        if (playerMove != null) playerMove.Boost(playerMove.feverSpeed);
         var state = PlayerBody();
         if (state != null) state.Invincibility(FeverMaxTime + InvincibleAfter);
         isMagnet = true;

@@ -50,7 +50,7 @@ public sealed class PlayerState : Component, IWiredPart
 
     public bool IsInvincibility;
     public float invincibilityTime;
-    public PlayerMove? pm;
+    public PlayerMove? playerMove;
     public CapsuleCollider2D? playerCollider;
     public bool isKnockedBack;
     public float knockBackTime;
@@ -115,16 +115,16 @@ public sealed class PlayerState : Component, IWiredPart
         _ui = Collaborators.Check(this, _ui);
         _skeleton = GetComponent<SkeletonAnimation>();
         World.Statics.Set(this);
-        pm = GameObject.GetComponentInParent<PlayerMove>();
+        playerMove = GameObject.GetComponentInParent<PlayerMove>();
         playerCollider = GetComponent<CapsuleCollider2D>();
     }
 
     protected override void Update()
     {
-        ProgressNuck();
+        ProgressKnockBack();
         ProgressInvincibility();
-        if (isKnockedBack || pm == null) return;
-        pm.Move();
+        if (isKnockedBack || playerMove == null) return;
+        playerMove.Move();
         if (_game is { isInfinite: true }) ProgressInfinite();
     }
 
@@ -147,12 +147,12 @@ public sealed class PlayerState : Component, IWiredPart
         }
 
         _skeleton?.State.AddAnimation(Track, "up", true, KnockBackSeconds / 2);
-        Nuck();
+        KnockBack();
         Invincibility(HitInvincibleSeconds);
         progress?.GiveGap();
 
-        if (_game is not { isInfinite: true } || pm == null) return;
-        pm.SlowAfterKnockBack(HitSlowdown);
+        if (_game is not { isInfinite: true } || playerMove == null) return;
+        playerMove.SlowAfterKnockBack(HitSlowdown);
         if (_items is { } items)
         {
             items.isSpeedUp = false;
@@ -160,11 +160,11 @@ public sealed class PlayerState : Component, IWiredPart
         }
     }
 
-    public void Nuck()
+    public void KnockBack()
     {
         knockBackTime = KnockBackSeconds;
         isKnockedBack = true;
-        pm?.KnockBack(KnockBackSpeed);
+        playerMove?.KnockBack(KnockBackSpeed);
     }
 
     public void Invincibility(float time)
@@ -175,13 +175,13 @@ public sealed class PlayerState : Component, IWiredPart
 
     // ---- the frame --------------------------------------------------------------------------------
 
-    public void ProgressNuck()
+    public void ProgressKnockBack()
     {
         if (!isKnockedBack || !Playing()) return;
         knockBackTime -= World.Clock.DeltaTime;
         if (knockBackTime > 0) return;
         isKnockedBack = false;
-        pm?.EndKnockBack();
+        playerMove?.EndKnockBack();
     }
 
     public void ProgressInvincibility()
@@ -198,10 +198,10 @@ public sealed class PlayerState : Component, IWiredPart
 
     public void ProgressInfinite()
     {
-        if (!Playing() || pm == null || IsInvincibility || isKnockedBack) return;
+        if (!Playing() || playerMove == null || IsInvincibility || isKnockedBack) return;
         var items = _items;
         if (items is { isFever: true } or { isSpeedUp: true }) return;
-        pm.Ramp(RampPerSecond * World.Clock.DeltaTime);
+        playerMove.Ramp(RampPerSecond * World.Clock.DeltaTime);
     }
 
     /// <summary>
@@ -237,10 +237,10 @@ public sealed class PlayerState : Component, IWiredPart
             _skeleton.State.SetAnimation(Track, "die", false);
         }
         if (playerCollider != null) playerCollider.Enabled = false;
-        pm?.Halt();
+        playerMove?.Halt();
         var r = World.Random.Range(DeathFallFrom, DeathFallTo);
         var side = World.Random.Range(0, 2) == 1 ? 1f : -1f;
-        if (pm != null) pm.Transform.Rotation = 0;
+        if (playerMove != null) playerMove.Transform.Rotation = 0;
 
         World.Tweens.Sequence()
             .OnStart(_deathStarted)
@@ -254,14 +254,14 @@ public sealed class PlayerState : Component, IWiredPart
     public void PlayerReset()
     {
         IsInvincibility = false;
-        pm?.Halt();
+        playerMove?.Halt();
         if (_skeleton != null)
         {
             _skeleton.State.TimeScale = 1;
             SetAlpha(1f);
         }
         if (playerCollider != null) playerCollider.Enabled = true;
-        if (pm != null) pm.Transform.Rotation = 0;
+        if (playerMove != null) playerMove.Transform.Rotation = 0;
         if (_skeleton != null) _skeleton.SortingOrder = RestSortingOrder;
     }
 

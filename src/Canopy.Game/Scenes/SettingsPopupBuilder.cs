@@ -58,7 +58,7 @@ public static class SettingsPopupBuilder
 
         options.musicObj = SwitchRow(world, panel, "Music", "音乐", "ui/icon_music", 0, options.SetMusic);
         options.soundObj = SwitchRow(world, panel, "Sound", "音效", "ui/icon_sound", 1, options.SetSound);
-        options.vibrationObj = SwitchRow(world, panel, "Vibration", "振动", "ui/icon_vibrate", 2, options.SetViberation);
+        options.vibrationObj = SwitchRow(world, panel, "Vibration", "振动", "ui/icon_vibrate", 2, options.SetVibration);
         options.reduceMotionObj = SwitchRow(world, panel, "ReduceMotion", "减少动态", "ui/icon_bolt", 3, options.SetReduceMotion);
         options.ghostObj = SwitchRow(world, panel, "Ghost", "最佳幽灵", "ui/heart_monkey", 4, options.SetShowGhost);
 

@@ -29,7 +29,7 @@ public class ClimbSpeedTests
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         var gm = infinite ? Runs.ToStart(game, infinite: true) : Runs.ToStartWithoutTutorial(game);
         var body = game.World.Find(ProgressManager.PlayerPivotName)!.Transform.GetChild(0).GameObject.GetComponent<Game.Monkey.PlayerState>()!;
-        var move = body.pm!;
+        var move = body.playerMove!;
         var items = ItemManager.instance!;
         body.playerCollider!.Enabled = false;
         move.ClimbAt(baseSpeed);

@@ -12,7 +12,7 @@ public class PlayerStateTests
             Game = GameHarness.StartScene(GameBootstrap.GameScene);
             Gm = Runs.ToStart(Game, infinite);
             State = Game.World.Find(ProgressManager.PlayerPivotName)!.Transform.GetChild(0).GameObject.GetComponent<Game.Monkey.PlayerState>()!;
-            Move = State.pm!;
+            Move = State.playerMove!;
             Progress = ProgressManager.instance!;
             Items = ItemManager.instance!;
         }
