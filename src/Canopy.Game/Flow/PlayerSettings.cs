@@ -28,7 +28,7 @@ public sealed class PlayerSettings
     public readonly Key?[] leftKeys = (Key?[])DefaultLeft.Clone();
     public readonly Key?[] rightKeys = (Key?[])DefaultRight.Clone();
 
-
+    /// <summary>A stage run shows the ghost of the stage's best run.</summary>
     public bool showGhost = true;
 
     public static PlayerSettings Of(World world) => world.Statics.GetOrAdd(static () => new PlayerSettings());

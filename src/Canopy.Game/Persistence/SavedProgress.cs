@@ -19,6 +19,12 @@ internal sealed class SavedProgress
     private float[] _dailyFloats = Array.Empty<float>();
     private int[] _countdowns = Array.Empty<int>();
     private bool _countdownStarted;
+    private int _musicVolume;
+    private int _soundVolume;
+    private bool _reduceMotion;
+    private bool _showGhost;
+    private readonly Key?[] _leftKeys = new Key?[PlayerSettings.KeysPerSide];
+    private readonly Key?[] _rightKeys = new Key?[PlayerSettings.KeysPerSide];
 
     public void Take(DataManager data)
     {
@@ -30,6 +36,13 @@ internal sealed class SavedProgress
         _rank = data.nowRank;
         Copy(data.nowGetSkin, ref _owned);
         Copy(data.nowOption, ref _options);
+        var settings = PlayerSettings.Of(data.World);
+        _musicVolume = settings.musicVolume;
+        _soundVolume = settings.soundVolume;
+        _reduceMotion = settings.reduceMotion;
+        _showGhost = settings.showGhost;
+        settings.leftKeys.AsSpan().CopyTo(_leftKeys);
+        settings.rightKeys.AsSpan().CopyTo(_rightKeys);
 
         var ints = TimeController.timerDailyRefreshIntDic;
         Fit(ref _dailyInts, ints.Count);
@@ -51,7 +64,7 @@ internal sealed class SavedProgress
     {
         var same = _playerSkin == data.nowPlayerSkin && _banana == data.nowBanana && _stage == data.nowStage
                    && _maxStage == data.MaxStage && _highScore.Equals(data.nowHighScore) && _rank == data.nowRank
-                   && Same(_owned, data.nowGetSkin) && Same(_options, data.nowOption);
+                   && Same(_owned, data.nowGetSkin) && Same(_options, data.nowOption) && SameSettings(PlayerSettings.Of(data.World));
 
         var ints = TimeController.timerDailyRefreshIntDic;
         same &= ints.Count == _dailyInts.Length;
@@ -72,6 +85,11 @@ internal sealed class SavedProgress
         }
         return same && !_countdownStarted;
     }
+
+    /// <summary>The desktop settings are the player's too: a volume dragged or a key bound is saved like a switch.</summary>
+    private bool SameSettings(PlayerSettings now) =>
+        _musicVolume == now.musicVolume && _soundVolume == now.soundVolume && _reduceMotion == now.reduceMotion
+        && _showGhost == now.showGhost && now.leftKeys.AsSpan().SequenceEqual(_leftKeys) && now.rightKeys.AsSpan().SequenceEqual(_rightKeys);
 
     private static bool Same(bool[] saved, bool[]? now)
     {

@@ -280,6 +280,25 @@ public class DesktopSettingsTests
         Assert.Equal(Swipe.Left, SwipeManager.instance!.swipeDirection);
     }
 
+    /// <summary>The game is never told to quit: what the next start finds is what the save moments wrote.</summary>
+    [Fact]
+    public void A_volume_dragged_and_a_key_bound_reach_the_disk_at_once_as_a_switch_does()
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        Runs.ToMain(game);
+        OpenSettings(game);
+        DragSlider(game, "MusicVolumeSlider", 0.4f);
+        game.Tap("RightKey2");
+        game.PressKey(Key.L);
+        game.RunFrames(1);
+        game.World.Prefs.WaitForBackgroundSave();
+
+        using var again = game.Restart();
+        Runs.ToMain(again);
+        Assert.Equal(40, Settings.musicVolume);
+        Assert.Equal(new Key?[] { Key.Right, Key.L }, Settings.rightKeys);
+    }
+
     [Fact]
     public void A_save_from_before_these_settings_starts_with_the_defaults_and_keeps_its_switches()
     {
