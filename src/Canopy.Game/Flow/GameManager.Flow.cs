@@ -38,7 +38,7 @@ public sealed partial class GameManager
         if (MapTrial.Of(World).End()) return;
         SetFadeVolume(BgmMain, MainMusicFadeIn, true);
         SetAnimationTrigger(UICanvasName, GameResetTrigger);
-        SetAnimationTrigger(InfiniteBtnName, isInfinite ? InfiniteTrigger : DefalutTrigger);
+        SetAnimationTrigger(InfiniteBtnName, isInfinite ? InfiniteTrigger : DefaultTrigger);
         ResetMap();
     }
 
@@ -103,7 +103,7 @@ public sealed partial class GameManager
         SetAnimationTrigger(UICanvasName, GameStartTrigger);
         ResetRevive();
         StartTutorial(MapTrial.Of(World).IsRunning ? -1 : _data?.nowStage ?? 0);
-        StartSkinHanddle();
+        StartSkinHandle();
         if (!isInfinite) MonkeyHP?.SetActive(true);
         PlusImage?.SetActive(false);
         if (BananaBox != null) BananaBox.Enabled = false;

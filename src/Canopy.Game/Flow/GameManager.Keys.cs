@@ -31,7 +31,7 @@ public sealed partial class GameManager
     public const string GameStartTrigger = "GameStart";
     public const string GameClearTrigger = "GameClear";
     public const string InfiniteTrigger = "Infinite";
-    public const string DefalutTrigger = "Defalut";
+    public const string DefaultTrigger = "Defalut";
     public const string ClickTrigger = "Click";
 
     // Popups opened and closed from here.

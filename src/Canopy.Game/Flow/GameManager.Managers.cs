@@ -69,7 +69,7 @@ public sealed partial class GameManager : IWiredPart
     }
 
     /// <summary>Shows the worn skin on the progress bar's monkey.</summary>
-    private static void StartSkinHanddle() => SkinScrollScript.StartSkinHanddle();
+    private static void StartSkinHandle() => SkinScrollScript.StartSkinHandle();
 
     // ---- sound ------------------------------------------------------------------------------
 

@@ -42,7 +42,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>, IWiredPart
     public Slider? ProgressBar;
     public CanvasGroup? UICanvas;
     public Transform?[] EnemyPool = new Transform?[WorldLayout.TreeColumns];
-    public MapChecker?[] EnemyChekerPool = new MapChecker?[WorldLayout.TreeColumns];
+    public MapChecker?[] EnemyCheckerPool = new MapChecker?[WorldLayout.TreeColumns];
 
     public float[] GapPool = { 1f, 0.5f, 0f };
     public int nowGap;
@@ -101,7 +101,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>, IWiredPart
             var p = enemy.LocalPosition;
             enemy.LocalPosition = new Vector3(p.X, EnemyHiddenY, p.Z);
         }
-        foreach (var checker in EnemyChekerPool)
+        foreach (var checker in EnemyCheckerPool)
             if (checker != null) checker.isLine = false;
     }
 
@@ -246,7 +246,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>, IWiredPart
         {
             var enemy = EnemyPool[i];
             if (enemy == null) continue;
-            var checker = i < EnemyChekerPool.Length ? EnemyChekerPool[i] : null;
+            var checker = i < EnemyCheckerPool.Length ? EnemyCheckerPool[i] : null;
             var climbs = i < nowLine && (state == eGameState.Clear || (checker != null && checker.isLine));
             var p = enemy.LocalPosition;
             var y = p.Y;

@@ -213,12 +213,12 @@ internal static class FlowBuilder
     private static AnimatorController ModeButtonController()
     {
         var c = new AnimatorController("ModeButton")
-            .AddTrigger(GameManager.DefalutTrigger)
+            .AddTrigger(GameManager.DefaultTrigger)
             .AddTrigger(GameManager.InfiniteTrigger)
             .AddTrigger(GameManager.ClickTrigger);
         var stage = c.AddState("Defalut", ModeClip("Defalut", stage: true));
         var endless = c.AddState("Infinite", ModeClip("Infinite", stage: false));
-        c.AddAnyStateTransition(stage).When(GameManager.DefalutTrigger);
+        c.AddAnyStateTransition(stage).When(GameManager.DefaultTrigger);
         c.AddAnyStateTransition(endless).When(GameManager.InfiniteTrigger);
         stage.AddTransition(endless).When(GameManager.ClickTrigger);
         endless.AddTransition(stage).When(GameManager.ClickTrigger);

@@ -66,7 +66,7 @@ public static class GameSceneBuilder
             hud.Text, hud.Modes, stages.Controller, stages.Grid, cheat, store, rewards, trial, saves, settings.Options,
         };
         foreach (var part in parts) part?.Wire(managers);
-        foreach (var checker in progress.Manager.EnemyChekerPool) checker?.Wire(managers);
+        foreach (var checker in progress.Manager.EnemyCheckerPool) checker?.Wire(managers);
         ReplaySceneBuilder.Build(world, monkey.Spine);
     }
 

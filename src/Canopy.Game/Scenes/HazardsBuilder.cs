@@ -11,7 +11,7 @@ internal static class HazardsBuilder
     internal sealed record Parts(NiddleObstacle? Needles, BrokenObstacle? Broken, EffectHedgehog? Warnings, EffectBanana? Bananas,
         EffectMagnet? Magnet, EffectShield? Shield, EffectSkeletonGhost? Ghost, EffectBrokenFever? BrokenFever);
 
-    private const string NomalTileSprite = "hazard/needle_broken";
+    private const string NormalTileSprite = "hazard/needle_broken";
 
     /// <summary>The flying bananas cross the screens and the popups; only the iris covers them.</summary>
     private const int BananaCanvasOrder = 20;
@@ -55,7 +55,7 @@ internal static class HazardsBuilder
     private static TileBase NomalTile(World world) =>
         world.Tiles.Contains(GameSceneBuilder.NomalTileName)
             ? world.Tiles.Get(GameSceneBuilder.NomalTileName)!
-            : world.Tiles.Add(new Tile(GameSceneBuilder.NomalTileName, NomalTileSprite) { ColliderType = TileColliderType.None });
+            : world.Tiles.Add(new Tile(GameSceneBuilder.NomalTileName, NormalTileSprite) { ColliderType = TileColliderType.None });
 
     private static (EffectNiddle, EffectNiddleFever) BuildNeedleEffects(World world)
     {

@@ -61,7 +61,7 @@ internal static class PopupsBuilder
         table.Add(new ObjectInfo(ProgressManager.RatingTextName, progress.CountdownText.GameObject));
         table.Add(new ObjectInfo(ProgressManager.RatingAnimatorName, progress.Countdown.GameObject));
         var bananaIcon = BuildBananaIcon(world, table, flow.BananaBox.Transform);
-        BuildProgressHanddle(world, table, progress.Bar.Transform);
+        BuildProgressHandle(world, table, progress.Bar.Transform);
         ui.UIPool = table.ToArray();
 
         var fade = BuildFade(world);
@@ -162,7 +162,7 @@ internal static class PopupsBuilder
     }
 
     /// <summary>The worn skin's monkey rides the start of the progress bar.</summary>
-    private static void BuildProgressHanddle(World world, List<ObjectInfo> table, Transform bar)
+    private static void BuildProgressHandle(World world, List<ObjectInfo> table, Transform bar)
     {
         var handle = SkinsBuilder.BuildHandleIcon(world, bar);
         table.Add(new ObjectInfo(handle.GameObject.Name, handle.GameObject));

@@ -123,7 +123,7 @@ internal static class ProgressBuilder
         {
             var checker = world.CreateObject("MapChecker_" + c, checkers.Transform);
             checker.Transform.LocalPosition = new Vector3(WorldLayout.ColumnX[c], ProgressManager.EnemyRestY, 0);
-            manager.EnemyChekerPool[c] = checker.AddComponent<MapChecker>();
+            manager.EnemyCheckerPool[c] = checker.AddComponent<MapChecker>();
         }
         return pivot.Transform;
     }

@@ -90,7 +90,7 @@ public sealed partial class SkinScrollScript : Singleton<SkinScrollScript>, IWir
     }
 
     /// <summary>Shows the worn skin on the monkey that rides the progress bar.</summary>
-    public static void StartSkinHanddle()
+    public static void StartSkinHandle()
     {
         var handle = UIManager.instance?.GetObj(ProgressHaddleSpine.ObjectName)?.GetComponent<ProgressHaddleSpine>();
         handle?.ChangeSkin(DataManager.instance?.nowPlayerSkin ?? eSkin.Monkey_Main);

@@ -40,7 +40,7 @@ public class EnemyPackTests
 
         Assert.All(EnemyYs(run), y => Assert.Equal(-10f, y));
         Assert.Equal(WorldLayout.ColumnX, run.Progress.EnemyPool.Select(e => e!.LocalPosition.X).ToArray());
-        Assert.All(run.Progress.EnemyChekerPool, c => Assert.False(c!.isLine));
+        Assert.All(run.Progress.EnemyCheckerPool, c => Assert.False(c!.isLine));
         Assert.Equal(2, run.Progress.nowLine);
     }
 
@@ -48,7 +48,7 @@ public class EnemyPackTests
     public void An_enemy_climbs_its_open_tree_to_its_resting_height_and_drops_when_the_tree_ends()
     {
         using var run = PackOnTreeZero();
-        var checkers = run.Progress.EnemyChekerPool;
+        var checkers = run.Progress.EnemyCheckerPool;
         Assert.Equal(new[] { 0, 1, 2, 3 }, checkers.Select(c => c!.LineNum).ToArray());
         Assert.Equal(new[] { true, false, true }, checkers.Take(3).Select(c => c!.isLine).ToArray());
 
@@ -75,7 +75,7 @@ public class EnemyPackTests
     {
         using var run = PackOnTreeZero();
         var niddle = GameTiles.ByType(run.World)[(int)TileType.Niddle];
-        var checker = run.Progress.EnemyChekerPool[1]!;
+        var checker = run.Progress.EnemyCheckerPool[1]!;
         var cell = run.Map.Tile_Pool[1]!.WorldToCell(checker.Transform.Position);
         Assert.Equal(WorldLayout.ColumnCell[1], cell.X);
 
@@ -101,7 +101,7 @@ public class EnemyPackTests
             over.Map.Tile_Pool[1]!.SetTile(new CellPos(WorldLayout.ColumnCell[1], y), trunk);
         over.Game.RunSeconds(2);
         Assert.Equal(new[] { -1f, -10f, -10f, -10f }, EnemyYs(over));
-        Assert.False(over.Progress.EnemyChekerPool[1]!.isLine);
+        Assert.False(over.Progress.EnemyCheckerPool[1]!.isLine);
     }
 
     [Fact]
