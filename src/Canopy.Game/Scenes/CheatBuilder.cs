@@ -31,7 +31,7 @@ internal static class CheatBuilder
         {
             ("DataResetBtn", "Reset data", cheat.DataReset),
             ("NotDieBtn", "Not die", cheat.NotDie),
-            ("BananaCheatBtn", "+10000 bananas", cheat.BananaCheat),
+            ("BananaCheatBtn", "+10k bananas", cheat.BananaCheat),
             ("BananaResetBtn", "No bananas", cheat.BananaReset),
             ("SkinResetBtn", "Reset skins", cheat.SkinReset),
             ("HighScoreResetBtn", "Reset best", cheat.HighScoreReset),
