@@ -85,8 +85,8 @@ public static class English
         ["没有网络"] = "No network",
         ["视频还没准备好，请检查网络。"] = "The video isn't ready yet.\nPlease check your network.",
         ["无法保存进度"] = "Can't save progress",
-        ["游戏设置文件缺失或已损坏，本次游戏的进度不会被保存。"] = "Settings file missing or\ndamaged: this session's\nprogress won't be saved.",
-        ["存储空间不足或无法写入，进度暂未保存"] = "Progress not saved yet:\nthe disk is full or locked",
+        ["游戏设置文件缺失或已损坏，\n本次游戏的进度不会被保存。"] = "Settings file missing or\ndamaged: this session's\nprogress won't be saved.",
+        ["存储空间不足或无法写入，\n进度暂未保存"] = "Progress not saved yet:\nthe disk is full or locked",
         ["再按一次退出游戏"] = "Press again to quit",
 
         // The sound check scene.

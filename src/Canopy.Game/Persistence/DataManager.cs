@@ -53,11 +53,12 @@ public sealed class DataManager : Singleton<DataManager>, IWiredPart
 
     /// <summary>Told when the store's secrets are missing from the settings, so the player does not play on for progress that is never kept.</summary>
     public const string UnsavedTitle = "无法保存进度";
-    public const string UnsavedContent = "游戏设置文件缺失或已损坏，本次游戏的进度不会被保存。";
+    // The dialog's text does not wrap: the line break keeps it inside its box.
+    public const string UnsavedContent = "游戏设置文件缺失或已损坏，\n本次游戏的进度不会被保存。";
     public const string UnsavedButton = "ok";
 
     /// <summary>Shown the first time a save does not reach the disk; the log has every failure and its reason.</summary>
-    public const string SaveFailedToast = "存储空间不足或无法写入，进度暂未保存";
+    public const string SaveFailedToast = "存储空间不足或无法写入，\n进度暂未保存";
 
     private bool _toldSaveFailed;
 

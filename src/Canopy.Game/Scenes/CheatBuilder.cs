@@ -39,7 +39,7 @@ internal static class CheatBuilder
         for (var i = 0; i < actions.Length; i++)
         {
             var at = new Vector2(i % 2 == 0 ? -138 : 138, 250 - 110 * (i / 2));
-            LabelButton(world, actions[i].Name, t, at, CheatButtonSize, actions[i].Label, wood: true, fontSize: 30).OnClick.AddListener(actions[i].Press);
+            LabelButton(world, actions[i].Name, t, at, CheatButtonSize, actions[i].Label, wood: true, fontSize: 28).OnClick.AddListener(actions[i].Press);
         }
 
         var stageY = -90f;

@@ -64,7 +64,7 @@ public class EnglishWalkTests
 public class ChineseWalkTests
 {
     [Fact]
-    public void Every_screen_in_Chinese_shows_nothing_the_font_cannot_draw()
+    public void Every_screen_in_Chinese_shows_nothing_the_font_cannot_draw_or_its_box_cannot_hold()
     {
         var faults = EnglishWalkTests.Walk(eLanguage.Chinese);
         Assert.True(faults.Count == 0, "In Chinese:\n" + string.Join("\n", faults));

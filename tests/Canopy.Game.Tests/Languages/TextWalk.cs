@@ -73,8 +73,8 @@ internal static class TextWalk
                 if (shown.Length == 0) continue;
                 if (_seen.Add(shown))
                     foreach (var fault in Check(shown)) Found.Add((ControlPath.Of(text.GameObject), fault));
-                // A text shown as written fits as it always did; a worded one must fit as well.
-                if (!includeInactive && shown != text.Value && text is { Enabled: true, Color.A: > 0 } && _measured.Add((text, shown)))
+                // Every showing text must fit its box, in either language: the engine's text does not wrap.
+                if (!includeInactive && text is { Enabled: true, Color.A: > 0 } && _measured.Add((text, shown)))
                 {
                     var width = Popups.PopupLayout.Width(text);
                     var room = text.RectTransform.Rect.Width;
