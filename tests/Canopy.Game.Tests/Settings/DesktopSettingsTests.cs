@@ -280,6 +280,29 @@ public class DesktopSettingsTests
         Assert.Equal(Swipe.Left, SwipeManager.instance!.swipeDirection);
     }
 
+    /// <summary>A long key name shrinks to fit the tutorial's small key cap, in either language.</summary>
+    [Theory]
+    [InlineData(Key.LeftShift, false)]
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.PageDown, true)]
+    public void A_long_key_bound_to_the_left_fits_the_tutorial_key_cap(Key key, bool english)
+    {
+        using var game = GameHarness.StartScene(GameBootstrap.GameScene);
+        Runs.ToMain(game);
+        OpenSettings(game);
+        if (english) game.Tap("LanguageSwitch");
+        game.Tap("LeftKey1");
+        game.PressKey(key);
+        game.RunFrames(2);
+
+        var cap = game.World.UI.FindByName("KeyLeft")!;
+        var glyph = cap.Transform.Find("Glyph")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(OptionManager.KeyName(key), glyph.Value);
+        var width = Popups.PopupLayout.Width(glyph);
+        Assert.True(width <= cap.GetComponent<RectTransform>()!.Rect.Width, $"\"{glyph.Shown}\" is {width:0} px wide on a cap of {cap.GetComponent<RectTransform>()!.Rect.Width:0}");
+    }
+
     /// <summary>The game is never told to quit: what the next start finds is what the save moments wrote.</summary>
     [Fact]
     public void A_volume_dragged_and_a_key_bound_reach_the_disk_at_once_as_a_switch_does()
