@@ -100,8 +100,7 @@ public sealed class Text : Graphic
 
     internal override void Emit(List<UIDrawItem> into, float groupAlpha)
     {
-        Refresh();
-        if (_shownString == null && _shownLength == 0) return;
+        if (ShownChars.IsEmpty) return;
         var item = BaseItem(UIDrawKind.Text, groupAlpha);
         if (_shownString != null) item.Text = _shownString;
         else item.Chars = _shownChars.AsMemory(0, _shownLength);
@@ -113,14 +112,15 @@ public sealed class Text : Graphic
     private void Refresh()
     {
         var ui = World.UI;
-        if (_shownVersion == ui.TranslationVersion && _shownChange == Change) return;
-        if (_shownVersion != ui.TranslationVersion) _shownTemplate = null;
+        var retranslate = _shownVersion != ui.TranslationVersion;
+        if (!retranslate && _shownChange == Change) return;
+        if (retranslate) _shownTemplate = null;
         _shownVersion = ui.TranslationVersion;
         _shownChange = Change;
         if (_template == null)
         {
             var value = _value ?? "";
-            if (_shownString == null || !string.Equals(_shownValue, value, StringComparison.Ordinal)) _shownString = ui.Translate(value);
+            if (retranslate || _shownString == null || !string.Equals(_shownValue, value, StringComparison.Ordinal)) _shownString = ui.Translate(value);
             _shownValue = value;
             _shownLength = 0;
             return;
