@@ -5,7 +5,7 @@ namespace Canopy.Game.Tests.Hud;
 
 /// <summary>
 /// An endless run climbs with the HUD up: the score changes its digits every few frames and bananas
-/// land on the counters, and neither the world's frame nor reading its draw list (each text through
+/// land on the counters, the free bananas' clock counts down, and neither the world's frame nor reading its draw list (each text through
 /// the translation, as the host draws it) makes a string for a changed number.
 /// </summary>
 [Collection(RunsAlone.Name)]
@@ -55,7 +55,12 @@ public class SteadyNumberTextTests
         var score = game.World.Find(TextUI.ScoreText)!.GetComponent<Text>()!;
         var bananas = game.World.Find(TextUI.BananaText)!.GetComponent<Text>()!;
         var best = game.World.Find(TextUI.BestScore)!.GetComponent<Text>()!;
-        var (bananaChange, bestChange, mapTop) = (bananas.Change, best.Change, map.MapY);
+        // The free bananas' cooldown ticks on the banana store's clock meanwhile.
+        TimeController.StartCountdown(TimeCtrlKey.GetBananaCD);
+        game.RunFrames(1);
+        var clock = game.World.Find(GameSceneBuilder.CDTextName)!.GetComponent<Text>()!;
+        var clockBefore = clock.Value;
+        var (bananaChange, bestChange, clockChange, mapTop) = (bananas.Change, best.Change, clock.Change, map.MapY);
         var (scoreBefore, bananasBefore, landedBefore) = (gm.ScoreValue, data.nowBanana, landed);
         var scoreChanges = 0;
 
@@ -75,6 +80,7 @@ public class SteadyNumberTextTests
         Assert.True(scoreChanges > MeasuredFrames / 10, $"the shown score changed in only {scoreChanges} of {MeasuredFrames} frames ({scoreBefore} m to {gm.ScoreValue} m)");
         Assert.True(bananas.Change - bananaChange >= MeasuredFrames / FramesPerBanana / 2, "the banana counter hardly changed");
         Assert.NotEqual(bestChange, best.Change);
+        Assert.True(clock.Change - clockChange >= MeasuredFrames / 60 - 1, $"the free bananas' clock stood at {clockBefore}");
         Assert.Equal(0, allocated);
         Assert.Equal(language == Language.EnglishCode ? "Best " + score.Value : "最佳 " + score.Value, best.Shown);
     }
