@@ -52,8 +52,8 @@ public sealed class TextDrawer : IDisposable
 
     public void Draw(QuadBatch batch, SpriteAtlas atlas, in UIDrawItem item, int screenHeight)
     {
-        var text = item.Text;
-        if (_font == null || string.IsNullOrEmpty(text) || !(item.FontSize >= 1f) || !(item.Color.A > 0f)) return;
+        var text = item.Text != null ? item.Text.AsSpan() : item.Chars.Span;
+        if (_font == null || text.IsEmpty || !(item.FontSize >= 1f) || !(item.Color.A > 0f)) return;
         var size = (int)MathF.Round(item.FontSize);
         var font = FontsFor(atlas).GetFont(size);
         if (size < _sizesWithCounterPairs.Length && !_sizesWithCounterPairs[size])
@@ -149,7 +149,7 @@ public sealed class TextDrawer : IDisposable
         return pairs.ToString();
     }
 
-    private void CheckGlyphs(string text)
+    private void CheckGlyphs(ReadOnlySpan<char> text)
     {
         for (var i = 0; i < text.Length; i++)
         {

@@ -26,6 +26,8 @@ public struct UIDrawItem
     public float Rotation;
     public Color Color;
     public string? Text;
+    /// <summary>A text item's characters when it shows a number that changes often, in place of <see cref="Text"/>; good until the next frame.</summary>
+    public ReadOnlyMemory<char> Chars;
     /// <summary>Font size in screen pixels.</summary>
     public float FontSize;
     public TextAlignment Alignment;

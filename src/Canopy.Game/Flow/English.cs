@@ -105,6 +105,8 @@ public static class English
     {
         if (!HasChinese(text)) return text;
         if (Texts.TryGetValue(text, out var english)) return english;
+        // A text showing a number that changes is worded by its template, the number put in after.
+        if (Templates.TryGetValue(text, out var template)) return template;
         if (FromTemplate(text) is { } worded) return worded;
         World.Current?.Log.Once(LogLevel.Warning, "english.missing:" + text, $"No English for \"{text}\"; shown in Chinese.");
         return text;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Canopy.Game.Flow;
 
 public sealed partial class GameManager
@@ -10,7 +8,7 @@ public sealed partial class GameManager
     /// <summary>The endless-mode hint shows for players who have just unlocked this stage.</summary>
     private const int HintStage = 5;
 
-    private const string PineappleCountSuffix = "/500";
+    private const string PineappleCountTemplate = Text.NumberMark + "/500";
 
     /// <summary>The banana count the pineapple text shows, so the text is rebuilt only when it changes.</summary>
     private int _shownPineappleBananas = -1;
@@ -25,10 +23,7 @@ public sealed partial class GameManager
         var bananas = Run.PineappleBananas;
         if (InfiniteBananaText != null && bananas != _shownPineappleBananas)
         {
-            // One string per change: the count is formatted in place, not as a string of its own.
-            Span<char> count = stackalloc char[16];
-            bananas.TryFormat(count, out var written, default, CultureInfo.InvariantCulture);
-            InfiniteBananaText.Value = string.Concat(count[..written], PineappleCountSuffix);
+            InfiniteBananaText.SetNumber(PineappleCountTemplate, bananas);
             _shownPineappleBananas = bananas;
         }
         if (PineappleBtn != null) PineappleBtn.Interactable = bananas >= PineappleBananas;

@@ -63,28 +63,18 @@ public sealed class TextUI : Component, IWiredPart
 
     private enum Key { Unknown, Banana, Gained, DoubleGained, Score, HighScore, Best, Stage, StageTitle, StagePrev, StageNext, Nickname, Rank }
 
-    /// <summary>What a text showed last and the inputs it was built from.</summary>
+    /// <summary>What a text showed last and the inputs it was written from.</summary>
     private sealed class Slot
     {
         public string? Name;
         public Key Key;
-        public bool Built;
+        public int Change = -1;
         public double Q;
         public double B;
         public string? S;
-        public string Shown = "";
     }
 
     private readonly Dictionary<Text, Slot> _slots = new();
-
-    // The last string built per key with its inputs: the score and its shadow, the record and its
-    // shadow show the same thing, so one string serves them all.
-    private readonly Slot[] _lastBuilt = new Slot[(int)Key.Rank + 1];
-
-    public TextUI()
-    {
-        for (var i = 0; i < _lastBuilt.Length; i++) _lastBuilt[i] = new Slot();
-    }
 
     protected override void Update()
     {
@@ -97,17 +87,19 @@ public sealed class TextUI : Component, IWiredPart
     public static string Metres(float value, float best) =>
         value.ToString(best < WholeMetresFrom ? "#,0.0" : "#,0", CultureInfo.InvariantCulture);
 
-    // Formatted in place so a climbing score costs one string per shown digit, not three.
-    private static string MetresText(string prefix, float value, float best)
+    /// <summary>The template every metre text fills: the metres, then "M".</summary>
+    private const string MetresTemplate = Text.NumberMark + "M";
+    private const string BestTemplate = BestPrefix + MetresTemplate;
+    private const string StageTitleTemplate = "第 " + Text.NumberMark + " 关";
+
+    // Formatted into the text's own characters, so a climbing score makes no string.
+    private static void SetMetres(Text text, string template, float value, float best)
     {
-        Span<char> buffer = stackalloc char[64];
-        prefix.CopyTo(buffer);
-        var n = prefix.Length;
-        if (!value.TryFormat(buffer[n..], out var written, best < WholeMetresFrom ? "#,0.0" : "#,0", CultureInfo.InvariantCulture) || n + written >= buffer.Length)
-            return prefix + Metres(value, best) + "M";
-        n += written;
-        buffer[n++] = 'M';
-        return new string(buffer[..n]);
+        Span<char> digits = stackalloc char[48];
+        if (value.TryFormat(digits, out var written, best < WholeMetresFrom ? "#,0.0" : "#,0", CultureInfo.InvariantCulture))
+            text.SetNumber(template, digits[..written]);
+        else
+            text.SetNumber(template, Metres(value, best));
     }
 
     private void Refresh(Text? text, bool onlyOnChange)
@@ -123,29 +115,18 @@ public sealed class TextUI : Component, IWiredPart
         {
             slot.Name = name;
             slot.Key = KeyOf(name);
-            slot.Built = false;
+            slot.Change = -1;
         }
 
         Inputs(slot.Key, out var a, out var b, out var s);
         var q = Shown(slot.Key, a, b);
-        if (!slot.Built || q != slot.Q || b != slot.B || !ReferenceEquals(s, slot.S))
-        {
-            var last = _lastBuilt[(int)slot.Key];
-            if (!last.Built || q != last.Q || b != last.B || !ReferenceEquals(s, last.S))
-            {
-                last.Q = q;
-                last.B = b;
-                last.S = s;
-                last.Shown = Build(slot.Key, a, b, s);
-                last.Built = true;
-            }
-            slot.Q = q;
-            slot.B = b;
-            slot.S = s;
-            slot.Shown = last.Shown;
-            slot.Built = true;
-        }
-        if (!onlyOnChange || text.Value != slot.Shown) text.Value = slot.Shown;
+        // A text someone else wrote over is written again; one showing the same digits is left alone.
+        if (onlyOnChange && slot.Change == text.Change && q == slot.Q && b == slot.B && ReferenceEquals(s, slot.S)) return;
+        Write(text, slot.Key, a, b, s);
+        slot.Q = q;
+        slot.B = b;
+        slot.S = s;
+        slot.Change = text.Change;
     }
 
     /// <summary>
@@ -221,28 +202,44 @@ public sealed class TextUI : Component, IWiredPart
         }
     }
 
-    private static string Build(Key key, double a, double b, string? s)
+    private static void Write(Text text, Key key, double a, double b, string? s)
     {
-        var inv = CultureInfo.InvariantCulture;
         switch (key)
         {
             case Key.Banana:
-            case Key.Gained: return ((int)a).ToString(inv);
-            case Key.DoubleGained: return ((int)a * (int)b).ToString(inv);
-            case Key.Score: return a > 0 ? MetresText("", (float)a, b == 0 ? 0f : WholeMetresFrom) : ZeroScore;
-            case Key.HighScore: return MetresText("", (float)a, (float)a);
-            case Key.Best: return MetresText(BestPrefix, (float)a, (float)b);
-            case Key.Stage: return StageNumber(a, b);
-            case Key.StageTitle: return "第 " + StageNumber(a, b) + " 关";
-            case Key.StagePrev: return ((int)a + 1).ToString(inv);
-            case Key.StageNext: return ((int)a + 2).ToString(inv);
-            case Key.Nickname: return s ?? "";
-            case Key.Rank: return "";
-            default: return UnknownText;
+            case Key.Gained: text.SetNumber(Text.NumberMark, (int)a); break;
+            case Key.DoubleGained: text.SetNumber(Text.NumberMark, (int)a * (int)b); break;
+            case Key.Score:
+                if (a > 0) SetMetres(text, MetresTemplate, (float)a, b == 0 ? 0f : WholeMetresFrom);
+                else if (!ReferenceEquals(text.Value, ZeroScore)) text.Value = ZeroScore;
+                break;
+            case Key.HighScore: SetMetres(text, MetresTemplate, (float)a, (float)a); break;
+            case Key.Best: SetMetres(text, BestTemplate, (float)a, (float)b); break;
+            case Key.Stage: SetStage(text, Text.NumberMark, a, b); break;
+            case Key.StageTitle: SetStage(text, StageTitleTemplate, a, b); break;
+            case Key.StagePrev: text.SetNumber(Text.NumberMark, (int)a + 1); break;
+            case Key.StageNext: text.SetNumber(Text.NumberMark, (int)a + 2); break;
+            case Key.Nickname: SetString(text, s ?? ""); break;
+            case Key.Rank: SetString(text, ""); break;
+            default: SetString(text, UnknownText); break;
         }
     }
 
+    private static void SetString(Text text, string value)
+    {
+        if (!ReferenceEquals(text.Value, value)) text.Value = value;
+    }
+
     // Without a stage table there is no last stage to stop at.
-    private static string StageNumber(double stage, double stages) =>
-        stages >= 0 && stage >= stages ? ((int)stages).ToString(CultureInfo.InvariantCulture) + "+" : ((int)stage + 1).ToString(CultureInfo.InvariantCulture);
+    private static void SetStage(Text text, string template, double stage, double stages)
+    {
+        if (stages >= 0 && stage >= stages)
+        {
+            Span<char> digits = stackalloc char[16];
+            ((int)stages).TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+            digits[written++] = '+';
+            text.SetNumber(template, digits[..written]);
+        }
+        else text.SetNumber(template, (int)stage + 1);
+    }
 }

@@ -144,7 +144,7 @@ public sealed class ProgressManager : Singleton<ProgressManager>, IWiredPart
     private IEnumerator CountRating(int n)
     {
         var text = FindUI(RatingTextName)?.GetComponent<Text>();
-        if (text != null) text.Value = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text?.SetNumber(Text.NumberMark, n);
         FindUI(RatingAnimatorName)?.GetComponent<Animator>()?.SetTrigger(RatingTrigger);
         yield return _countdownStep;
         if (n > 1)

@@ -94,7 +94,8 @@ public sealed class SDKManager : Singleton<SDKManager>, IWiredPart
         VideoReadyImage?.SetActive(false);
         if (CDText == null) return;
         CDText.GameObject.SetActive(true);
-        CDText.Value = TimeController.GetCountdownStr(s);
+        Span<char> clock = stackalloc char[TimeController.CountdownChars];
+        CDText.SetNumber(Text.NumberMark, clock[..TimeController.WriteCountdown(s, clock)]);
     }
 
     /// <summary>Stops (false) or restarts (true) the game's time and all its audio.</summary>

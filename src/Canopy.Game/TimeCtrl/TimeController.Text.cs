@@ -13,10 +13,32 @@ public sealed partial class TimeController
     /// <summary>Seconds as a clock: "mm:ss" under an hour, "h:mm:ss" from an hour on.</summary>
     public static string GetCountdownStr(int cd)
     {
+        Span<char> clock = stackalloc char[CountdownChars];
+        return new string(clock[..WriteCountdown(cd, clock)]);
+    }
+
+    /// <summary>Room for any clock <see cref="WriteCountdown"/> writes.</summary>
+    public const int CountdownChars = 40;
+
+    /// <summary>Writes the clock of <see cref="GetCountdownStr"/> into <paramref name="into"/>, making no string; returns its length.</summary>
+    public static int WriteCountdown(int cd, Span<char> into)
+    {
         var inHour = cd % SecondsPerHour;
-        if (cd > -SecondsPerHour && cd < SecondsPerHour)
-            return string.Format(CultureInfo.InvariantCulture, "{0:00:}{1:00}", inHour / SecondsPerMinute, inHour % SecondsPerMinute);
-        return string.Format(CultureInfo.InvariantCulture, "{0:##:}{1:00:}{2:00}", cd / SecondsPerHour, inHour / SecondsPerMinute, inHour % SecondsPerMinute);
+        var n = 0;
+        if (cd <= -SecondsPerHour || cd >= SecondsPerHour)
+        {
+            (cd / SecondsPerHour).TryFormat(into, out var hours, "##:", CultureInfo.InvariantCulture);
+            n = hours;
+            (inHour / SecondsPerMinute).TryFormat(into[n..], out var minutes, "00:", CultureInfo.InvariantCulture);
+            n += minutes;
+        }
+        else
+        {
+            (inHour / SecondsPerMinute).TryFormat(into, out var minutes, "00:", CultureInfo.InvariantCulture);
+            n = minutes;
+        }
+        (inHour % SecondsPerMinute).TryFormat(into[n..], out var seconds, "00", CultureInfo.InvariantCulture);
+        return n + seconds;
     }
 
     /// <summary>
