@@ -65,8 +65,8 @@ public class HostSettingsTests : IDisposable
         var s = Load("--map", "Map_New");
 
         Assert.Equal(("Map_New", "Game"), (s.Map, s.StartScene));
-        Assert.Equal("Map_New", s.Deployment[Canopy.Game.Core.SettingKeys.PlayMap]);
-        Assert.False(Load().Deployment.ContainsKey(Canopy.Game.Core.SettingKeys.PlayMap));
+        Assert.Equal("Map_New", s.Deployment[SettingKeys.PlayMap]);
+        Assert.False(Load().Deployment.ContainsKey(SettingKeys.PlayMap));
         Assert.Equal(HostSettings.EditorScene, Load("--map", "Map_New", "--editor").StartScene);
     }
 
@@ -75,10 +75,10 @@ public class HostSettingsTests : IDisposable
     {
         WriteAppSettings("{\"Settings\": {\"Language\": \"zh\"}}");
 
-        Assert.Equal("zh", Load().Deployment[Canopy.Game.Core.SettingKeys.Language]);
-        Assert.Equal("en", Load("--language", "en").Deployment[Canopy.Game.Core.SettingKeys.Language]);
+        Assert.Equal("zh", Load().Deployment[SettingKeys.Language]);
+        Assert.Equal("en", Load("--language", "en").Deployment[SettingKeys.Language]);
         WriteAppSettings("{}");
-        Assert.False(Load().Deployment.ContainsKey(Canopy.Game.Core.SettingKeys.Language));
+        Assert.False(Load().Deployment.ContainsKey(SettingKeys.Language));
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public class PackageTests(XServer x) : IClassFixture<XServer>
         var embedded = reader.ReadBytes(reader.ReadInt32());
 
         var recipe = IconFiles.ReadRecipe(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "icon.json")))!;
-        using var painter = new SpritePainter(new Canopy.Engine.Diagnostics.Log(null));
+        using var painter = new SpritePainter(new Log(null));
         using var painted = IconFiles.Paint(painter, recipe, IconFiles.WindowSize);
         Assert.Equal(IconFiles.Bmp(painted), embedded);
         Assert.True(File.Exists(Path.Combine(app, IconFiles.PngFile)), $"no {IconFiles.PngFile} for the desktop entry");

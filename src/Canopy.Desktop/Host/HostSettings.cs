@@ -31,7 +31,7 @@ public sealed class HostSettings
         ["--trace-input"] = "TraceInput",
         ["--map"] = "Map",
         // The game's own setting, beside the deployment settings: "Settings:Language" in appsettings.json works the same.
-        ["--language"] = "Settings:" + Canopy.Game.Core.SettingKeys.Language,
+        ["--language"] = "Settings:" + SettingKeys.Language,
         ["--replay"] = "Replay",
     };
 

@@ -14,7 +14,7 @@ public class VideoHoldTests
     {
         var device = new RecordingAudioBackend();
         using var game = GameHarness.StartScene(GameBootstrap.GameScene, null, audio: device);
-        var gm = ToResult(game);
+        var gm = EndlessRuns.ToResultWithReviveSpent(game, 25);
 
         game.Tap(M_Manager.DoubleBtnName);
 
@@ -40,7 +40,7 @@ public class VideoHoldTests
     public void A_video_button_can_be_the_first_touch_of_a_session_and_only_switched_off_videos_say_there_is_no_network(string standInVideos)
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene, new Dictionary<string, string> { [SettingKeys.AdStandInVideos] = standInVideos });
-        var gm = ToResult(game);
+        var gm = EndlessRuns.ToResultWithReviveSpent(game, 25);
         var bananas = DataManager.instance!.nowBanana;
 
         game.Tap(M_Manager.DoubleBtnName);
@@ -54,14 +54,4 @@ public class VideoHoldTests
     }
 
     /// <summary>An endless run lost for good, its result popup open and ready for presses; no touch so far.</summary>
-    private static GameManager ToResult(GameHarness game)
-    {
-        var gm = Runs.ToStart(game, infinite: true);
-        gm.CoinValue = 25;
-        ReviveManager.instance!.isRevive = true;
-        gm.GameOverChecker();
-        game.RunUntil(() => UIManager.instance!.GetIsPopup(UIManager.PopupResult), 300, "the result popup");
-        game.RunSeconds(0.5f);
-        return gm;
-    }
 }

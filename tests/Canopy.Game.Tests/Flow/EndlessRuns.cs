@@ -40,5 +40,17 @@ internal static class EndlessRuns
         game.RunSeconds(PopupSettle);
     }
 
+    /// <summary>An endless run with <paramref name="coins"/> bananas whose revive is spent, lost: the result popup opens at once, settled.</summary>
+    public static GameManager ToResultWithReviveSpent(GameHarness game, int coins)
+    {
+        var gm = Runs.ToStart(game, infinite: true);
+        gm.CoinValue = coins;
+        ReviveManager.instance!.isRevive = true;
+        gm.GameOverChecker();
+        game.RunUntil(() => UIManager.instance!.GetIsPopup(UIManager.PopupResult), 300, "the result popup");
+        game.RunSeconds(0.5f);
+        return gm;
+    }
+
     public static Vector2 Centre(GameHarness game, string name) => game.World.UI.FindByName(name)!.GetComponent<RectTransform>()!.Rect.Center;
 }

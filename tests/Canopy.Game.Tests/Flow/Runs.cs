@@ -98,4 +98,14 @@ internal static class Runs
 
     public static Animator Animator(GameHarness game, string uiName) =>
         game.World.UI.FindByName(uiName)!.GetComponent<Animator>()!;
+
+    /// <summary>Presses the gear on the main screen, once the iris has opened and the button takes presses, and waits for the settings.</summary>
+    public static void OpenSettings(GameHarness game)
+    {
+        game.RunUntil(() => FadeManager.instance!.CheckFade(), StartUpFrames, "the iris");
+        game.RunFrames(1);
+        game.Tap(GameSceneBuilder.SettingBtnName);
+        game.RunSeconds(0.5f);
+        Assert.True(UIManager.instance!.GetIsPopup(UIManager.PopupSetting));
+    }
 }

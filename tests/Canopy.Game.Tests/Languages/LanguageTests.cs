@@ -12,14 +12,6 @@ public class LanguageTests
     private static Text Label(GameHarness game, string popup, string child) =>
         game.World.UI.FindByName(popup)!.Transform.FindDeep(child)!.GameObject.GetComponent<Text>()!;
 
-    private static void OpenSettings(GameHarness game)
-    {
-        game.RunUntil(() => FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the iris");
-        game.RunFrames(1);
-        game.Tap(GameSceneBuilder.SettingBtnName);
-        game.RunSeconds(0.5f);
-        Assert.True(UIManager.instance!.GetIsPopup(UIManager.PopupSetting));
-    }
 
     /// <summary>The settings' title, the language row's caption and the name on its lit side, as the player reads them.</summary>
     private static string[] Read(GameHarness game)
@@ -39,7 +31,7 @@ public class LanguageTests
     {
         using var first = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(first);
-        OpenSettings(first);
+        Runs.OpenSettings(first);
         Assert.Equal(["设置", "语言", "中文"], Read(first));
 
         first.Tap(SettingsPopupBuilder.LanguageRowName);
@@ -52,7 +44,7 @@ public class LanguageTests
         using var second = first.Restart();
         second.RunUntil(() => GameManager.instance?.gameState == eGameState.Main, Runs.StartUpFrames, "the main screen");
         Assert.Equal(eLanguage.English, Language.Current(second.World));
-        OpenSettings(second);
+        Runs.OpenSettings(second);
         Assert.Equal(["Settings", "Language", "English"], Read(second));
 
         // And back: the next start speaks Chinese again.

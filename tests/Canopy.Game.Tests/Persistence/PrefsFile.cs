@@ -7,7 +7,7 @@ internal static class PrefsFile
 {
     public static Dictionary<string, string> Texts(string dataDirectory)
     {
-        var path = Path.Combine(dataDirectory, Canopy.Engine.Storage.PlayerPrefs.FileName);
+        var path = Path.Combine(dataDirectory, PlayerPrefs.FileName);
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         return doc.RootElement.GetProperty("strings").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
     }

@@ -94,12 +94,7 @@ public class SaveMomentTests
                 kept = d => d.Options == "0,1,1,";
                 break;
             default:
-                var gm = Runs.ToStart(game, infinite: true);
-                gm.CoinValue = 25;
-                ReviveManager.instance!.isRevive = true;
-                gm.GameOverChecker();
-                game.RunUntil(() => UIManager.instance!.GetIsPopup(UIManager.PopupResult), 300, "the result popup");
-                game.RunSeconds(0.5f);
+                EndlessRuns.ToResultWithReviveSpent(game, 25);
                 game.Tap(M_Manager.NormalBtnName);
                 Assert.Equal(5025, Data.nowBanana);
                 kept = d => d.Bananas == 5025;

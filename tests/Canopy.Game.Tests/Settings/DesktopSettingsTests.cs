@@ -10,14 +10,6 @@ public class DesktopSettingsTests
     private static OptionManager Options => OptionManager.instance!;
     private static PlayerSettings Settings => Options.Settings;
 
-    private static void OpenSettings(GameHarness game)
-    {
-        game.RunUntil(() => FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the iris");
-        game.RunFrames(1);
-        game.Tap(GameSceneBuilder.SettingBtnName);
-        game.RunSeconds(0.5f);
-        Assert.True(UIManager.instance!.GetIsPopup(UIManager.PopupSetting));
-    }
 
     private static void CloseSettings(GameHarness game)
     {
@@ -60,7 +52,7 @@ public class DesktopSettingsTests
         var device = new RecordingAudioBackend();
         using var game = GameHarness.StartScene(GameBootstrap.GameScene, null, audio: device);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         // The main screen's music has faded in by now.
         var music = SoundGame.PlayingNamed(GameManager.BgmMain)!.source!;
         var full = DeviceVolume(device, music.Clip!.Name);
@@ -103,7 +95,7 @@ public class DesktopSettingsTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         if (reduced) game.Tap("ReduceMotionSwitch");
         Assert.Equal(reduced, Settings.reduceMotion);
         CloseSettings(game);
@@ -137,7 +129,7 @@ public class DesktopSettingsTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         if (reduced) game.Tap("ReduceMotionSwitch");
         CloseSettings(game);
         game.Tap(GameSceneBuilder.SkinShopBtnName);
@@ -163,7 +155,7 @@ public class DesktopSettingsTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         Assert.Equal(("←", "A", "→", "D"), (Shown(game, "LeftKey1"), Shown(game, "LeftKey2"), Shown(game, "RightKey1"), Shown(game, "RightKey2")));
 
         game.Tap("LeftKey2");
@@ -198,7 +190,7 @@ public class DesktopSettingsTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         game.Tap("RightKey2");
         game.PressKey(Key.L);
         CloseSettings(game);
@@ -222,7 +214,7 @@ public class DesktopSettingsTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         var english = game.World.UI.FindByName("LanguageSwitch")!.Transform.Find("English")!.GameObject.GetComponent<Image>()!;
         Assert.Equal(OptionManager.OtherSideSprite, english.SpriteName);
 
@@ -245,7 +237,7 @@ public class DesktopSettingsTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         DragSlider(game, "MusicVolumeSlider", 0.3f);
         DragSlider(game, "SoundVolumeSlider", 0.7f);
         game.Tap("ReduceMotionSwitch");
@@ -290,7 +282,7 @@ public class DesktopSettingsTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         if (english) game.Tap("LanguageSwitch");
         game.Tap("LeftKey1");
         game.PressKey(key);
@@ -309,7 +301,7 @@ public class DesktopSettingsTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         DragSlider(game, "MusicVolumeSlider", 0.4f);
         game.Tap("RightKey2");
         game.PressKey(Key.L);

@@ -25,15 +25,6 @@ public class SettingsTests
         return game;
     }
 
-    private static void OpenSettings(GameHarness game)
-    {
-        // The button takes presses once the iris has opened on the main screen.
-        game.RunUntil(() => FadeManager.instance!.CheckFade(), Runs.StartUpFrames, "the iris");
-        game.RunFrames(1);
-        game.Tap(GameSceneBuilder.SettingBtnName);
-        game.RunSeconds(0.5f);
-        Assert.True(UIManager.instance!.GetIsPopup(UIManager.PopupSetting));
-    }
 
     /// <summary>The switch's box and shadow colours and its overlay's alpha, as drawn now.</summary>
     private static (Color Box, Color Shadow, float Overlay) Drawn(GameObject[] images) =>
@@ -79,7 +70,7 @@ public class SettingsTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         var images = Options.vibrationObj;
         var pool = Options.ColorPool;
 
@@ -108,7 +99,7 @@ public class SettingsTests
     public void Switching_music_off_and_on_leaves_the_effects_alone()
     {
         using var game = SoundGame.Start();
-        OpenSettings(game);
+        Runs.OpenSettings(game);
 
         game.Tap("MusicSwitch");
         Assert.False(Options.music);
@@ -132,7 +123,7 @@ public class SettingsTests
     {
         using var game = GameHarness.StartScene(GameBootstrap.GameScene);
         Runs.ToMain(game);
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         game.Tap("MusicSwitch");
         game.Tap("VibrationSwitch");
         game.World.ApplicationQuit();
@@ -154,7 +145,7 @@ public class SettingsTests
         Assert.NotEmpty(Options.versionObj);
         foreach (var label in Options.versionObj) Assert.Equal("v" + game.World.Platform.Version, label.Value);
 
-        OpenSettings(game);
+        Runs.OpenSettings(game);
         var close = game.World.UI.FindByName(UIManager.PopupSetting)!.Transform.Find("CloseBtn")!;
         game.Press(close.GameObject.GetComponent<RectTransform>()!.Rect.Center);
         game.Release();
